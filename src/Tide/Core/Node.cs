@@ -1,0 +1,363 @@
+using System.Numerics;
+
+namespace Tide;
+
+/// <summary>
+/// A scene node: name, parent, ordered children (sibling order is drawing order for UI), an own active flag, a local
+/// transform and components. Destruction is deferred to the end of the frame; a destroyed node throws on use.
+/// </summary>
+public sealed partial class Node
+{
+    private string name;
+    private Node? parent;
+    private readonly List<Node> children = new();
+    private readonly List<Component> components = new();
+    private bool activeSelf = true;
+    private bool activeInHierarchy;
+    private bool destroyed;
+    internal bool destroyQueued;
+
+    /// <summary>Makes a root node in the current world.</summary>
+    public Node(string name = "Node") : this(World.Current, name) { }
+
+    public Node(World world, string name)
+    {
+        World = world;
+        this.name = name;
+        activeInHierarchy = true;
+        world.AddRoot(this);
+    }
+
+    /// <summary>Makes a child node of <paramref name="parent"/> at local origin.</summary>
+    public Node(string name, Node parent) : this(parent.World, name)
+    {
+        SetParent(parent, false);
+    }
+
+    public World World { get; }
+
+    public string Name
+    {
+        get { Check(); return name; }
+        set { Check(); name = value; }
+    }
+
+    /// <summary>Free-form tag; the camera marked "MainCamera" is <see cref="Camera.main"/>.</summary>
+    public string Tag = "";
+
+    /// <summary>Render and raycast layer bits; 0 is the default layer.</summary>
+    public int Layer;
+
+    public bool IsDestroyed => destroyed;
+
+    /// <summary>The spec-style "if it still exists" test.</summary>
+    public static bool IsAlive(Node? node) => node is not null && !node.destroyed;
+
+    internal void Check()
+    {
+        if (destroyed) throw new DestroyedObjectException($"Node '{name}'");
+    }
+
+    // ---- hierarchy ----
+
+    public Node? Parent
+    {
+        get { Check(); return parent; }
+    }
+
+    public IReadOnlyList<Node> Children
+    {
+        get { Check(); return children; }
+    }
+
+    internal List<Node> ChildList => children;
+
+    public int ChildCount => Children.Count;
+
+    public Node GetChild(int index) => Children[index];
+
+    public Node Root
+    {
+        get
+        {
+            var n = this;
+            while (n.Parent is { } p) n = p;
+            return n;
+        }
+    }
+
+    /// <summary>
+    /// Moves the node under <paramref name="newParent"/> (null: a scene root) as its last child. With
+    /// <paramref name="worldPositionStays"/> the world transform is kept, otherwise the local one.
+    /// </summary>
+    public void SetParent(Node? newParent, bool worldPositionStays = true)
+    {
+        Check();
+        newParent?.Check();
+        if (ReferenceEquals(newParent, parent)) return;
+        for (var p = newParent; p is not null; p = p.parent)
+        {
+            if (ReferenceEquals(p, this)) throw new InvalidOperationException($"Node '{name}' cannot be its own ancestor");
+        }
+        Vector3 wp = default, ws = default;
+        Quaternion wr = default;
+        if (worldPositionStays)
+        {
+            wp = Position;
+            wr = Rotation;
+            ws = LossyScale;
+        }
+        if (parent is null) World.RemoveRoot(this);
+        else parent.children.Remove(this);
+        parent = newParent;
+        if (parent is null) World.AddRoot(this);
+        else parent.children.Add(this);
+        MarkDirty();
+        if (worldPositionStays)
+        {
+            Position = wp;
+            Rotation = wr;
+            var ps = parent?.LossyScale ?? Vector3.One;
+            localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
+            MarkDirty();
+        }
+        UpdateActiveInHierarchy();
+        World.HierarchyVersion++;
+    }
+
+    private static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    public int GetSiblingIndex()
+    {
+        Check();
+        var list = parent is null ? World.RootList : parent.children;
+        return list.IndexOf(this);
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        Check();
+        var list = parent is null ? World.RootList : parent.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        World.HierarchyVersion++;
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Finds a descendant by a "/"-separated path of child names.</summary>
+    public Node? Find(string path)
+    {
+        Check();
+        var current = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Node? next = null;
+            foreach (var c in current.children)
+            {
+                if (!c.destroyed && c.name == part) { next = c; break; }
+            }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>Path of names from the scene root, as <see cref="World.Find"/> accepts it.</summary>
+    public string Path => parent is null ? Name : parent.Path + "/" + Name;
+
+    // ---- active flags ----
+
+    public bool ActiveSelf
+    {
+        get { Check(); return activeSelf; }
+    }
+
+    public bool ActiveInHierarchy
+    {
+        get { Check(); return activeInHierarchy; }
+    }
+
+    internal bool ActiveInHierarchyUnchecked => activeInHierarchy && !destroyed;
+
+    public void SetActive(bool value)
+    {
+        Check();
+        if (activeSelf == value) return;
+        activeSelf = value;
+        UpdateActiveInHierarchy();
+    }
+
+    private void UpdateActiveInHierarchy()
+    {
+        bool now = activeSelf && (parent is null || parent.activeInHierarchy);
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        // Snapshot: hooks may add or remove components and children.
+        var comps = components.ToArray();
+        foreach (var c in comps)
+        {
+            if (!c.destroyed) c.OnActiveChanged();
+        }
+        var kids = children.ToArray();
+        foreach (var k in kids)
+        {
+            if (!k.destroyed && ReferenceEquals(k.parent, this)) k.UpdateActiveInHierarchy();
+        }
+    }
+
+    // ---- components ----
+
+    public IReadOnlyList<Component> Components
+    {
+        get { Check(); return components; }
+    }
+
+    internal List<Component> ComponentList => components;
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        Check();
+        var c = new T();
+        AttachComponent(c);
+        return c;
+    }
+
+    /// <summary>Adds a component made elsewhere (for instance with constructor arguments).</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        Check();
+        AttachComponent(component);
+        return component;
+    }
+
+    private void AttachComponent(Component c)
+    {
+        if (c.RawNode is not null) throw new InvalidOperationException($"{c.GetType().Name} already belongs to a node");
+        c.Attach(this);
+        components.Add(c);
+        World.OnComponentAdded(c);
+        c.OnAttached();
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        Check();
+        foreach (var c in components)
+        {
+            if (!c.destroyed && c is T t) return t;
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        var c = GetComponent<T>();
+        component = c!;
+        return c is not null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        Check();
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in children)
+        {
+            if (child.destroyed) continue;
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectComponents(list, includeInactive);
+        return list;
+    }
+
+    private void CollectComponents<T>(List<T> list, bool includeInactive) where T : class
+    {
+        Check();
+        if (!includeInactive && !activeInHierarchy) return;
+        foreach (var c in components)
+        {
+            if (!c.destroyed && c is T t) list.Add(t);
+        }
+        foreach (var child in children)
+        {
+            if (!child.destroyed) child.CollectComponents(list, includeInactive);
+        }
+    }
+
+    internal void RemoveComponentEntry(Component c) => components.Remove(c);
+
+    // ---- destruction ----
+
+    /// <summary>Destroys a node (with its children and components) at the end of the current frame.</summary>
+    public static void Destroy(Node? node)
+    {
+        if (node is null || node.destroyed || node.destroyQueued) return;
+        node.destroyQueued = true;
+        node.World.QueueDestroy(node);
+    }
+
+    /// <summary>Destroys a component at the end of the current frame.</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component is null || component.destroyed || component.destroyQueued) return;
+        component.destroyQueued = true;
+        component.RawNode!.World.QueueDestroy(component);
+    }
+
+    /// <summary>Destroys at once; for tests and tools.</summary>
+    public static void DestroyImmediate(Node? node)
+    {
+        if (node is null || node.destroyed) return;
+        node.DestroyNow();
+    }
+
+    public static void DestroyImmediate(Component? component)
+    {
+        if (component is null || component.destroyed) return;
+        DestroyComponentNow(component);
+    }
+
+    internal void DestroyNow()
+    {
+        if (destroyed) return;
+        foreach (var child in children.ToArray()) child.DestroyNow();
+        foreach (var c in components.ToArray()) DestroyComponentNow(c, detach: false);
+        if (parent is null) World.RemoveRoot(this);
+        else if (!parent.destroyed) parent.children.Remove(this);
+        destroyed = true;
+        components.Clear();
+        World.HierarchyVersion++;
+    }
+
+    internal static void DestroyComponentNow(Component c, bool detach = true)
+    {
+        if (c.destroyed) return;
+        var node = c.RawNode!;
+        if (c is Behaviour b)
+        {
+            if (b.enableCalled)
+            {
+                b.enableCalled = false;
+                node.World.Run(b, static x => x.OnDisable());
+            }
+            if (b.awoken) node.World.Run(b, static x => x.OnDestroy());
+        }
+        c.OnDestroyedInternal();
+        c.destroyed = true;
+        node.World.OnComponentRemoved(c);
+        if (detach) node.components.Remove(c);
+    }
+
+    public override string ToString() => destroyed ? $"Node '{name}' (destroyed)" : $"Node '{name}'";
+}

@@ -1,0 +1,33 @@
+namespace Tide;
+
+/// <summary>One world's seedable generator behind <see cref="Random"/>.</summary>
+public sealed class RandomSource
+{
+    private System.Random rng;
+
+    public RandomSource(int? seed)
+    {
+        Seed = seed ?? Environment.TickCount;
+        rng = new System.Random(Seed);
+    }
+
+    public int Seed { get; private set; }
+
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        rng = new System.Random(seed);
+    }
+
+    /// <summary>Uniform float in [min, max]; max and min may come in either order.</summary>
+    public float Range(float min, float max) => min + (float)rng.NextDouble() * (max - min);
+
+    /// <summary>Uniform integer in [min, max) (min when they are equal).</summary>
+    public int Range(int min, int max) => max <= min ? min : rng.Next(min, max);
+
+    /// <summary>Uniform in [0, 1).</summary>
+    public float Value => (float)rng.NextDouble();
+
+    /// <summary>A generator seeded from this one, for services that keep their own sequence.</summary>
+    public System.Random Fork() => new(rng.Next());
+}

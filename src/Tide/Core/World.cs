@@ -1,0 +1,310 @@
+using System.Numerics;
+using Tide.Tweening;
+using Tide.UI;
+
+namespace Tide;
+
+/// <summary>
+/// Everything global in the engine for one running game: the scene, the clock, input, timers, tweens, physics, UI
+/// events, audio, settings, host bridge, resources and log. <see cref="Step"/> runs one frame in this order:
+/// (1) input events to UI handlers; (2) pending starts; (3) updates; (4) timed invokes, awaited delays and the
+/// main-thread queue; (5) tweens, animations and particles; (6) physics fixed steps; (7) late updates;
+/// (8) deferred destruction; (9) render.
+/// </summary>
+public sealed partial class World : IDisposable
+{
+    private static World? current;
+
+    private readonly List<Node> roots = new();
+    private readonly List<Behaviour> pendingStart = new();
+    private readonly List<Behaviour> started = new();
+    private readonly List<object> pendingDestroy = new();
+    private readonly List<ITicker> tickers = new();
+    private bool startedListDirty;
+    private int suspendDepth;
+    private readonly List<Node> suspendedRoots = new();
+
+    public World(WorldOptions? options = null)
+    {
+        Options = options ?? new WorldOptions();
+        Log = new LogSystem(Options);
+        Random = new RandomSource(Options.Seed);
+        Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight);
+        Paths = new AppPathsState(Options.PersistentDataPath, Options.DataPath, Options.ConfigPath);
+        SystemInfo = new SystemInfoState();
+        Input = new InputState();
+        Resources = new ResourceRegistry();
+        Scheduler = new Scheduler(this);
+        Tweens = new TweenEngine(this);
+        Physics = new PhysicsWorld(this);
+        EventSystem = new EventSystem(this);
+        Audio = new AudioSystem(this);
+        Prefs = new PrefsStore(this);
+        Host = new HostRegistry(this);
+        current = this;
+    }
+
+    /// <summary>The world that static facades (Time, Log, Screen, ...) talk to: the most recently made one,
+    /// unless another was made current.</summary>
+    public static World Current => current ?? throw new InvalidOperationException("No Tide world has been created");
+
+    public static bool HasCurrent => current is not null;
+
+    public void MakeCurrent() => current = this;
+
+    public WorldOptions Options { get; }
+    public TimeState TimeState { get; } = new();
+    public LogSystem Log { get; }
+    public RandomSource Random { get; }
+    public ScreenState Screen { get; }
+    public AppPathsState Paths { get; }
+    public SystemInfoState SystemInfo { get; }
+    public InputState Input { get; }
+    public ResourceRegistry Resources { get; }
+    public Scheduler Scheduler { get; }
+    public TweenEngine Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public EventSystem EventSystem { get; }
+    public AudioSystem Audio { get; }
+    public PrefsStore Prefs { get; }
+    public HostRegistry Host { get; }
+
+    /// <summary>Draws the world at the end of each step; null when headless.</summary>
+    public IRenderer? Renderer { get; set; }
+
+    /// <summary>Cameras that are enabled, in enable order.</summary>
+    public List<Camera> Cameras { get; } = new();
+
+    /// <summary>Canvases that are enabled; renderers and the event system sort them by sort order.</summary>
+    public List<Canvas> Canvases { get; } = new();
+
+    /// <summary>Bumped on any parent, sibling or destruction change, so caches of the hierarchy know to rebuild.</summary>
+    public int HierarchyVersion { get; internal set; }
+
+    internal List<Node> RootList => roots;
+
+    public IReadOnlyList<Node> Roots => roots;
+
+    /// <summary>Finds a node by a "/"-separated path from a scene root.</summary>
+    public Node? Find(string path)
+    {
+        var slash = path.IndexOf('/');
+        var first = slash < 0 ? path : path[..slash];
+        foreach (var r in roots)
+        {
+            if (r.IsDestroyed || r.Name != first) continue;
+            if (slash < 0) return r;
+            var found = r.Find(path[(slash + 1)..]);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal void AddRoot(Node n) => roots.Add(n);
+
+    internal void RemoveRoot(Node n) => roots.Remove(n);
+
+    // ---- lifecycle plumbing ----
+
+    internal bool LifecycleSuspended => suspendDepth > 0;
+
+    /// <summary>Builds a node tree with hooks held back, then lets every component of it wake at once, so
+    /// fields a recipe sets are in place before <c>Awake</c>.</summary>
+    public Node Build(Func<Node> build)
+    {
+        suspendDepth++;
+        Node root;
+        try
+        {
+            root = build();
+        }
+        finally
+        {
+            suspendDepth--;
+        }
+        if (suspendDepth == 0) Wake(root);
+        else suspendedRoots.Add(root);
+        return root;
+    }
+
+    private void Wake(Node node)
+    {
+        if (node.IsDestroyed) return;
+        foreach (var c in node.ComponentList.ToArray())
+        {
+            if (!c.IsDestroyed) c.OnActiveChanged();
+        }
+        foreach (var child in node.ChildList.ToArray()) Wake(child);
+        if (suspendDepth == 0 && suspendedRoots.Count > 0)
+        {
+            var pending = suspendedRoots.ToArray();
+            suspendedRoots.Clear();
+            foreach (var r in pending) Wake(r);
+        }
+    }
+
+    internal void QueueStart(Behaviour b) => pendingStart.Add(b);
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c is ITicker t) tickers.Add(t);
+    }
+
+    internal void OnComponentRemoved(Component c)
+    {
+        if (c is ITicker t) tickers.Remove(t);
+        if (c is Behaviour b && b.started) startedListDirty = true;
+        Scheduler.CancelAll(c);
+    }
+
+    /// <summary>Runs a hook; an exception is logged and does not stop the frame.</summary>
+    internal void Run<T>(T target, Action<T> hook) where T : Component
+    {
+        try
+        {
+            hook(target);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, target.Describe());
+        }
+    }
+
+    internal void QueueDestroy(object target) => pendingDestroy.Add(target);
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> with the input events queued since the last one.</summary>
+    public void Step(float deltaSeconds)
+    {
+        MakeCurrent();
+        var t = TimeState;
+        t.UnscaledDeltaTime = deltaSeconds;
+        t.DeltaTime = deltaSeconds * t.TimeScale;
+        t.Time += t.DeltaTime;
+        t.UnscaledTime += deltaSeconds;
+        t.FrameCount++;
+
+        Input.BeginFrame();
+        Guard("input", () => EventSystem.Process(Input));
+        RunStarts();
+        RunUpdates(late: false);
+        Guard("timers", Scheduler.Run);
+        Guard("tweens", () => Tweens.Update(t.UnscaledDeltaTime));
+        RunTickers(t.DeltaTime);
+        Guard("physics", () => Physics.Step(t.DeltaTime));
+        RunUpdates(late: true);
+        FlushDestroy();
+        Input.EndFrame();
+        if (Renderer is { } r) Guard("render", () => r.Render(this));
+    }
+
+    private void Guard(string phase, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, phase);
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Starts may queue more starts (components added in Start); those run in this frame too.
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            var b = pendingStart[i];
+            if (b.IsDestroyed || b.started) continue;
+            if (!b.IsActiveAndEnabled)
+            {
+                b.queuedForStart = false;
+                continue;
+            }
+            b.started = true;
+            started.Add(b);
+            Run(b, static x => x.Start());
+        }
+        pendingStart.Clear();
+    }
+
+    private void RunUpdates(bool late)
+    {
+        if (startedListDirty)
+        {
+            started.RemoveAll(static b => b.IsDestroyed);
+            startedListDirty = false;
+        }
+        int count = started.Count; // components started during this walk wait for the next frame
+        for (int i = 0; i < count && i < started.Count; i++)
+        {
+            var b = started[i];
+            if (!b.IsActiveAndEnabled) continue;
+            if (late)
+            {
+                if (b.hooks.LateUpdate) RunHook(b, late: true);
+            }
+            else if (b.hooks.Update)
+            {
+                RunHook(b, late: false);
+            }
+        }
+    }
+
+    private void RunHook(Behaviour b, bool late)
+    {
+        try
+        {
+            if (late) b.LateUpdate();
+            else b.Update();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, b.Describe());
+        }
+    }
+
+    private void RunTickers(float dt)
+    {
+        for (int i = 0; i < tickers.Count; i++)
+        {
+            var tk = tickers[i];
+            try
+            {
+                tk.Tick(dt);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, tk.GetType().Name);
+            }
+        }
+    }
+
+    private void FlushDestroy()
+    {
+        // Destruction in OnDestroy may queue more; keep going until the queue is empty.
+        for (int i = 0; i < pendingDestroy.Count; i++)
+        {
+            switch (pendingDestroy[i])
+            {
+                case Node n when !n.IsDestroyed:
+                    n.DestroyNow();
+                    break;
+                case Component c when !c.IsDestroyed:
+                    Node.DestroyComponentNow(c);
+                    break;
+            }
+        }
+        pendingDestroy.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var r in roots.ToArray()) r.DestroyNow();
+        Audio.Dispose();
+        Log.Dispose();
+        if (ReferenceEquals(current, this)) current = null;
+    }
+}

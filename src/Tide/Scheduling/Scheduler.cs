@@ -1,0 +1,185 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Tide;
+
+/// <summary>
+/// Timed calls by method name, awaited delays and the main-thread queue of one world; all run in frame step (4).
+/// Invokes and delays run on the scaled game clock; the queue may be fed from any thread.
+/// </summary>
+public sealed class Scheduler
+{
+    private readonly World world;
+    private readonly List<Invocation> invokes = new();
+    private readonly List<DelayEntry> delays = new();
+    private readonly ConcurrentQueue<Action> mainQueue = new();
+    private readonly Dictionary<(Type, string), MethodInfo?> methodCache = new();
+    private int mainThreadId = -1;
+
+    internal Scheduler(World world)
+    {
+        this.world = world;
+        Context = new MainThreadContext(this);
+    }
+
+    /// <summary>The synchronization context installed on the thread that steps the world: continuations posted
+    /// to it run in the next step (4).</summary>
+    public SynchronizationContext Context { get; }
+
+    public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
+
+    private sealed record Invocation(Behaviour Target, string Method, MethodInfo Info, double Due, float Repeat)
+    {
+        public double Due { get; set; } = Due;
+        public bool Cancelled { get; set; }
+    }
+
+    private readonly record struct DelayEntry(double Due, TaskCompletionSource Source);
+
+    internal void Invoke(Behaviour target, string methodName, float seconds, float repeat)
+    {
+        var info = FindMethod(target.GetType(), methodName);
+        if (info is null)
+        {
+            world.Log.Error($"Invoke: {target.GetType().Name} has no method '{methodName}'");
+            return;
+        }
+        invokes.Add(new Invocation(target, methodName, info, world.TimeState.Time + Math.Max(0f, seconds), repeat));
+    }
+
+    internal void Cancel(Behaviour target, string? methodName)
+    {
+        foreach (var i in invokes)
+        {
+            if (ReferenceEquals(i.Target, target) && (methodName is null || i.Method == methodName)) i.Cancelled = true;
+        }
+    }
+
+    internal void CancelAll(Component c)
+    {
+        if (c is Behaviour b) Cancel(b, null);
+    }
+
+    internal bool IsInvoking(Behaviour target, string methodName)
+    {
+        foreach (var i in invokes)
+        {
+            if (!i.Cancelled && ReferenceEquals(i.Target, target) && i.Method == methodName) return true;
+        }
+        return false;
+    }
+
+    private MethodInfo? FindMethod(Type type, string name)
+    {
+        if (methodCache.TryGetValue((type, name), out var m)) return m;
+        for (var t = type; t is not null && m is null; t = t.BaseType)
+        {
+            m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+                Type.EmptyTypes);
+        }
+        methodCache[(type, name)] = m;
+        return m;
+    }
+
+    /// <summary>A task that completes on the main thread once <paramref name="milliseconds"/> of game time
+    /// have passed.</summary>
+    public Task Delay(int milliseconds)
+    {
+        var tcs = new TaskCompletionSource();
+        delays.Add(new DelayEntry(world.TimeState.Time + Math.Max(0, milliseconds) / 1000.0, tcs));
+        return tcs.Task;
+    }
+
+    /// <summary>Queues <paramref name="action"/> for the next main-thread pass; safe from any thread.</summary>
+    public void Enqueue(Action action) => mainQueue.Enqueue(action);
+
+    /// <summary>Starts <paramref name="action"/> on a worker thread.</summary>
+    public void RunOnWorker(Action action) => ThreadPool.QueueUserWorkItem(static a => ((Action)a!)(), action);
+
+    /// <summary>Number of actions waiting for the main thread (tests wait on it).</summary>
+    public int PendingMainThread => mainQueue.Count;
+
+    internal void Run()
+    {
+        mainThreadId = Environment.CurrentManagedThreadId;
+        if (SynchronizationContext.Current != Context) SynchronizationContext.SetSynchronizationContext(Context);
+        var now = world.TimeState.Time;
+
+        if (invokes.Count > 0)
+        {
+            int count = invokes.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var inv = invokes[i];
+                if (inv.Cancelled || inv.Target.IsDestroyed)
+                {
+                    inv.Cancelled = true;
+                    continue;
+                }
+                if (inv.Due > now + 1e-9) continue;
+                if (inv.Repeat > 0) inv.Due += inv.Repeat;
+                else inv.Cancelled = true;
+                try
+                {
+                    inv.Info.Invoke(inv.Target, null);
+                }
+                catch (TargetInvocationException e)
+                {
+                    world.Log.Exception(e.InnerException ?? e, $"{inv.Target.Describe()}.{inv.Method}");
+                }
+            }
+            invokes.RemoveAll(static i => i.Cancelled);
+        }
+
+        if (delays.Count > 0)
+        {
+            for (int i = 0; i < delays.Count; i++)
+            {
+                var d = delays[i];
+                if (d.Due > now + 1e-9) continue;
+                delays.RemoveAt(i--);
+                d.Source.TrySetResult();
+            }
+        }
+
+        // Only what is queued now runs in this pass; work queued meanwhile waits for the next frame.
+        int pending = mainQueue.Count;
+        while (pending-- > 0 && mainQueue.TryDequeue(out var action))
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                world.Log.Exception(e, "main-thread queue");
+            }
+        }
+    }
+
+    private sealed class MainThreadContext : SynchronizationContext
+    {
+        private readonly Scheduler owner;
+
+        public MainThreadContext(Scheduler owner) => this.owner = owner;
+
+        public override void Post(SendOrPostCallback d, object? state) => owner.Enqueue(() => d(state));
+
+        public override void Send(SendOrPostCallback d, object? state)
+        {
+            if (owner.IsMainThread) d(state);
+            else
+            {
+                using var done = new ManualResetEventSlim();
+                owner.Enqueue(() =>
+                {
+                    try { d(state); }
+                    finally { done.Set(); }
+                });
+                done.Wait();
+            }
+        }
+
+        public override SynchronizationContext CreateCopy() => this;
+    }
+}
