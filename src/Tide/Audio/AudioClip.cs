@@ -1,0 +1,19 @@
+namespace Tide;
+
+/// <summary>A sound made in code: mono float samples in [−1, 1].</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float[] samples, int sampleRate = 44100)
+    {
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; }
+    public float[] Samples { get; }
+    public int SampleRate { get; }
+    public float length => Samples.Length / (float)SampleRate;
+
+    public override string ToString() => $"AudioClip '{Name}' {length:0.###}s";
+}

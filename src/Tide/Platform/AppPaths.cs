@@ -1,0 +1,10 @@
+namespace Tide;
+
+/// <summary>The current world's folders: the user's data folder for the game, the game's own data beside the
+/// executable and the user's config folder.</summary>
+public static class AppPaths
+{
+    public static string PersistentData => World.Current.Paths.PersistentData;
+    public static string Data => World.Current.Paths.Data;
+    public static string Config => World.Current.Paths.Config;
+}

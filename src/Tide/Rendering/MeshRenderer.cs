@@ -1,0 +1,9 @@
+namespace Tide;
+
+/// <summary>Draws a mesh at its node's world transform, in the 3D pass or, under a canvas, in screen space.</summary>
+public class MeshRenderer : Component
+{
+    public Mesh? Mesh;
+    public Material Material = new();
+    public bool Visible = true;
+}

@@ -1,0 +1,8 @@
+namespace Tide.UI;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

@@ -1,0 +1,8 @@
+namespace Tide.UI;
+
+public enum ImageType
+{
+    Simple,
+    Sliced,
+    Filled,
+}

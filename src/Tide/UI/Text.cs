@@ -1,0 +1,18 @@
+namespace Tide.UI;
+
+/// <summary>A line or block of text laid out in the node's rect.</summary>
+public sealed class Text : Graphic
+{
+    public Text() => RaycastTarget = false;
+
+    public string text = "";
+    public Font Font = Font.Default;
+    public int FontSize = 28;
+    public TextAnchor Alignment = TextAnchor.MiddleCenter;
+    /// <summary>Drop shadow (offset in pixels, colour); none when <see cref="ShadowColor"/> is clear.</summary>
+    public Color ShadowColor = Color.Clear;
+    public System.Numerics.Vector2 ShadowOffset = new(2, -2);
+    /// <summary>Outline around the glyphs; none when clear.</summary>
+    public Color OutlineColor = Color.Clear;
+    public float OutlineWidth = 2f;
+}
