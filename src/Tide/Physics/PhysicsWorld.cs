@@ -7,6 +7,8 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(World world) => this.world = world;
 
+    public RaycastHit[] RaycastAll(Ray ray, float maxDistance) => Array.Empty<RaycastHit>();
+
     internal void Step(float deltaTime)
     {
         _ = world;
