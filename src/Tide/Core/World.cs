@@ -186,24 +186,24 @@ public sealed partial class World : IDisposable
         t.FrameCount++;
 
         Input.BeginFrame();
-        Guard("input", () => EventSystem.Process(Input));
+        Guard("input", static w => w.EventSystem.Process(w.Input));
         RunStarts();
         RunUpdates(late: false);
-        Guard("timers", Scheduler.Run);
-        Guard("tweens", () => Tweens.Update(t.UnscaledDeltaTime));
+        Guard("timers", static w => w.Scheduler.Run());
+        Guard("tweens", static w => w.Tweens.Update(w.TimeState.UnscaledDeltaTime));
         RunTickers(t.DeltaTime);
-        Guard("physics", () => Physics.Step(t.DeltaTime));
+        Guard("physics", static w => w.Physics.Step(w.TimeState.DeltaTime));
         RunUpdates(late: true);
         FlushDestroy();
         Input.EndFrame();
-        if (Renderer is { } r) Guard("render", () => r.Render(this));
+        if (Renderer is not null) Guard("render", static w => w.Renderer!.Render(w));
     }
 
-    private void Guard(string phase, Action action)
+    private void Guard(string phase, Action<World> action)
     {
         try
         {
-            action();
+            action(this);
         }
         catch (Exception e)
         {
