@@ -1,0 +1,102 @@
+using System.Globalization;
+using storage;
+using Tide;
+
+/// <summary>
+/// Remembers when the player last started, reports the time away and a new calendar day at <see cref="Init"/>, and
+/// every <see cref="MaxUpdateTime"/> ticks of <see cref="dur"/> seconds reports the time since the previous report.
+/// </summary>
+public class Date : Behaviour, Init
+{
+    /// <summary>The stored login record, in local-clock ticks of 100 ns.</summary>
+    public class LoginData
+    {
+        public long LastLogin;
+        public long Login;
+        public long Offline;
+    }
+
+    public delegate void DateDelegate(TimeSpan timeSpan);
+
+    public delegate void TimeDelegate(float time);
+
+    /// <summary>The clock the tracker reads; tests move it.</summary>
+    internal static Func<DateTime> Now = () => DateTime.Now;
+
+    public static Date? Instance;
+
+    public float UpdateTime = 1800;
+    public float MaxUpdateTime = 1800;
+    public float cur;
+    public float dur = 1;
+    public LoginData data = new();
+    public DateTime last;
+
+    public event DateDelegate? LoginEvent;
+    public event DateDelegate? NewDayEvent;
+    public event DateDelegate? UpdateEvent;
+    public event TimeDelegate? TimeUpdateEvent;
+
+    public string key => "date_";
+
+    protected override void Awake()
+    {
+        Instance = this;
+        MaxUpdateTime = UpdateTime;
+    }
+
+    public void Init()
+    {
+        _update();
+        var away = new TimeSpan(data.Offline);
+        LoginEvent?.Invoke(away);
+        Log.Info("离线时间: " + away.TotalSeconds.ToString(CultureInfo.InvariantCulture));
+        if (!IsSameDay()) NewDayEvent?.Invoke(away);
+        Save();
+    }
+
+    public void UpdateDay()
+    {
+        _update();
+        UpdateEvent?.Invoke(new TimeSpan(data.Offline));
+        Save();
+    }
+
+    public bool IsSameDay() => last.Date == Now().Date;
+
+    // One tick per frame at most: a long frame (a stall, the app in the background) does not fire a burst.
+    protected override void Update()
+    {
+        cur += Time.deltaTime;
+        if (cur < dur) return;
+        cur = 0;
+        UpdateTime -= 1;
+        TimeUpdateEvent?.Invoke(UpdateTime);
+        if (UpdateTime <= 0)
+        {
+            UpdateTime = MaxUpdateTime;
+            UpdateDay();
+        }
+    }
+
+    private void Save() => JsonStorage.Save(key, data, "/");
+
+    private void _update()
+    {
+        data = new LoginData();
+        var stored = JsonStorage.Load<LoginData>(key, "/");
+        long now = Now().Ticks;
+        if (stored is not null)
+        {
+            data.LastLogin = stored.Login;
+            data.Login = now;
+            last = new DateTime(data.LastLogin);
+            data.Offline = data.Login - data.LastLogin;
+        }
+        else
+        {
+            data.Login = now;
+            last = new DateTime(data.Login);
+        }
+    }
+}

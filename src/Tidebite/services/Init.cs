@@ -1,0 +1,5 @@
+/// <summary>A service its owner starts explicitly, once the scene is ready.</summary>
+public interface Init
+{
+    void Init();
+}

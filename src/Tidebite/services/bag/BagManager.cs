@@ -1,0 +1,49 @@
+using storage;
+using Tide;
+
+namespace Bag;
+
+/// <summary>Loads, registers and stores the numbered bags.</summary>
+public class BagManager : Behaviour, Init
+{
+    public static BagManager? Instance;
+
+    public int DefaultBagID = 1;
+    public int Capacity = 100;
+    public Dictionary<int, Bag> Bags = new();
+
+    public Bag? DefaultBag => GetBag(DefaultBagID);
+
+    protected override void Awake() => Instance = this;
+
+    public void Init()
+    {
+        Create(DefaultBagID, Capacity);
+        var controller = GetComponent<BagController>();
+        if (controller is null)
+        {
+            Log.Warning("没有BagController实例，请检查");
+            return;
+        }
+        controller.Init();
+    }
+
+    /// <summary>The stored bag <paramref name="ID"/>, or a new one of <paramref name="capacity"/> empty slots.
+    /// Registering a number twice throws.</summary>
+    public Bag Create(int ID, int capacity)
+    {
+        var bag = JsonStorage.Load<Bag>("bag_" + ID + "_", "/");
+        if (bag is null)
+        {
+            bag = new Bag { ID = ID, grids = new GridModel[capacity] };
+            for (int i = 0; i < capacity; i++) bag.grids[i] = new GridModel { ID = i + 1 };
+        }
+        Bags.Add(ID, bag);
+        Save(bag);
+        return bag;
+    }
+
+    public Bag? GetBag(int id) => Bags.TryGetValue(id, out var bag) ? bag : null;
+
+    public void Save(Bag bag) => JsonStorage.Save(bag.key, bag, "/");
+}

@@ -1,0 +1,73 @@
+using System.Globalization;
+using storage;
+using Tide;
+
+/// <summary>A named balance that never goes below zero, stored in its own file at every change.</summary>
+public class Currency
+{
+    /// <summary>The stored form of a balance.</summary>
+    public class CurrencyModel
+    {
+        public string key = "";
+        public int Val;
+    }
+
+    public delegate void CurrencyUpdate(int value);
+
+    private static readonly PerWorld<Dictionary<string, Currency>> registry = new(() => new());
+    private static readonly string[] suffixes = [" ", "K", "M", "B", "T", "Q"];
+
+    /// <summary>Every registered currency by key.</summary>
+    public static Dictionary<string, Currency> Currencys => registry.Value;
+
+    private readonly string storeKey;
+
+    public CurrencyModel Model;
+
+    /// <summary>Raised with the new balance after every accepted change.</summary>
+    public event CurrencyUpdate? Update;
+
+    private Currency(string key)
+    {
+        storeKey = key;
+        Model = new CurrencyModel { key = key };
+    }
+
+    /// <summary>Registers <paramref name="key"/> with its stored balance, or with <paramref name="add"/> on a fresh
+    /// install. Registering a key twice throws.</summary>
+    public static Currency AddCurrency(string key, int add)
+    {
+        var stored = JsonStorage.Load<CurrencyModel>(key, "/");
+        var currency = new Currency(key);
+        if (stored is not null) currency.Model = stored;
+        else currency.Set(add);
+        Currencys.Add(key, currency);
+        return currency;
+    }
+
+    /// <summary>The registered currency; asking for an unregistered key throws.</summary>
+    public static Currency GetCurrency(string key) => Currencys[key];
+
+    public int Get() => Model.Val;
+
+    public string ShowText() => FormatNumber(Model.Val);
+
+    /// <summary>Changes the balance by <paramref name="add"/>; a change that would leave it below zero (or beyond
+    /// the largest balance) is refused and nothing is stored.</summary>
+    public bool Set(int add)
+    {
+        long next = (long)Model.Val + add;
+        if (next < 0 || next > int.MaxValue) return false;
+        Model.Val = (int)next;
+        JsonStorage.Save(storeKey, Model, "/");
+        Update?.Invoke(Model.Val);
+        return true;
+    }
+
+    private static string FormatNumber(double num)
+    {
+        string whole = Math.Floor(num).ToString(CultureInfo.InvariantCulture);
+        int a = Math.Min((whole.Length - 1) / 3, 5);
+        return (num / Math.Pow(10, 3 * a)).ToString("G15", CultureInfo.InvariantCulture) + suffixes[a];
+    }
+}
