@@ -50,7 +50,15 @@ public sealed class MainCircle : Behaviour
         for (int i = 0; i < updates.Count; i++)
         {
             var u = updates[i];
-            if (u.active()) u.update();
+            // One failing object loses its own step, not the steps of everything listed after it.
+            try
+            {
+                if (u.active()) u.update();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, u.GetType().Name + ".update");
+            }
         }
     }
 }

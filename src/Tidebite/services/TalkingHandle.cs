@@ -9,5 +9,5 @@ public static class TalkingHandle
 
     public static void OnEvent(string text) => handle.CallStatic("OnEvent", text);
 
-    public static void OnEvent(params List<string> list) => OnEvent(string.Join("-", list));
+    public static void OnEvent(params IEnumerable<string> list) => OnEvent(string.Join("-", list));
 }

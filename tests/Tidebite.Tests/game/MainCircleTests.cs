@@ -120,6 +120,17 @@ public sealed class MainCircleTests : IDisposable
     }
 
     [Fact]
+    public void A_failing_object_is_logged_and_the_rest_of_the_loop_still_steps()
+    {
+        var a = Listed("a");
+        Listed("b");
+        a.onUpdate = () => throw new LoaderException("加载预制体路径不存在：Prefab/Fish/none");
+        t.Step(2);
+        Assert.Equal(new[] { "a", "b", "a", "b" }, stepped);
+        Assert.Equal(2, t.Logged(LogLevel.Error).Count(m => m.Contains("加载预制体路径不存在：Prefab/Fish/none")));
+    }
+
+    [Fact]
     public void RemoveAll_empties_the_loop_and_leaves_the_switch_alone()
     {
         Listed("a");

@@ -10,6 +10,7 @@ public sealed class TestWorld : IDisposable
 
     public readonly string Folder;
     public readonly World World;
+    private bool worldDisposed;
 
     public TestWorld(int seed = 1234, string? folder = null)
     {
@@ -37,11 +38,16 @@ public sealed class TestWorld : IDisposable
     public int CountLogged(string message) => World.Log.Entries.Count(e => e.Message == message);
 
     /// <summary>Disposes the world but keeps the folder, so a second world can read what the first stored.</summary>
-    public void DisposeWorldOnly() => World.Dispose();
+    public void DisposeWorldOnly()
+    {
+        if (worldDisposed) return;
+        worldDisposed = true;
+        World.Dispose();
+    }
 
     public void Dispose()
     {
-        World.Dispose();
+        DisposeWorldOnly();
         try
         {
             Directory.Delete(Folder, recursive: true);
