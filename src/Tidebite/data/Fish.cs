@@ -1,0 +1,56 @@
+using System.Reflection;
+
+namespace ExcelData;
+
+/// <summary>The fish model of one level, shared by the player's fish and the sea fish.</summary>
+public sealed class Fish
+{
+    public readonly int ID;
+    public readonly string Url;
+    public readonly float Scale;
+    public readonly float EffectScale;
+
+    public Fish(int ID, string Url, float Scale, float EffectScale)
+    {
+        this.ID = ID;
+        this.Url = Url;
+        this.Scale = Scale;
+        this.EffectScale = EffectScale;
+    }
+
+    public static readonly Fish[] Data =
+    {
+        new(1, "Prefab/Fish/cheqiyu", 0.8f, 1f),
+        new(2, "Prefab/Fish/jinqiangyu", 1.15f, 1.1f),
+        new(3, "Prefab/Fish/xiaohuangyu", 1.3f, 1.3f),
+        new(4, "Prefab/Fish/xiaochouyu", 1.6f, 1.4f),
+        new(5, "Prefab/Fish/jinqiangyu_green", 1.65f, 1.7f),
+        new(6, "Prefab/Fish/hetun_02", 1.75f, 1.9f),
+        new(7, "Prefab/Fish/dinianyu", 1.9f, 2.1f),
+        new(8, "Prefab/Fish/tianshiyu", 1.95f, 2.2f),
+        new(9, "Prefab/Fish/haigui", 2.3f, 2.3f),
+        new(10, "Prefab/Fish/fangyu", 2.5f, 2.4f),
+        new(11, "Prefab/Fish/denglongyu", 2.85f, 2.6f),
+        new(12, "Prefab/Fish/hetun_01", 3f, 2.9f),
+        new(13, "Prefab/Fish/shiziyu", 3.4f, 3.2f),
+        new(14, "Prefab/Fish/jinqiangyu_gold", 3.65f, 3.5f),
+        new(15, "Prefab/Fish/dianmanyu", 3.9f, 3.9f),
+        new(16, "Prefab/Fish/jianyu", 4.1f, 4.1f),
+        new(17, "Prefab/Fish/shayu", 4.35f, 4.3f),
+        new(18, "Prefab/Fish/shayu_j2", 4.65f, 4.6f),
+    };
+
+    public static Fish? GetLine(int id)
+    {
+        foreach (var row in Data)
+        {
+            if (row.ID == id) return row;
+        }
+        return null;
+    }
+
+    /// <summary>The value of the column named <paramref name="name"/> ("Url", "Scale", ...) of
+    /// <paramref name="row"/>, or null when the table has no such column.</summary>
+    public static object? GetField(Fish row, string name) =>
+        typeof(Fish).GetField(name, BindingFlags.Public | BindingFlags.Instance)?.GetValue(row);
+}

@@ -1,0 +1,6 @@
+namespace ConstEnum;
+
+public enum MonsterType
+{
+    Fish = 0,
+}

@@ -1,0 +1,133 @@
+using storage;
+using Tide;
+
+/// <summary>
+/// Looping music by track name and one-shot effects, each behind a stored switch. Sources live on the main
+/// camera's node, handed over once by <see cref="Init"/>.
+/// </summary>
+public static class AudioManager
+{
+    public delegate void CompleteCallBack();
+
+    private sealed class State
+    {
+        public readonly Dictionary<string, AudioSource> bgmList = new();
+        public AudioSource? effectSource;
+        public Node? defaultObj;
+        public Camera? camera;
+    }
+
+    private static readonly PerWorld<State> state = new(() => new State());
+
+    private static string bgmKey => "bgmkey";
+
+    private static string effectKey => "effectKey";
+
+    public static Dictionary<string, AudioSource> bgmList => state.Value.bgmList;
+
+    public static AudioSource? effectSource => state.Value.effectSource;
+
+    public static Node? defaultObj => state.Value.defaultObj;
+
+    public static Camera? camera => state.Value.camera;
+
+    public static void Init(Camera camera)
+    {
+        var s = state.Value;
+        s.bgmList.Clear();
+        s.camera = camera;
+        s.defaultObj = camera.Node;
+        s.effectSource = camera.Node.AddComponent<AudioSource>();
+    }
+
+    public static bool OnBgm
+    {
+        get => SimpleStorage.loadBool(bgmKey);
+        set
+        {
+            foreach (var source in bgmList.Values)
+            {
+                if (!Component.IsAlive(source)) continue;
+                if (value) source.Play();
+                else source.Stop();
+            }
+            SimpleStorage.save(bgmKey, value);
+        }
+    }
+
+    /// <summary>Only stored: an effect already sounding plays to its end.</summary>
+    public static bool OnEffect
+    {
+        get => SimpleStorage.loadBool(effectKey);
+        set => SimpleStorage.save(effectKey, value);
+    }
+
+    public static void PlayBgm(string name) => PlayBgm(name, 1f);
+
+    public static void PlayBgm(string name, float volume)
+    {
+        var s = state.Value;
+        if (s.camera is null)
+        {
+            Log.Error("AudioManager未初始化");
+            return;
+        }
+        if (!OnBgm) return;
+        var clip = Loader.AudioClip("audio/" + name);
+        if (!s.bgmList.TryGetValue(name, out var source))
+        {
+            source = s.camera.Node.AddComponent<AudioSource>();
+            s.bgmList[name] = source;
+        }
+        source.loop = true;
+        source.clip = clip;
+        source.volume = volume;
+        source.Play();
+    }
+
+    public static void PauseBgm(string name)
+    {
+        if (bgmList.TryGetValue(name, out var source)) source.Pause();
+        else Log.Error("没有此bgm");
+    }
+
+    public static void UnPauseBgm(string name)
+    {
+        if (bgmList.TryGetValue(name, out var source)) source.UnPause();
+        else Log.Error("没有此bgm");
+    }
+
+    public static void PlayEffect(string name, CompleteCallBack? completeCallBack) =>
+        PlayEffect(name, 1f, completeCallBack);
+
+    public static void PlayEffect(string name, float volume, CompleteCallBack? completeCallBack) =>
+        PlayEffect(defaultObj!, name, volume, completeCallBack);
+
+    /// <summary>Plays <paramref name="name"/> once on <paramref name="obj"/> and calls back after the clip's whole
+    /// seconds. Returns to the caller at the first wait; a clip shorter than a second calls back at once.</summary>
+    public static async void PlayEffect(Node obj, string name, float volume, CompleteCallBack? completeCallBack)
+    {
+        try
+        {
+            var s = state.Value;
+            if (!Component.IsAlive(s.effectSource))
+            {
+                Log.Error("AudioManager未初始化");
+                return;
+            }
+            if (!OnEffect) return;
+            var clip = Loader.AudioClip("audio/" + name);
+            int wait = clip is null ? 0 : (int)clip.length * 1000;
+            var source = ReferenceEquals(obj, s.defaultObj)
+                ? s.effectSource!
+                : obj.GetComponent<AudioSource>() ?? obj.AddComponent<AudioSource>();
+            if (clip is not null) source.PlayOneShot(clip, volume);
+            if (wait > 0) await Clock.Delay(wait);
+            completeCallBack?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "AudioManager.PlayEffect " + name);
+        }
+    }
+}
