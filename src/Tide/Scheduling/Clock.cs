@@ -4,5 +4,5 @@ namespace Tide;
 public static class Clock
 {
     /// <summary>Completes on the main thread after <paramref name="milliseconds"/> of game time.</summary>
-    public static Task Delay(int milliseconds) => World.Current.Scheduler.Delay(milliseconds);
+    public static DelayAwaitable Delay(int milliseconds) => World.Current.Scheduler.Delay(milliseconds);
 }

@@ -11,7 +11,7 @@ public sealed class Scheduler
 {
     private readonly World world;
     private readonly List<Invocation> invokes = new();
-    private readonly List<DelayEntry> delays = new();
+    private readonly List<DelayHandle> delays = new();
     private readonly ConcurrentQueue<Action> mainQueue = new();
     private readonly Dictionary<(Type, string), MethodInfo?> methodCache = new();
     private int mainThreadId = -1;
@@ -33,8 +33,6 @@ public sealed class Scheduler
         public double Due { get; set; } = Due;
         public bool Cancelled { get; set; }
     }
-
-    private readonly record struct DelayEntry(double Due, TaskCompletionSource Source);
 
     internal void Invoke(Behaviour target, string methodName, float seconds, float repeat)
     {
@@ -83,11 +81,11 @@ public sealed class Scheduler
 
     /// <summary>A task that completes on the main thread once <paramref name="milliseconds"/> of game time
     /// have passed.</summary>
-    public Task Delay(int milliseconds)
+    public DelayAwaitable Delay(int milliseconds)
     {
-        var tcs = new TaskCompletionSource();
-        delays.Add(new DelayEntry(world.TimeState.Time + Math.Max(0, milliseconds) / 1000.0, tcs));
-        return tcs.Task;
+        var handle = new DelayHandle(world.TimeState.Time + Math.Max(0, milliseconds) / 1000.0);
+        delays.Add(handle);
+        return new DelayAwaitable(handle);
     }
 
     /// <summary>Queues <paramref name="action"/> for the next main-thread pass; safe from any thread.</summary>
@@ -138,7 +136,14 @@ public sealed class Scheduler
                 var d = delays[i];
                 if (d.Due > now + 1e-9) continue;
                 delays.RemoveAt(i--);
-                d.Source.TrySetResult();
+                try
+                {
+                    d.Complete();
+                }
+                catch (Exception e)
+                {
+                    world.Log.Exception(e, "delay continuation");
+                }
             }
         }
 
