@@ -50,7 +50,7 @@ public sealed partial class Node
 
     public bool IsDestroyed => destroyed;
 
-    /// <summary>The spec-style "if it still exists" test.</summary>
+    /// <summary>True while the node exists: not null and not destroyed.</summary>
     public static bool IsAlive(Node? node) => node is not null && !node.destroyed;
 
     internal void Check()
