@@ -192,6 +192,7 @@ public sealed partial class World : IDisposable
         Guard("timers", Scheduler.Run);
         Guard("tweens", () => Tweens.Update(t.UnscaledDeltaTime));
         RunTickers(t.DeltaTime);
+        Audio.Update();
         Guard("physics", () => Physics.Step(t.DeltaTime));
         RunUpdates(late: true);
         FlushDestroy();
