@@ -176,7 +176,7 @@ public sealed class ParticleSystem : Behaviour, ITicker
             carry += Math.Max(0f, EmissionRate * DensityScale) * (stop - cycleTime);
             int n = (int)carry;
             carry -= n;
-            EmitNow(n + BurstsBetween(cycleTime, stop, cycleEnds));
+            EmitNow(n + BurstsBetween(cycleTime, stop));
             if (!cycleEnds)
             {
                 cycleTime = end;
@@ -189,15 +189,17 @@ public sealed class ParticleSystem : Behaviour, ITicker
         }
     }
 
-    /// <summary>Particles due from bursts in [from, to), or [from, to] when the cycle ends at <paramref name="to"/>.</summary>
-    private int BurstsBetween(float from, float to, bool inclusiveEnd)
+    /// <summary>Particles due from bursts whose time the cycle clock passes in (from, to]; a burst at 0 fires in the
+    /// first step of its cycle.</summary>
+    private int BurstsBetween(float from, float to)
     {
         int total = 0;
         var bursts = Bursts;
         for (int i = 0; i < bursts.Count; i++)
         {
             var b = bursts[i];
-            if (b.Time < from || b.Time > to || (b.Time == to && !inclusiveEnd)) continue;
+            var at = Math.Max(0f, b.Time);
+            if (at > to || (at <= from && !(from == 0f && at == 0f))) continue;
             var want = Math.Max(0, b.Count) * Math.Max(0f, DensityScale);
             int n = (int)want;
             // The fraction a low density leaves over is rounded by chance, so small bursts thin out rather than vanish.
@@ -220,48 +222,7 @@ public sealed class ParticleSystem : Behaviour, ITicker
 
     private void Spawn(RandomSource rng, ref Particle p)
     {
-        Vector3 offset, dir;
-        bool flat = ScreenSpace;
-        switch (Shape)
-        {
-            case ParticleShape.Sphere:
-                dir = RandomDirection(rng, flat);
-                offset = dir * (Radius * (flat ? MathF.Sqrt(rng.Value) : MathF.Cbrt(rng.Value)));
-                break;
-            case ParticleShape.Circle:
-                {
-                    var a = rng.Value * MathF.Tau;
-                    dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
-                    offset = dir * (Radius * MathF.Sqrt(rng.Value));
-                    break;
-                }
-            case ParticleShape.Cone:
-                {
-                    var half = Math.Clamp(Angle, 0f, 180f) * (MathF.PI / 180f);
-                    if (flat)
-                    {
-                        var tilt = (rng.Value * 2f - 1f) * half;
-                        dir = new Vector3(MathF.Sin(tilt), MathF.Cos(tilt), 0f);
-                        offset = new Vector3((rng.Value * 2f - 1f) * Radius, 0f, 0f);
-                    }
-                    else
-                    {
-                        // Uniform over the cone's solid angle, not bunched at its axis.
-                        var cos = 1f - rng.Value * (1f - MathF.Cos(half));
-                        var sin = MathF.Sqrt(Math.Max(0f, 1f - cos * cos));
-                        var az = rng.Value * MathF.Tau;
-                        dir = new Vector3(sin * MathF.Cos(az), cos, sin * MathF.Sin(az));
-                        var ra = rng.Value * MathF.Tau;
-                        var rr = Radius * MathF.Sqrt(rng.Value);
-                        offset = new Vector3(rr * MathF.Cos(ra), 0f, rr * MathF.Sin(ra));
-                    }
-                    break;
-                }
-            default:
-                dir = RandomDirection(rng, flat);
-                offset = Vector3.Zero;
-                break;
-        }
+        ParticleShapeSampler.Sample(Shape, Radius, Angle, ScreenSpace, rng, out var offset, out var dir);
         if (Shape is ParticleShape.Circle or ParticleShape.Cone)
         {
             dir = Vector3.Transform(dir, orientation);
@@ -279,14 +240,5 @@ public sealed class ParticleSystem : Behaviour, ITicker
             StartColor = StartColor,
             EndColor = EndColor,
         };
-    }
-
-    private static Vector3 RandomDirection(RandomSource rng, bool flat)
-    {
-        var a = rng.Value * MathF.Tau;
-        if (flat) return new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
-        var z = rng.Value * 2f - 1f;
-        var r = MathF.Sqrt(Math.Max(0f, 1f - z * z));
-        return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
     }
 }
