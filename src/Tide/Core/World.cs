@@ -192,6 +192,7 @@ public sealed partial class World : IDisposable
         Guard("timers", static w => w.Scheduler.Run());
         Guard("tweens", static w => w.Tweens.Update(w.TimeState.UnscaledDeltaTime));
         RunTickers(t.DeltaTime);
+        Audio.Update();
         Guard("physics", static w => w.Physics.Step(w.TimeState.DeltaTime));
         RunUpdates(late: true);
         FlushDestroy();

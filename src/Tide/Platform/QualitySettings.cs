@@ -1,8 +1,31 @@
 namespace Tide;
 
-/// <summary>The current world's quality preset (0 lowest to 6 highest).</summary>
+/// <summary>The current world's quality preset (0 lowest to 6 highest); see <see cref="QualityState"/>.</summary>
 public static class QualitySettings
 {
-    public static int GetQualityLevel() => throw new NotImplementedException();
-    public static void SetQualityLevel(int index) => throw new NotImplementedException();
+    private static QualityState State => World.Current.SystemInfo.Quality;
+
+    public static int GetQualityLevel() => State.Level;
+
+    /// <summary>Sets the level, clamped to 0..6.</summary>
+    public static void SetQualityLevel(int index) => State.Level = index;
+
+    public static QualityPreset Current => State.Current;
+
+    public static string[] names
+    {
+        get
+        {
+            var all = new string[QualityState.Presets.Count];
+            for (int i = 0; i < all.Length; i++) all[i] = QualityState.Presets[i].Name;
+            return all;
+        }
+    }
+
+    /// <summary>Raised with the new level when the current world's level changes.</summary>
+    public static event Action<int>? Changed
+    {
+        add => State.Changed += value;
+        remove => State.Changed -= value;
+    }
 }

@@ -1,11 +1,171 @@
 namespace Tide;
 
-/// <summary>One world's key-value settings store.</summary>
+/// <summary>
+/// One world's key-value settings store, kept as <c>prefs.json</c> in the world's config folder. The file is read on
+/// first use; values change in memory only until <see cref="Save"/>, which writes a temporary file and renames it
+/// over the old one, so a crash mid-write never loses the previous settings. A damaged file is set aside as
+/// <c>prefs.json.bad</c> with a warning and the store starts empty. With no config folder the store lives in memory.
+/// Each key holds one value of one type; setting another type replaces it. Safe to use from any thread.
+/// </summary>
 public sealed class PrefsStore
 {
+    public const string FileName = "prefs.json";
+
     private readonly World world;
+    private readonly object gate = new();
+    private readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
+    private bool loaded;
+    private bool dirty;
+    private bool unreadable;
 
     internal PrefsStore(World world) => this.world = world;
 
-    public override string ToString() => $"PrefsStore({world.Paths})";
+    /// <summary>The file the store reads and writes; null when it lives in memory only.</summary>
+    public string? FilePath => world.Paths.Config is { Length: > 0 } folder ? Path.Combine(folder, FileName) : null;
+
+    public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
+
+    public void SetString(string key, string value) => Set(key, PrefValue.Of(value ?? ""));
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, out var v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, out var v) && v.Kind == PrefKind.String ? v.String! : defaultValue;
+
+    public bool HasKey(string key) => TryGet(key, out _);
+
+    public void DeleteKey(string key)
+    {
+        lock (gate)
+        {
+            EnsureLoaded();
+            if (values.Remove(key)) dirty = true;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            EnsureLoaded();
+            if (values.Count > 0) dirty = true;
+            values.Clear();
+        }
+    }
+
+    /// <summary>Writes the store now when anything changed since the last write. A failed write logs an error naming
+    /// the folder, keeps the previous file and leaves the changes pending for the next save.</summary>
+    public void Save()
+    {
+        lock (gate)
+        {
+            EnsureLoaded();
+            if (!dirty || FilePath is not { } path) return;
+            if (unreadable)
+            {
+                world.Log.Error($"not saving settings: {path} could not be read and would be overwritten");
+                return;
+            }
+            var folder = Path.GetDirectoryName(path)!;
+            var tmp = path + ".tmp";
+            try
+            {
+                Directory.CreateDirectory(folder);
+                using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    PrefsFile.Write(stream, values);
+                    stream.Flush(flushToDisk: true);
+                }
+                File.Move(tmp, path, overwrite: true);
+                dirty = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                world.Log.Error($"cannot save settings to {folder}: {e.Message}");
+                TryDeleteFile(tmp);
+            }
+        }
+    }
+
+    private void Set(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            EnsureLoaded();
+            if (values.TryGetValue(key, out var old) && old.Equals(value)) return;
+            values[key] = value;
+            dirty = true;
+        }
+    }
+
+    private bool TryGet(string key, out PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            EnsureLoaded();
+            return values.TryGetValue(key, out value);
+        }
+    }
+
+    private void EnsureLoaded()
+    {
+        if (loaded) return;
+        loaded = true;
+        if (FilePath is not { } path || !File.Exists(path)) return;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable is not damaged: the file may be fine once whatever holds it lets go, so never write over it.
+            unreadable = true;
+            world.Log.Error($"cannot read settings from {path}: {e.Message}");
+            return;
+        }
+        if (PrefsFile.TryRead(bytes, values, out var problem)) return;
+        values.Clear();
+        SetAside(path, problem);
+    }
+
+    private void SetAside(string path, string problem)
+    {
+        var bad = path + ".bad";
+        try
+        {
+            File.Move(path, bad, overwrite: true);
+            world.Log.Warning($"settings file {path} is damaged ({problem}); moved it to {bad} and starting with empty settings");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Warning($"settings file {path} is damaged ({problem}) and could not be moved aside ({e.Message}); starting with empty settings");
+        }
+    }
+
+    private static void TryDeleteFile(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (IOException)
+        {
+            // A stray temporary file is overwritten by the next save.
+        }
+        catch (UnauthorizedAccessException)
+        {
+            // Same as above.
+        }
+    }
+
+    public override string ToString() => $"PrefsStore({FilePath ?? "in memory"})";
 }

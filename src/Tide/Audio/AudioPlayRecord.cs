@@ -1,0 +1,5 @@
+namespace Tide;
+
+/// <summary>One sound the <see cref="NullAudioBackend"/> was asked to play. <see cref="Voice"/> is 0 for one-shots;
+/// <see cref="Time"/> is the backend's clock when it started.</summary>
+public readonly record struct AudioPlayRecord(AudioPlayKind Kind, string Clip, float Volume, bool Loop, int Voice, double Time);

@@ -1,0 +1,8 @@
+namespace Tide;
+
+internal enum PrefKind
+{
+    Int,
+    Float,
+    String,
+}

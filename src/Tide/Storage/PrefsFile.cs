@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Tide;
+
+/// <summary>
+/// The settings file: one JSON object with an object per type, <c>{"ints":{…},"floats":{…},"strings":{…}}</c>, keys
+/// sorted so the file diffs cleanly. Floats that JSON cannot hold (NaN, infinities) are written as strings.
+/// </summary>
+internal static class PrefsFile
+{
+    private const string Ints = "ints";
+    private const string Floats = "floats";
+    private const string Strings = "strings";
+
+    public static void Write(Stream stream, Dictionary<string, PrefValue> values)
+    {
+        var keys = new List<string>(values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        w.WriteStartObject();
+        WriteSection(w, Ints, PrefKind.Int, keys, values);
+        WriteSection(w, Floats, PrefKind.Float, keys, values);
+        WriteSection(w, Strings, PrefKind.String, keys, values);
+        w.WriteEndObject();
+        w.Flush();
+    }
+
+    private static void WriteSection(Utf8JsonWriter w, string name, PrefKind kind, List<string> keys, Dictionary<string, PrefValue> values)
+    {
+        w.WriteStartObject(name);
+        foreach (var key in keys)
+        {
+            var v = values[key];
+            if (v.Kind != kind) continue;
+            switch (kind)
+            {
+                case PrefKind.Int:
+                    w.WriteNumber(key, v.Int);
+                    break;
+                case PrefKind.Float when float.IsFinite(v.Float):
+                    w.WriteNumber(key, v.Float);
+                    break;
+                case PrefKind.Float:
+                    w.WriteString(key, v.Float.ToString(CultureInfo.InvariantCulture));
+                    break;
+                default:
+                    w.WriteString(key, v.String);
+                    break;
+            }
+        }
+        w.WriteEndObject();
+    }
+
+    /// <summary>Reads <paramref name="bytes"/> into <paramref name="values"/>; false with a short reason when the
+    /// file is not a settings file.</summary>
+    public static bool TryRead(byte[] bytes, Dictionary<string, PrefValue> values, out string problem)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(bytes);
+        }
+        catch (JsonException e)
+        {
+            problem = "not JSON: " + e.Message;
+            return false;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problem = "not a JSON object";
+                return false;
+            }
+            foreach (var section in root.EnumerateObject())
+            {
+                var kind = section.Name switch
+                {
+                    Ints => PrefKind.Int,
+                    Floats => PrefKind.Float,
+                    Strings => PrefKind.String,
+                    _ => (PrefKind?)null,
+                };
+                if (kind is null) continue; // written by a newer build; ignore rather than lose the rest
+                if (section.Value.ValueKind != JsonValueKind.Object)
+                {
+                    problem = $"\"{section.Name}\" is not an object";
+                    return false;
+                }
+                foreach (var entry in section.Value.EnumerateObject())
+                {
+                    if (!TryValue(kind.Value, entry.Value, out var value))
+                    {
+                        problem = $"\"{section.Name}\".\"{entry.Name}\" is not a valid {kind.Value.ToString().ToLowerInvariant()}";
+                        return false;
+                    }
+                    values[entry.Name] = value;
+                }
+            }
+        }
+        problem = "";
+        return true;
+    }
+
+    private static bool TryValue(PrefKind kind, JsonElement e, out PrefValue value)
+    {
+        value = default;
+        switch (kind)
+        {
+            case PrefKind.Int when e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i):
+                value = PrefValue.Of(i);
+                return true;
+            case PrefKind.Float when e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var d):
+                value = PrefValue.Of(d);
+                return true;
+            case PrefKind.Float when e.ValueKind == JsonValueKind.String
+                && float.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && !float.IsFinite(f):
+                value = PrefValue.Of(f);
+                return true;
+            case PrefKind.String when e.ValueKind == JsonValueKind.String:
+                value = PrefValue.Of(e.GetString()!);
+                return true;
+            default:
+                return false;
+        }
+    }
+}

@@ -1,0 +1,159 @@
+namespace Tide.Tests.Storage;
+
+public sealed class PlayerPrefsTests : IDisposable
+{
+    private readonly string config = Directory.CreateTempSubdirectory("tide-prefs-").FullName;
+    private World world;
+
+    public PlayerPrefsTests() => world = Boot();
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Directory.Delete(config, recursive: true);
+    }
+
+    private string PrefsFile => Path.Combine(config, "prefs.json");
+
+    private World Boot() => new(new WorldOptions { LogToConsole = false, CaptureLog = true, ConfigPath = config });
+
+    /// <summary>Ends the running game and starts another on the same config folder.</summary>
+    private void Restart()
+    {
+        world.Dispose();
+        world = Boot();
+    }
+
+    [Fact]
+    public void Saved_values_come_back_in_the_next_run_with_their_types()
+    {
+        PlayerPrefs.SetInt("level", 7);
+        PlayerPrefs.SetFloat("volume", 0.1f);
+        PlayerPrefs.SetFloat("weird", float.NaN);
+        PlayerPrefs.SetString("name", "Ka\u00efa \"fin\" \U0001F41F");
+        PlayerPrefs.SetInt("retyped", 3);
+        PlayerPrefs.SetString("retyped", "now text");
+        PlayerPrefs.Save();
+        Restart();
+
+        Assert.Equal(7, PlayerPrefs.GetInt("level"));
+        Assert.Equal(0.1f, PlayerPrefs.GetFloat("volume"));
+        Assert.True(float.IsNaN(PlayerPrefs.GetFloat("weird")));
+        Assert.Equal("Ka\u00efa \"fin\" \U0001F41F", PlayerPrefs.GetString("name"));
+        Assert.Equal("now text", PlayerPrefs.GetString("retyped"));
+        Assert.Equal(0, PlayerPrefs.GetInt("retyped"));
+        Assert.Equal(-1, PlayerPrefs.GetInt("volume", -1));
+        Assert.False(File.Exists(PrefsFile + ".tmp"));
+        Assert.Empty(world.Log.Entries);
+    }
+
+    [Fact]
+    public void Absent_keys_read_zero_empty_or_the_default_and_nothing_is_written_before_save()
+    {
+        Assert.False(PlayerPrefs.HasKey("gold"));
+        Assert.Equal(0, PlayerPrefs.GetInt("gold"));
+        Assert.Equal(0f, PlayerPrefs.GetFloat("gold"));
+        Assert.Equal("", PlayerPrefs.GetString("gold"));
+        Assert.Equal(5, PlayerPrefs.GetInt("gold", 5));
+        Assert.Equal(2.5f, PlayerPrefs.GetFloat("gold", 2.5f));
+        Assert.Equal("none", PlayerPrefs.GetString("gold", "none"));
+
+        PlayerPrefs.SetInt("gold", 10);
+        Assert.True(PlayerPrefs.HasKey("gold"));
+        Assert.False(File.Exists(PrefsFile));
+        PlayerPrefs.DeleteKey("gold");
+        Assert.False(PlayerPrefs.HasKey("gold"));
+    }
+
+    [Fact]
+    public void DeleteAll_empties_memory_and_the_file_only_at_the_next_save()
+    {
+        PlayerPrefs.SetInt("a", 1);
+        PlayerPrefs.SetString("b", "x");
+        PlayerPrefs.Save();
+        Restart();
+        PlayerPrefs.DeleteAll();
+        Assert.False(PlayerPrefs.HasKey("a"));
+        Restart();
+        Assert.Equal(1, PlayerPrefs.GetInt("a"));
+
+        PlayerPrefs.DeleteAll();
+        PlayerPrefs.Save();
+        Restart();
+        Assert.False(PlayerPrefs.HasKey("a"));
+        Assert.False(PlayerPrefs.HasKey("b"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{ \"ints\": { \"a\": 1 ")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{ \"ints\": [1] }")]
+    [InlineData("{ \"ints\": { \"a\": \"one\" } }")]
+    [InlineData("{ \"ints\": { \"a\": 1.5 } }")]
+    [InlineData("{ \"strings\": { \"a\": 3 } }")]
+    public void A_damaged_file_is_set_aside_with_a_warning_and_the_store_starts_empty(string content)
+    {
+        File.WriteAllText(PrefsFile, content);
+        File.WriteAllText(PrefsFile + ".bad", "an older damaged file");
+
+        Assert.False(PlayerPrefs.HasKey("a"));
+        Assert.Equal(content, File.ReadAllText(PrefsFile + ".bad"));
+        Assert.False(File.Exists(PrefsFile));
+        var warning = Assert.Single(world.Log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(PrefsFile, warning.Message);
+
+        PlayerPrefs.SetInt("a", 2);
+        PlayerPrefs.Save();
+        Restart();
+        Assert.Equal(2, PlayerPrefs.GetInt("a"));
+    }
+
+    [Fact]
+    public void A_failed_write_logs_the_folder_keeps_the_old_file_and_retries_at_the_next_save()
+    {
+        PlayerPrefs.SetInt("coins", 1);
+        PlayerPrefs.Save();
+        var before = File.ReadAllText(PrefsFile);
+        Directory.CreateDirectory(PrefsFile + ".tmp"); // nothing can be written where the temporary file goes
+
+        PlayerPrefs.SetInt("coins", 2);
+        PlayerPrefs.Save();
+
+        var error = Assert.Single(world.Log.Entries);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains(config, error.Message);
+        Assert.Equal(before, File.ReadAllText(PrefsFile));
+        Assert.Equal(2, PlayerPrefs.GetInt("coins"));
+
+        Directory.Delete(PrefsFile + ".tmp");
+        PlayerPrefs.Save();
+        Restart();
+        Assert.Equal(2, PlayerPrefs.GetInt("coins"));
+    }
+
+    [Fact]
+    public void The_config_folder_is_made_when_first_saved_to()
+    {
+        var nested = Path.Combine(config, "not", "yet");
+        world.Paths.Config = nested;
+        Assert.False(PlayerPrefs.HasKey("a"));
+        Assert.False(Directory.Exists(nested));
+        PlayerPrefs.SetInt("a", 1);
+        PlayerPrefs.Save();
+        Assert.True(File.Exists(Path.Combine(nested, "prefs.json")));
+    }
+
+    [Fact]
+    public void Without_a_config_folder_the_store_lives_in_memory()
+    {
+        world.Paths.Config = "";
+        PlayerPrefs.SetInt("a", 1);
+        PlayerPrefs.Save();
+        Assert.Equal(1, PlayerPrefs.GetInt("a"));
+        Assert.Null(world.Prefs.FilePath);
+        Assert.Empty(world.Log.Entries);
+        Assert.Empty(Directory.GetFileSystemEntries(config));
+    }
+}
