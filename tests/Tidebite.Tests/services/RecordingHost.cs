@@ -1,4 +1,3 @@
-using System.Reflection;
 using Tide;
 
 namespace Tidebite.Tests.Services;
@@ -23,7 +22,7 @@ public sealed class RecordingHost
     public static RecordingHost Install(World world, params string[] classNames)
     {
         var host = new RecordingHost();
-        foreach (var name in classNames) Register(world.Host, name, new Recorder(host, name));
+        foreach (var name in classNames) world.Host.Register(name, new Recorder(host, name));
         return host;
     }
 
@@ -45,16 +44,5 @@ public sealed class RecordingHost
             lock (host.gate) host.calls.Add(new HostCall(name, method, args));
             return null;
         }
-    }
-
-    // The registry's registration call is found by its shape, (class name, implementation), so these tests do not
-    // depend on what the engine names it.
-    private static void Register(HostRegistry registry, string className, IHostClass impl)
-    {
-        var register = typeof(HostRegistry).GetMethods(BindingFlags.Public | BindingFlags.Instance)
-            .FirstOrDefault(m => m.GetParameters() is [{ } p0, { } p1]
-                && p0.ParameterType == typeof(string) && p1.ParameterType == typeof(IHostClass))
-            ?? throw new InvalidOperationException("HostRegistry offers no way to register an IHostClass by name");
-        register.Invoke(registry, new object[] { className, impl });
     }
 }
