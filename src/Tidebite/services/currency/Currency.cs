@@ -15,7 +15,6 @@ public class Currency
     public delegate void CurrencyUpdate(int value);
 
     private static readonly PerWorld<Dictionary<string, Currency>> registry = new(() => new());
-    private static readonly string[] suffixes = [" ", "K", "M", "B", "T", "Q"];
 
     /// <summary>Every registered currency by key.</summary>
     public static Dictionary<string, Currency> Currencys => registry.Value;
@@ -50,7 +49,7 @@ public class Currency
 
     public int Get() => Model.Val;
 
-    public string ShowText() => FormatNumber(Model.Val);
+    public string ShowText() => Util.GetNumberText(Model.Val);
 
     /// <summary>Changes the balance by <paramref name="add"/>; a change that would leave it below zero (or beyond
     /// the largest balance) is refused and nothing is stored.</summary>
@@ -62,12 +61,5 @@ public class Currency
         JsonStorage.Save(storeKey, Model, "/");
         Update?.Invoke(Model.Val);
         return true;
-    }
-
-    private static string FormatNumber(double num)
-    {
-        string whole = Math.Floor(num).ToString(CultureInfo.InvariantCulture);
-        int a = Math.Min((whole.Length - 1) / 3, 5);
-        return (num / Math.Pow(10, 3 * a)).ToString("G15", CultureInfo.InvariantCulture) + suffixes[a];
     }
 }
