@@ -1,4 +1,3 @@
-using System.Globalization;
 using storage;
 using Tide;
 
