@@ -122,6 +122,20 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
+    public void A_sequence_ease_reshapes_its_whole_timeline()
+    {
+        var node = new Node("n");
+        Tweens.Sequence()
+            .Append(node.TweenLocalPositionX(1f, 0.5f).SetEase(Ease.Linear))
+            .Append(node.TweenLocalPositionY(1f, 0.5f).SetEase(Ease.Linear))
+            .SetEase(Ease.InQuad);
+        world.Step(0.5f);
+        Assert.Equal(new Vector3(0.5f, 0f, 0f), node.LocalPosition);
+        world.Step(0.5f);
+        Assert.Equal(new Vector3(1f, 1f, 0f), node.LocalPosition);
+    }
+
+    [Fact]
     public void A_tween_inside_a_sequence_is_driven_only_by_it()
     {
         var node = new Node("n");
