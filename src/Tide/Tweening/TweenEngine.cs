@@ -1,15 +1,124 @@
 namespace Tide.Tweening;
 
-/// <summary>Runs the tweens and sequences of one world on unscaled time (frame step 5).</summary>
+/// <summary>
+/// Runs the tweens and sequences of one world on unscaled time (frame step 5), whatever the game's time scale or
+/// frame-loop switch. Tweens made during the pass (in a completion, say) first move in the next frame. The pass
+/// allocates nothing.
+/// </summary>
 public sealed class TweenEngine
 {
     private readonly World world;
+    private readonly List<Tween> running = new();
+    private bool claimsPending;
 
     internal TweenEngine(World world) => this.world = world;
 
+    internal World World => world;
+
+    /// <summary>Tweens and sequences running on their own (those inside a sequence are not counted).</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < running.Count; i++)
+            {
+                if (running[i].owner is null && running[i].IsActive) n++;
+            }
+            return n;
+        }
+    }
+
+    /// <summary>Kills every tween whose target is <paramref name="target"/>, also inside sequences; returns how many.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        int killed = 0;
+        int count = running.Count; // completions may start tweens; those are left alone
+        for (int i = 0; i < count; i++)
+        {
+            var t = running[i];
+            if (t.owner is not null || !t.IsActive) continue;
+            if (ReferenceEquals(t.Target, target))
+            {
+                t.Kill(complete);
+                killed++;
+            }
+            else if (t is Sequence s)
+            {
+                killed += s.KillTweensOf(target, complete);
+            }
+        }
+        return killed;
+    }
+
+    public void KillAll(bool complete = false)
+    {
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            if (running[i].owner is null) running[i].Kill(complete);
+        }
+    }
+
+    internal void Add(Tween tween)
+    {
+        running.Add(tween);
+        if (tween.claimPending) claimsPending = true;
+    }
+
     internal void Update(float unscaledDelta)
     {
-        _ = world;
-        _ = unscaledDelta;
+        double dt = unscaledDelta > 0f ? unscaledDelta : 0.0;
+        if (claimsPending) Claim();
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = running[i];
+            if (t.owner is not null || !t.IsActive) continue;
+            try
+            {
+                t.Step(dt);
+            }
+            catch (Exception e)
+            {
+                world.Log.Exception(e, "tween");
+                t.Kill();
+            }
+        }
+        Compact();
+    }
+
+    /// <summary>Lets each new shortcut tween kill the older ones of its target and property. Done here rather than at
+    /// creation so that tweens made to be appended to a sequence never cancel each other.</summary>
+    private void Claim()
+    {
+        claimsPending = false;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var t = running[i];
+            if (!t.claimPending) continue;
+            t.claimPending = false;
+            if (t.owner is not null || !t.IsActive) continue;
+            for (int j = 0; j < i; j++)
+            {
+                var old = running[j];
+                if (old.owner is null && old.IsActive && ReferenceEquals(old.Target, t.Target) && (old.property & t.property) != 0)
+                {
+                    old.Kill();
+                }
+            }
+        }
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < running.Count; r++)
+        {
+            var t = running[r];
+            if (t.owner is null && t.IsActive) running[w++] = t;
+        }
+        if (w < running.Count) running.RemoveRange(w, running.Count - w);
     }
 }
