@@ -19,7 +19,8 @@ public sealed partial class World : IDisposable
     private readonly List<Behaviour> pendingStart = new();
     private readonly List<Behaviour> started = new();
     private readonly List<object> pendingDestroy = new();
-    private readonly List<ITicker> tickers = new();
+    private readonly List<ITicker?> tickers = new();
+    private bool tickersDirty;
     private bool startedListDirty;
     private int suspendDepth;
     private readonly List<Node> suspendedRoots = new();
@@ -152,7 +153,16 @@ public sealed partial class World : IDisposable
 
     internal void OnComponentRemoved(Component c)
     {
-        if (c is ITicker t) tickers.Remove(t);
+        if (c is ITicker t)
+        {
+            // Cleared rather than removed: a tick may destroy another ticker mid-walk.
+            int i = tickers.IndexOf(t);
+            if (i >= 0)
+            {
+                tickers[i] = null;
+                tickersDirty = true;
+            }
+        }
         if (c is Behaviour b && b.started) startedListDirty = true;
         Scheduler.CancelAll(c);
     }
@@ -272,6 +282,7 @@ public sealed partial class World : IDisposable
         for (int i = 0; i < tickers.Count; i++)
         {
             var tk = tickers[i];
+            if (tk is null) continue;
             try
             {
                 tk.Tick(dt);
@@ -280,6 +291,11 @@ public sealed partial class World : IDisposable
             {
                 Log.Exception(e, tk.GetType().Name);
             }
+        }
+        if (tickersDirty)
+        {
+            tickers.RemoveAll(static t => t is null);
+            tickersDirty = false;
         }
     }
 
