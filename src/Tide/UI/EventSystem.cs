@@ -175,7 +175,8 @@ public sealed class EventSystem
             }
             catch (Exception ex)
             {
-                world.Log.Exception(ex, c.Describe());
+                // The handler may have destroyed the node, so name the handler by its type alone.
+                world.Log.Exception(ex, c.GetType().Name);
             }
             if (node.IsDestroyed) return;
         }
