@@ -36,7 +36,7 @@ public abstract class Component
 
     internal virtual void OnDestroyedInternal() { }
 
-    internal string Describe() => $"{GetType().Name} on '{node?.Name ?? "?"}'";
+    internal string Describe() => $"{GetType().Name} on '{(node is { IsDestroyed: false } n ? n.Name : "a destroyed node")}'";
 
     // Shortcuts every script uses.
     public string name => Node.Name;

@@ -1,0 +1,6 @@
+using ConstEnum;
+
+public sealed class GameData
+{
+    public MonsterType type = MonsterType.Fish;
+}

@@ -1,0 +1,6 @@
+using Tide;
+
+public sealed class PlayerView : Behaviour
+{
+    public PlayerControl Control = null!;
+}

@@ -1,0 +1,9 @@
+using Tide;
+
+/// <summary>Carried by every effect template; its animation calls <see cref="PlayEnd"/> at its last frame.</summary>
+public sealed class Effect : Behaviour
+{
+    public string Url = "";
+
+    public void PlayEnd() => throw new NotImplementedException();
+}

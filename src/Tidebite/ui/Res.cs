@@ -1,0 +1,6 @@
+public class Res
+{
+    public string url;
+
+    public Res(string url) => this.url = url;
+}
