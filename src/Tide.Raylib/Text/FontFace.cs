@@ -14,8 +14,8 @@ internal sealed class FontFace : IDisposable
     private readonly byte[] data;
     private readonly HashSet<int> codepoints = new();
     private readonly Dictionary<int, Font> atlases = new();
-    private int[] codepointArray = Array.Empty<int>();
-    private bool dirty = true;
+    private int[] codepointArray;
+    private bool dirty;
     private int lastBuild = int.MinValue / 2;
 
     public FontFace(string path, byte[] data)
@@ -25,6 +25,7 @@ internal sealed class FontFace : IDisposable
         for (int c = 32; c < 127; c++) codepoints.Add(c);
         for (int c = 160; c < 256; c++) codepoints.Add(c);
         foreach (var c in "…•·×÷–—‘’“”€←→↑↓★☆♥") codepoints.Add(c);
+        codepointArray = codepoints.ToArray();
     }
 
     public string Path { get; }

@@ -35,14 +35,9 @@ public sealed class RaylibHost : IDisposable
 
     public bool IsFullscreen => fullscreen;
 
-    /// <summary>Why no window can open here, found without trying (no display on Linux), or null.</summary>
-    public static string? DisplayProblem()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        return x11 || wayland ? null : "no display (neither DISPLAY nor WAYLAND_DISPLAY is set)";
-    }
+    /// <summary>Why no window can open here, found without opening one (on Linux: no reachable X display or no GL
+    /// library), or null.</summary>
+    public static string? DisplayProblem() => DisplayProbe.Problem();
 
     /// <summary>Opens the window, the renderer and (when asked) the sound device.</summary>
     public bool TryOpen(out string error)
