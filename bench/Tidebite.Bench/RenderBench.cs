@@ -53,15 +53,15 @@ public static class RenderBench
             for (int i = 0; i < count; i++) tris += meshes[i % meshes.Length].TriangleCount;
             double tm = Percentile(tide, 0.5), t99 = Percentile(tide, 0.99), bm = Percentile(raw, 0.5), b99 = Percentile(raw, 0.99);
             var scene = $"{count} fish ({tris / count} tris each, {draws} draws), 12 labels";
-            rows.Add($"{scene,-44} | {tm,6:0.00} {t99,6:0.00} | {bm,6:0.00} {b99,6:0.00} | {tm / bm,5:0.00}");
+            rows.Add($"{scene,-48} | {tm,6:0.00} {t99,6:0.00} | {bm,6:0.00} {b99,6:0.00} | {tm / bm,5:0.00}");
         }
         Console.WriteLine($"windowed frame times at {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()} on {host.Graphics}");
         Console.WriteLine($"ms per frame, {Blocks}x{Block} frames each after {Warmup} warm-up; ratio = Tide median / bare median (aim <= 1.25)");
 #if DEBUG
         Console.WriteLine("(debug build: use -c Release for figures worth comparing)");
 #endif
-        Console.WriteLine($"{"scene",-44} | {"Tide",6} {"",6} | {"bare",6} {"",6} |");
-        Console.WriteLine($"{"",-44} | {"median",6} {"p99",6} | {"median",6} {"p99",6} | ratio");
+        Console.WriteLine($"{"scene",-48} | {"Tide",6} {"",6} | {"bare",6} {"",6} |");
+        Console.WriteLine($"{"",-48} | {"median",6} {"p99",6} | {"median",6} {"p99",6} | ratio");
         foreach (var r in rows) Console.WriteLine(r);
         return 0;
     }

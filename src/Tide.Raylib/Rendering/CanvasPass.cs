@@ -54,7 +54,7 @@ internal sealed class CanvasPass
             switch (comps[i])
             {
                 case Image img when !img.IsDestroyed && node.GetComponent<RectTransform>() is { } rt:
-                    images.Draw(img, rt.GetScreenRect(), screenH, Convert.Multiply(img.Color, tint).ToRaylib(), node.LossyScale.X);
+                    images.Draw(img, rt.GetScreenRect(), screenH, RaylibConvert.Multiply(img.Color, tint).ToRaylib(), node.LossyScale.X);
                     break;
                 case Text txt when !txt.IsDestroyed:
                     {

@@ -56,7 +56,7 @@ internal sealed class MeshPass
         var mat = renderer.Material;
         shader.SetSurface(mat.Color, mat.Unlit);
         if (mesh.DoubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib_cs.Raylib.DrawMesh(gpu, shader.Material, Convert.ToRaylib(world));
+        Raylib_cs.Raylib.DrawMesh(gpu, shader.Material, RaylibConvert.ToRaylib(world));
         if (mesh.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
     }

@@ -40,9 +40,9 @@ internal sealed unsafe class TextDrawer
             _ => top + rect.Height - blockH,
         } + (lineHeight - size) / 2;
 
-        var color = Convert.Multiply(text.Color, tint);
-        var shadow = text.ShadowColor.a > 0 ? Convert.Multiply(text.ShadowColor, new Color(1, 1, 1, color.a)).ToRaylib() : default;
-        var outline = text.OutlineColor.a > 0 ? Convert.Multiply(text.OutlineColor, new Color(1, 1, 1, color.a)).ToRaylib() : default;
+        var color = RaylibConvert.Multiply(text.Color, tint);
+        var shadow = text.ShadowColor.a > 0 ? RaylibConvert.Multiply(text.ShadowColor, new Color(1, 1, 1, color.a)).ToRaylib() : default;
+        var outline = text.OutlineColor.a > 0 ? RaylibConvert.Multiply(text.OutlineColor, new Color(1, 1, 1, color.a)).ToRaylib() : default;
         var main = color.ToRaylib();
         var shadowOffset = new Vector2(text.ShadowOffset.X, -text.ShadowOffset.Y) * scale;
         float ow = MathF.Max(1f, text.OutlineWidth * scale);

@@ -68,8 +68,7 @@ public sealed class RaylibHost : IDisposable
         RaylibTrace.QuietDown();
         open = true;
 
-        Graphics = GraphicsDeviceInfo.FromTraceLines(RaylibTrace.DeviceLines);
-        world.Log.Info($"graphics: {Graphics}");
+        PublishGraphicsInfo();
         Raylib_cs.Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         if (place is { HasPosition: true } && OnSomeMonitor(place.X, place.Y)) Raylib_cs.Raylib.SetWindowPosition(place.X, place.Y);
@@ -83,6 +82,14 @@ public sealed class RaylibHost : IDisposable
         if (options.Audio) Audio = RaylibAudioBackend.TryOpen(world.Log);
         error = "";
         return true;
+    }
+
+    /// <summary>The graphics device as raylib reported it goes to the log; Tide's SystemInfo has no graphics setters
+    /// yet, and this is the one place to fill them once it does.</summary>
+    private void PublishGraphicsInfo()
+    {
+        Graphics = GraphicsDeviceInfo.FromTraceLines(RaylibTrace.DeviceLines);
+        world.Log.Info($"graphics: {Graphics}");
     }
 
     private static bool OnSomeMonitor(int x, int y)

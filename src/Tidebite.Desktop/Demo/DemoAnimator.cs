@@ -28,6 +28,9 @@ public sealed class DemoAnimator : Behaviour
     public IAudioBackend? Audio;
     public AudioClip? Blip;
 
+    public AudioClip? Hum;
+
+    private int humVoice;
     private float nextRipple = 0.5f;
     private float worldEmit, screenEmit;
     private float agedTo = -1;
@@ -35,6 +38,16 @@ public sealed class DemoAnimator : Behaviour
     private float fpsTime;
     private int fpsFrames;
     private float fps;
+
+    protected override void Start()
+    {
+        if (Audio is not null && Hum is not null) humVoice = Audio.StartVoice(Hum, 0.25f, loop: true);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (humVoice != 0) Audio?.StopVoice(humVoice);
+    }
 
     protected override void Update()
     {

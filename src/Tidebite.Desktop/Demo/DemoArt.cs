@@ -58,4 +58,17 @@ public static class DemoArt
         }
         return new AudioClip("blip", s, sampleRate);
     }
+
+    /// <summary>A soft two-second drone whose ends meet, for a looping voice.</summary>
+    public static AudioClip Hum(int sampleRate = 44100)
+    {
+        int n = sampleRate * 2;
+        var s = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            double t = i / (double)sampleRate;
+            s[i] = (float)(0.12 * Math.Sin(Math.Tau * 110 * t) + 0.06 * Math.Sin(Math.Tau * 165 * t) * (0.5 + 0.5 * Math.Sin(Math.Tau * 0.5 * t)));
+        }
+        return new AudioClip("hum", s, sampleRate);
+    }
 }

@@ -30,7 +30,7 @@ public sealed class DemoScene : IGameScene
         var fishA = MeshNode(sea, "Fish A", orange, new Vector3(-4.6f, 1.4f, 0), 1.5f);
         var fishB = MeshNode(sea, "Fish B", blue, new Vector3(3.4f, -1.9f, 0), 1.9f);
         var fishC = MeshNode(sea, "Fish C", green, new Vector3(-1.2f, -3.0f, 0), 1.0f);
-        var cube = MeshNode(sea, "Crate", DemoMeshes.Cube("cube", new Color(0.85f, 0.65f, 0.35f), new Color(0.7f, 0.5f, 0.3f), new Color(0.6f, 0.4f, 0.25f)), new Vector3(6.0f, 2.7f, -2f), 1.4f);
+        var cube = MeshNode(sea, "Crate", DemoMeshes.Cube("cube", new Color(0.85f, 0.65f, 0.35f), new Color(0.7f, 0.5f, 0.3f), new Color(0.6f, 0.4f, 0.25f)), new Vector3(6.3f, 0.2f, -2f), 1.4f);
         var glass = MeshNode(sea, "Glass", DemoMeshes.Cube("glass", new Color(0.7f, 0.95f, 1f), new Color(0.6f, 0.9f, 1f), new Color(0.8f, 1f, 1f)), new Vector3(1.5f, 2.5f, 2f), 1.6f);
         var glassMr = glass.GetComponent<MeshRenderer>()!;
         glassMr.Material.Color = new Color(1, 1, 1, 0.45f);
@@ -130,6 +130,7 @@ public sealed class DemoScene : IGameScene
         demo.Ripples = ripples;
         demo.Audio = audio;
         demo.Blip = DemoArt.Blip();
+        demo.Hum = DemoArt.Hum();
         world.Log.Info("demo scene built");
         _ = options;
     }

@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 namespace Tide.Raylib;
 
 /// <summary>Small conversions between Tide's values and raylib's.</summary>
-internal static class Convert
+internal static class RaylibConvert
 {
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Raylib_cs.Color ToRaylib(this Color c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
