@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Tide.Raylib;
+
+/// <summary>GPU copies of Tide meshes: uploaded on first use, again when the mesh's version changes, and freed after
+/// they have gone unused for a while.</summary>
+internal sealed class MeshCache : IDisposable
+{
+    private const int EvictAfterFrames = 600;
+
+    private sealed class Entry
+    {
+        public Raylib_cs.Mesh Gpu;
+        public int Version;
+        public int LastUsed;
+    }
+
+    private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> evict = new();
+    private int frame;
+
+    public int Count => entries.Count;
+
+    public int Uploads { get; private set; }
+
+    public void BeginFrame()
+    {
+        frame++;
+        if (frame % 300 != 0) return;
+        foreach (var (mesh, e) in entries)
+        {
+            if (frame - e.LastUsed > EvictAfterFrames) evict.Add(mesh);
+        }
+        foreach (var m in evict)
+        {
+            Raylib_cs.Raylib.UnloadMesh(entries[m].Gpu);
+            entries.Remove(m);
+        }
+        evict.Clear();
+    }
+
+    /// <summary>The uploaded mesh, or false for one with nothing to draw.</summary>
+    public bool TryGet(Mesh mesh, out Raylib_cs.Mesh gpu)
+    {
+        if (mesh.Vertices.Length == 0 || mesh.Indices.Length == 0)
+        {
+            gpu = default;
+            return false;
+        }
+        if (entries.TryGetValue(mesh, out var e))
+        {
+            if (e.Version != mesh.Version)
+            {
+                Raylib_cs.Raylib.UnloadMesh(e.Gpu);
+                e.Gpu = Upload(mesh);
+                e.Version = mesh.Version;
+            }
+        }
+        else
+        {
+            e = new Entry { Gpu = Upload(mesh), Version = mesh.Version };
+            entries.Add(mesh, e);
+        }
+        e.LastUsed = frame;
+        gpu = e.Gpu;
+        return true;
+    }
+
+    private Raylib_cs.Mesh Upload(Mesh mesh)
+    {
+        Uploads++;
+        var gpu = new Raylib_cs.Mesh(mesh.Vertices.Length, mesh.TriangleCount);
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocColors();
+        gpu.AllocIndices();
+        mesh.Vertices.AsSpan().CopyTo(gpu.VerticesAs<Vector3>());
+        mesh.Normals.AsSpan().CopyTo(gpu.NormalsAs<Vector3>());
+        var colors = gpu.ColorsAs<Raylib_cs.Color>();
+        for (int i = 0; i < mesh.Colors.Length; i++) colors[i] = mesh.Colors[i].ToRaylib();
+        mesh.Indices.AsSpan().CopyTo(gpu.IndicesAs<ushort>());
+        Raylib_cs.Raylib.UploadMesh(ref gpu, false);
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values) Raylib_cs.Raylib.UnloadMesh(e.Gpu);
+        entries.Clear();
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tide.Raylib;
+
+/// <summary>
+/// Draws a Tide world each frame: the main camera's background colour, the 3D pass (meshes through the lit shader,
+/// world-space particles), the ripple post effect while a ripple lives on the camera, then every canvas in sort
+/// order, host overlays being canvases with high sort orders. Needs an open raylib window.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    internal const double DefaultNear = 0.01;
+    internal const double DefaultFar = 1000;
+
+    private readonly SceneCollector scene = new();
+    private readonly MeshCache meshCache = new();
+    private readonly TextureCache textures = new();
+    private readonly LitShader shader;
+    private readonly MeshPass meshPass;
+    private readonly ParticleDrawer particles;
+    private readonly RipplePass ripple;
+    private readonly FontLibrary fonts;
+    private readonly TextDrawer texts;
+    private readonly CanvasPass canvasPass;
+    private readonly List<string> pendingShots = new();
+    private readonly LogSystem log;
+    private int frame;
+
+    /// <summary>Direction the light travels, in world space.</summary>
+    public Vector3 LightDirection = new(-0.35f, -0.7f, -0.6f);
+    public Vector3 LightColor = new(0.7f, 0.7f, 0.66f);
+    public Vector3 AmbientColor = new(0.42f, 0.45f, 0.5f);
+    /// <summary>Background when the world has no camera.</summary>
+    public Color FallbackBackground = new(0.05f, 0.2f, 0.35f);
+
+    public RaylibRenderer(LogSystem log)
+    {
+        this.log = log;
+        shader = new LitShader();
+        if (!shader.IsValid) log.Warning("the mesh shader did not compile; meshes are not drawn");
+        meshPass = new MeshPass(meshCache, shader);
+        particles = new ParticleDrawer();
+        ripple = new RipplePass();
+        if (!ripple.Usable) log.Warning("the ripple shader did not compile; ripples are not drawn");
+        fonts = new FontLibrary(log);
+        texts = new TextDrawer(fonts);
+        canvasPass = new CanvasPass(new ImageDrawer(textures), texts, particles, meshPass);
+    }
+
+    public RenderStats LastFrame { get; private set; }
+
+    public int MeshUploads => meshCache.Uploads;
+
+    public int FontRebuilds => fonts.Rebuilds;
+
+    public bool HasSystemFont => fonts.HasSystemFont;
+
+    /// <summary>Saves the next rendered frame as a PNG (or any format raylib writes, by extension).</summary>
+    public void RequestScreenshot(string path) => pendingShots.Add(path);
+
+    public void Render(World world)
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        DrawFrame(world);
+        CaptureShots();
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the world between a caller's BeginDrawing and EndDrawing.</summary>
+    public void DrawFrame(World world)
+    {
+        frame++;
+        meshCache.BeginFrame();
+        fonts.BeginFrame(frame);
+        meshPass.ResetCounters();
+        particles.ResetCounters();
+        texts.ResetCounters();
+        scene.Collect(world);
+
+        int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+        var cam = scene.MainCamera(world);
+        var rippleFx = cam?.Node.GetComponent<RippleEffect>();
+        bool rippling = ripple.Usable && rippleFx is { IsActiveAndEnabled: true } && rippleFx.Active.Count > 0;
+
+        if (rippling) ripple.Begin(w, h);
+        Raylib_cs.Raylib.ClearBackground((cam?.BackgroundColor ?? FallbackBackground).ToRaylib());
+        if (cam is not null) DrawWorld(cam);
+        if (rippling) ripple.EndAndDraw(rippleFx!, w, h);
+
+        canvasPass.BeginFrame(world, w, h);
+        foreach (var canvas in scene.Canvases) canvasPass.Draw(canvas);
+        Rlgl.DrawRenderBatchActive();
+
+        LastFrame = new RenderStats
+        {
+            MeshDraws = meshPass.DrawCalls,
+            Particles = particles.Drawn,
+            Texts = texts.Drawn,
+            Canvases = scene.Canvases.Count,
+            Ripple = rippling,
+        };
+    }
+
+    private void DrawWorld(Camera cam)
+    {
+        var c3 = CameraMath.FromTide(cam);
+        Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
+        Raylib_cs.Raylib.BeginMode3D(c3);
+        shader.SetLight(LightDirection, LightColor, AmbientColor);
+        var eye = c3.Position;
+        var forward = Vector3.Normalize(c3.Target - c3.Position);
+        foreach (var mr in scene.Meshes) meshPass.Draw(mr, mr.Node.WorldMatrix, eye, forward);
+        meshPass.FlushTransparent();
+        foreach (var ps in scene.Particles) particles.DrawWorld(ps, c3);
+        Raylib_cs.Raylib.EndMode3D();
+        Rlgl.SetClipPlanes(DefaultNear, DefaultFar);
+    }
+
+    /// <summary>Reads the finished frame back before it is presented (raylib's own screenshot call ignores folders).</summary>
+    private void CaptureShots()
+    {
+        if (pendingShots.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib_cs.Raylib.LoadImageFromScreen();
+        foreach (var path in pendingShots)
+        {
+            try
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                if (Raylib_cs.Raylib.ExportImage(img, path)) log.Info($"screenshot: {path}");
+                else log.Error($"screenshot {path} could not be written");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                log.Error($"screenshot {path} could not be written: {e.Message}");
+            }
+        }
+        Raylib_cs.Raylib.UnloadImage(img);
+        pendingShots.Clear();
+    }
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        ripple.Dispose();
+        particles.Dispose();
+        textures.Dispose();
+        meshCache.Dispose();
+        shader.Dispose();
+    }
+}

@@ -1,0 +1,103 @@
+using Raylib_cs;
+
+namespace Tide.Raylib;
+
+/// <summary>
+/// Picks the raylib font for a text: the Chinese-capable face when the text has CJK characters, the bold face for
+/// bold fonts, else the regular face; raylib's built-in font when no system face loads (with one warning).
+/// </summary>
+internal sealed class FontLibrary : IDisposable
+{
+    private readonly FontFace? regular, bold, chinese;
+    private readonly LogSystem log;
+    private bool warnedFallback;
+    private bool warnedNoChinese;
+
+    public FontLibrary(LogSystem log)
+    {
+        this.log = log;
+        regular = Open(FontFinder.FindRegular());
+        bold = Open(FontFinder.FindBold());
+        chinese = Open(FontFinder.FindChinese());
+        if (regular is not null) log.Info($"font: {regular.Path}" + (chinese is not null ? $", Chinese: {chinese.Path}" : ""));
+    }
+
+    public bool HasSystemFont => regular is not null;
+
+    public int Rebuilds => (regular?.Rebuilds ?? 0) + (bold?.Rebuilds ?? 0) + (chinese?.Rebuilds ?? 0);
+
+    private FontFace? Open(string? path)
+    {
+        if (path is null) return null;
+        try
+        {
+            return new FontFace(path, FontFile.Read(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+        {
+            log.Warning($"font {path} cannot be read: {e.Message}");
+            return null;
+        }
+    }
+
+    public void BeginFrame(int frame)
+    {
+        regular?.BeginFrame(frame);
+        bold?.BeginFrame(frame);
+        chinese?.BeginFrame(frame);
+    }
+
+    /// <summary>Atlas bucket for a drawn size: big text gets a bigger atlas so it stays sharp.</summary>
+    public static int Bucket(float size) => size <= 20 ? 24 : size <= 40 ? 44 : 88;
+
+    /// <param name="builtIn">True when raylib's built-in font is returned (it wants a different spacing).</param>
+    public Font Resolve(Tide.UI.Font font, string text, float size, out bool builtIn)
+    {
+        var face = regular;
+        if (NeedsChinese(text))
+        {
+            if (chinese is not null) face = chinese;
+            else if (!warnedNoChinese)
+            {
+                warnedNoChinese = true;
+                log.Warning("no font with Chinese characters found; those texts show placeholder glyphs");
+            }
+        }
+        else if (font.Bold && bold is not null)
+        {
+            face = bold;
+        }
+        if (face is not null)
+        {
+            face.Note(text);
+            if (face.TryGet(Bucket(size), out var f))
+            {
+                builtIn = false;
+                return f;
+            }
+        }
+        if (!warnedFallback)
+        {
+            warnedFallback = true;
+            log.Warning(regular is null ? "no system TrueType font found; using the built-in font" : $"font {face?.Path} did not load; using the built-in font");
+        }
+        builtIn = true;
+        return Raylib_cs.Raylib.GetFontDefault();
+    }
+
+    private static bool NeedsChinese(string text)
+    {
+        foreach (var ch in text)
+        {
+            if (ch >= '\u2E80' && ch <= '\u9FFF' || ch >= '\uF900' && ch <= '\uFAFF' || ch >= '\uFF00' && ch <= '\uFFEF') return true;
+        }
+        return false;
+    }
+
+    public void Dispose()
+    {
+        regular?.Dispose();
+        bold?.Dispose();
+        chinese?.Dispose();
+    }
+}

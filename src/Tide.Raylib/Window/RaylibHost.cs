@@ -1,0 +1,218 @@
+using Raylib_cs;
+
+namespace Tide.Raylib;
+
+/// <summary>
+/// The desktop window around a Tide world. Each frame: raylib's input becomes Tide pointer events and keys, a
+/// resize reaches <see cref="ScreenState.Resize"/>, F11 or Alt+Enter toggles borderless full screen, then
+/// <see cref="World.Step"/> runs with the measured frame time (clamped) and ends by drawing through the
+/// <see cref="RaylibRenderer"/>. Escape is left to the game; closing the window ends <see cref="Run"/>.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly World world;
+    private readonly HostOptions options;
+    private readonly InputPump input = new();
+    private readonly List<(string Path, int Frame)> shots = new();
+    private readonly List<string> lastFrameShots = new();
+    private int appliedFps = -1;
+    private bool fullscreen;
+    private WindowPlacement windowed = new();
+    private bool open;
+
+    public RaylibHost(World world, HostOptions options)
+    {
+        this.world = world;
+        this.options = options;
+    }
+
+    public RaylibRenderer? Renderer { get; private set; }
+
+    /// <summary>The sound device, or null when there is none (or audio was not asked for).</summary>
+    public RaylibAudioBackend? Audio { get; private set; }
+
+    public GraphicsDeviceInfo? Graphics { get; private set; }
+
+    public bool IsFullscreen => fullscreen;
+
+    /// <summary>Why no window can open here, found without opening one (on Linux: no reachable X display or no GL
+    /// library), or null.</summary>
+    public static string? DisplayProblem() => DisplayProbe.Problem();
+
+    /// <summary>Opens the window, the renderer and (when asked) the sound device.</summary>
+    public bool TryOpen(out string error)
+    {
+        if (DisplayProblem() is { } problem)
+        {
+            error = problem;
+            return false;
+        }
+        var place = options.RestorePlacement && options.PlacementFile is { } file ? WindowPlacement.Load(file) : null;
+        int w = Math.Max(options.MinWidth, place?.Width ?? options.Width);
+        int h = Math.Max(options.MinHeight, place?.Height ?? options.Height);
+
+        RaylibTrace.Install(world.Log);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        RaylibTrace.Muted = true;
+        Raylib_cs.Raylib.InitWindow(w, h, options.Title);
+        RaylibTrace.Muted = false;
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            error = RaylibTrace.LastMutedProblem() ?? "the window system refused";
+            RaylibTrace.ReleaseMuted(logWarnings: false);
+            return false;
+        }
+        RaylibTrace.ReleaseMuted(logWarnings: true);
+        RaylibTrace.QuietDown();
+        open = true;
+
+        PublishGraphicsInfo();
+        Raylib_cs.Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        if (place is { HasPosition: true } && OnSomeMonitor(place.X, place.Y)) Raylib_cs.Raylib.SetWindowPosition(place.X, place.Y);
+        RememberWindowed();
+        if (options.Fullscreen || (place?.Fullscreen ?? false)) SetFullscreen(true);
+
+        world.Screen.Resize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        world.Screen.Dpi = 96f * Raylib_cs.Raylib.GetWindowScaleDPI().X;
+        Renderer = new RaylibRenderer(world.Log);
+        world.Renderer = Renderer;
+        if (options.Audio) Audio = RaylibAudioBackend.TryOpen(world.Log);
+        error = "";
+        return true;
+    }
+
+    /// <summary>The graphics device as raylib reported it goes to the log; Tide's SystemInfo has no graphics setters
+    /// yet, and this is the one place to fill them once it does.</summary>
+    private void PublishGraphicsInfo()
+    {
+        Graphics = GraphicsDeviceInfo.FromTraceLines(RaylibTrace.DeviceLines);
+        world.Log.Info($"graphics: {Graphics}");
+    }
+
+    private static bool OnSomeMonitor(int x, int y)
+    {
+        for (int i = 0; i < Raylib_cs.Raylib.GetMonitorCount(); i++)
+        {
+            var p = Raylib_cs.Raylib.GetMonitorPosition(i);
+            int mw = Raylib_cs.Raylib.GetMonitorWidth(i), mh = Raylib_cs.Raylib.GetMonitorHeight(i);
+            if (x + 40 >= p.X && x + 40 < p.X + mw && y + 10 >= p.Y && y + 10 < p.Y + mh) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Saves the next frame whose number is <paramref name="frame"/> (Tide's frame count after its step);
+    /// null for the last frame of the run.</summary>
+    public void ScheduleScreenshot(string path, int? frame)
+    {
+        if (frame is { } f) shots.Add((path, f));
+        else lastFrameShots.Add(path);
+    }
+
+    public void SetFullscreen(bool on)
+    {
+        if (on == fullscreen) return;
+        if (on) RememberWindowed();
+        Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        fullscreen = on;
+        world.Screen.FullScreen = on;
+        if (!on)
+        {
+            Raylib_cs.Raylib.SetWindowSize(windowed.Width, windowed.Height);
+            if (windowed.HasPosition) Raylib_cs.Raylib.SetWindowPosition(windowed.X, windowed.Y);
+        }
+    }
+
+    private void RememberWindowed()
+    {
+        if (fullscreen) return;
+        var pos = Raylib_cs.Raylib.GetWindowPosition();
+        windowed = new WindowPlacement
+        {
+            X = (int)pos.X,
+            Y = (int)pos.Y,
+            Width = Raylib_cs.Raylib.GetScreenWidth(),
+            Height = Raylib_cs.Raylib.GetScreenHeight(),
+        };
+    }
+
+    /// <summary>Runs frames until the window closes or <paramref name="maxFrames"/> have run; returns the count.</summary>
+    public int Run(int? maxFrames = null)
+    {
+        int frames = 0;
+        while (!Raylib_cs.Raylib.WindowShouldClose() && (maxFrames is not { } m || frames < m))
+        {
+            bool last = maxFrames is { } max && frames == max - 1;
+            RunFrame(last);
+            frames++;
+        }
+        if (lastFrameShots.Count > 0)
+        {
+            // Closed by the user: one more frame carries the last screenshots.
+            RunFrame(true);
+            frames++;
+        }
+        return frames;
+    }
+
+    /// <summary>One frame: input, resize, full-screen keys, step and render.</summary>
+    public void RunFrame(bool isLast = false)
+    {
+        int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+        world.Screen.Resize(w, h);
+        input.Pump(world.Input, h);
+        if (InputPump.FullscreenToggled()) SetFullscreen(!fullscreen);
+        else if (world.Screen.FullScreen != fullscreen) SetFullscreen(world.Screen.FullScreen);
+        if (!fullscreen && Raylib_cs.Raylib.IsWindowResized()) RememberWindowed();
+        if (world.Screen.TargetFrameRate != appliedFps)
+        {
+            appliedFps = world.Screen.TargetFrameRate;
+            Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, appliedFps));
+        }
+
+        float dt = options.FixedStep ?? Raylib_cs.Raylib.GetFrameTime();
+        if (dt <= 0) dt = 1f / 60f;
+        dt = MathF.Min(dt, options.MaxFrameTime);
+
+        int frame = world.TimeState.FrameCount + 1;
+        if (Renderer is { } r)
+        {
+            foreach (var (path, f) in shots)
+            {
+                if (f == frame) r.RequestScreenshot(path);
+            }
+            if (isLast)
+            {
+                foreach (var path in lastFrameShots) r.RequestScreenshot(path);
+                lastFrameShots.Clear();
+            }
+        }
+        world.Step(dt);
+        Audio?.Update();
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        if (options.PlacementFile is { } file)
+        {
+            if (!fullscreen) RememberWindowed();
+            windowed.Fullscreen = fullscreen;
+            try
+            {
+                windowed.Save(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                world.Log.Warning($"window placement not saved: {e.Message}");
+            }
+        }
+        if (ReferenceEquals(world.Renderer, Renderer)) world.Renderer = null;
+        Renderer?.Dispose();
+        Audio?.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+    }
+}

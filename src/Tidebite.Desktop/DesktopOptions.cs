@@ -1,0 +1,19 @@
+namespace Tidebite.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class DesktopOptions
+{
+    /// <summary>Window size from --windowed; null to use the remembered or default size.</summary>
+    public (int Width, int Height)? WindowSize;
+    public bool Fullscreen;
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames;
+    /// <summary>Screenshots to take; a null frame means the last frame of the run.</summary>
+    public readonly List<(string Path, int? Frame)> Screenshots = new();
+    public int? Seed;
+    public bool Headless;
+    /// <summary>Folder for settings, records and logs instead of the user's folders.</summary>
+    public string? DataDir;
+    public QualityPreset Quality = QualityPreset.Mid;
+    public AdsMode Ads = AdsMode.Video;
+}

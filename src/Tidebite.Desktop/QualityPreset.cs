@@ -1,0 +1,8 @@
+namespace Tidebite.Desktop;
+
+public enum QualityPreset
+{
+    Low,
+    Mid,
+    High,
+}

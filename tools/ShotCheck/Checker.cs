@@ -1,0 +1,83 @@
+namespace ShotCheck;
+
+/// <summary>
+/// Says whether screenshots show something: each file must decode, have the expected size when one is given, and
+/// hold at least a minimum number of distinct colours (a blank or single-colour frame has a handful).
+/// </summary>
+public static class Checker
+{
+    private const string Usage = "usage: ShotCheck [--min-colours N] [--size WxH] FILE.png...";
+
+    public static int Run(string[] args)
+    {
+        int minColours = 300;
+        (int W, int H)? size = null;
+        var files = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--min-colours" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0:
+                    minColours = n;
+                    i++;
+                    break;
+                case "--size" when i + 1 < args.Length && ParseSize(args[i + 1]) is { } s:
+                    size = s;
+                    i++;
+                    break;
+                case var a when a.StartsWith("--", StringComparison.Ordinal):
+                    Console.Error.WriteLine($"error: bad option {a}");
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+                default:
+                    files.Add(args[i]);
+                    break;
+            }
+        }
+        if (files.Count == 0)
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        int failed = 0;
+        foreach (var f in files)
+        {
+            var problem = Check(f, minColours, size, out var summary);
+            if (problem is null) Console.WriteLine($"ok    {f}: {summary}");
+            else
+            {
+                Console.WriteLine($"FAIL  {f}: {problem}");
+                failed++;
+            }
+        }
+        return failed == 0 ? 0 : 1;
+    }
+
+    private static (int, int)? ParseSize(string s)
+    {
+        var p = s.Split('x');
+        return p.Length == 2 && int.TryParse(p[0], out var w) && int.TryParse(p[1], out var h) ? (w, h) : null;
+    }
+
+    /// <summary>Null when the shot is fine, else what is wrong with it.</summary>
+    public static string? Check(string path, int minColours, (int W, int H)? size, out string summary)
+    {
+        summary = "";
+        if (!File.Exists(path)) return "missing";
+        PngImage img;
+        try
+        {
+            img = PngImage.Load(path);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            return $"unreadable ({e.Message})";
+        }
+        if (size is { } s && (img.Width != s.W || img.Height != s.H)) return $"{img.Width}x{img.Height}, expected {s.W}x{s.H}";
+        var colours = new HashSet<int>();
+        var px = img.Rgba;
+        for (int i = 0; i < px.Length; i += 4) colours.Add(px[i] << 16 | px[i + 1] << 8 | px[i + 2]);
+        summary = $"{img.Width}x{img.Height}, {colours.Count} colours";
+        return colours.Count < minColours ? $"looks blank: {colours.Count} colours, fewer than {minColours}" : null;
+    }
+}

@@ -1,0 +1,3 @@
+using ShotCheck;
+
+return Checker.Run(args);
