@@ -80,15 +80,18 @@ public sealed class RaylibHost : IDisposable
         Renderer = new RaylibRenderer(world.Log);
         world.Renderer = Renderer;
         if (options.Audio) Audio = RaylibAudioBackend.TryOpen(world.Log);
+        if (Audio is not null) world.Audio.Backend = Audio;
         error = "";
         return true;
     }
 
-    /// <summary>The graphics device as raylib reported it goes to the log; Tide's SystemInfo has no graphics setters
-    /// yet, and this is the one place to fill them once it does.</summary>
+    /// <summary>The graphics device as raylib reported it, for the log and the device grading. OpenGL does not tell
+    /// the graphics memory, so it stays unknown (0).</summary>
     private void PublishGraphicsInfo()
     {
         Graphics = GraphicsDeviceInfo.FromTraceLines(RaylibTrace.DeviceLines);
+        world.SystemInfo.GraphicsDeviceVendor = Graphics.Vendor;
+        world.SystemInfo.GraphicsDeviceVendorID = Graphics.VendorId;
         world.Log.Info($"graphics: {Graphics}");
     }
 
@@ -190,7 +193,6 @@ public sealed class RaylibHost : IDisposable
             }
         }
         world.Step(dt);
-        Audio?.Update();
     }
 
     public void Dispose()
@@ -212,7 +214,9 @@ public sealed class RaylibHost : IDisposable
         }
         if (ReferenceEquals(world.Renderer, Renderer)) world.Renderer = null;
         Renderer?.Dispose();
-        Audio?.Dispose();
+        // The world owns the backend it plays through; handing it a silent one releases the device.
+        if (Audio is not null && ReferenceEquals(world.Audio.Backend, Audio)) world.Audio.Backend = new NullAudioBackend(world);
+        else Audio?.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }
 }
