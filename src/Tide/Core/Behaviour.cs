@@ -37,9 +37,6 @@ public abstract class Behaviour : Component
         }
     }
 
-    /// <summary>Unity-style lower-case alias used by game scripts.</summary>
-    public bool enabledSelf { get => Enabled; set => Enabled = value; }
-
     public bool IsActiveAndEnabled => !destroyed && enabled && RawNode is { ActiveInHierarchyUnchecked: true };
 
     protected internal virtual void Awake() { }
