@@ -1,0 +1,155 @@
+namespace Tide;
+
+public sealed partial class Node
+{
+    // ---- components ----
+
+    public IReadOnlyList<Component> Components
+    {
+        get { Check(); return components; }
+    }
+
+    internal List<Component> ComponentList => components;
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        Check();
+        var c = new T();
+        AttachComponent(c);
+        return c;
+    }
+
+    /// <summary>Adds a component made elsewhere (for instance with constructor arguments).</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        Check();
+        AttachComponent(component);
+        return component;
+    }
+
+    private void AttachComponent(Component c)
+    {
+        if (c.RawNode is not null) throw new InvalidOperationException($"{c.GetType().Name} already belongs to a node");
+        c.Attach(this);
+        components.Add(c);
+        World.OnComponentAdded(c);
+        c.OnAttached();
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        Check();
+        foreach (var c in components)
+        {
+            if (!c.destroyed && c is T t) return t;
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        var c = GetComponent<T>();
+        component = c!;
+        return c is not null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        Check();
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in children)
+        {
+            if (child.destroyed) continue;
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectComponents(list, includeInactive);
+        return list;
+    }
+
+    private void CollectComponents<T>(List<T> list, bool includeInactive) where T : class
+    {
+        Check();
+        if (!includeInactive && !activeInHierarchy) return;
+        foreach (var c in components)
+        {
+            if (!c.destroyed && c is T t) list.Add(t);
+        }
+        foreach (var child in children)
+        {
+            if (!child.destroyed) child.CollectComponents(list, includeInactive);
+        }
+    }
+
+    internal void RemoveComponentEntry(Component c) => components.Remove(c);
+
+    // ---- destruction ----
+
+    /// <summary>Destroys a node (with its children and components) at the end of the current frame.</summary>
+    public static void Destroy(Node? node)
+    {
+        if (node is null || node.destroyed || node.destroyQueued) return;
+        node.destroyQueued = true;
+        node.World.QueueDestroy(node);
+    }
+
+    /// <summary>Destroys a component at the end of the current frame.</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component is null || component.destroyed || component.destroyQueued) return;
+        component.destroyQueued = true;
+        component.RawNode!.World.QueueDestroy(component);
+    }
+
+    /// <summary>Destroys at once; for tests and tools.</summary>
+    public static void DestroyImmediate(Node? node)
+    {
+        if (node is null || node.destroyed) return;
+        node.DestroyNow();
+    }
+
+    public static void DestroyImmediate(Component? component)
+    {
+        if (component is null || component.destroyed) return;
+        DestroyComponentNow(component);
+    }
+
+    internal void DestroyNow()
+    {
+        if (destroyed) return;
+        foreach (var child in children.ToArray()) child.DestroyNow();
+        foreach (var c in components.ToArray()) DestroyComponentNow(c, detach: false);
+        if (parent is null) World.RemoveRoot(this);
+        else if (!parent.destroyed) parent.children.Remove(this);
+        destroyed = true;
+        components.Clear();
+        World.HierarchyVersion++;
+    }
+
+    internal static void DestroyComponentNow(Component c, bool detach = true)
+    {
+        if (c.destroyed) return;
+        var node = c.RawNode!;
+        if (c is Behaviour b)
+        {
+            if (b.enableCalled)
+            {
+                b.enableCalled = false;
+                node.World.Run(b, static x => x.OnDisable());
+            }
+            if (b.awoken) node.World.Run(b, static x => x.OnDestroy());
+        }
+        c.OnDestroyedInternal();
+        c.destroyed = true;
+        node.World.OnComponentRemoved(c);
+        if (detach) node.components.Remove(c);
+    }
+}

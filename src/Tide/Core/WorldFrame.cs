@@ -1,0 +1,139 @@
+namespace Tide;
+
+public sealed partial class World
+{
+    // ---- the frame ----
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> with the input events queued since the last one.</summary>
+    public void Step(float deltaSeconds)
+    {
+        MakeCurrent();
+        var t = TimeState;
+        t.UnscaledDeltaTime = deltaSeconds;
+        t.DeltaTime = deltaSeconds * t.TimeScale;
+        t.Time += t.DeltaTime;
+        t.UnscaledTime += deltaSeconds;
+        t.FrameCount++;
+
+        Input.BeginFrame();
+        Guard("input", static w => w.EventSystem.Process(w.Input));
+        RunStarts();
+        RunUpdates(late: false);
+        Guard("timers", static w => w.Scheduler.Run());
+        Guard("tweens", static w => w.Tweens.Update(w.TimeState.UnscaledDeltaTime));
+        RunTickers(t.DeltaTime);
+        Audio.Update();
+        Guard("physics", static w => w.Physics.Step(w.TimeState.DeltaTime));
+        RunUpdates(late: true);
+        FlushDestroy();
+        Input.EndFrame();
+        if (Renderer is not null) Guard("render", static w => w.Renderer!.Render(w));
+    }
+
+    private void Guard(string phase, Action<World> action)
+    {
+        try
+        {
+            action(this);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, phase);
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Starts may queue more starts (components added in Start); those run in this frame too.
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            var b = pendingStart[i];
+            if (b.IsDestroyed || b.started) continue;
+            if (!b.IsActiveAndEnabled)
+            {
+                b.queuedForStart = false;
+                continue;
+            }
+            b.started = true;
+            started.Add(b);
+            Run(b, static x => x.Start());
+        }
+        pendingStart.Clear();
+    }
+
+    private void RunUpdates(bool late)
+    {
+        if (startedListDirty)
+        {
+            started.RemoveAll(static b => b.IsDestroyed);
+            startedListDirty = false;
+        }
+        int count = started.Count; // components started during this walk wait for the next frame
+        for (int i = 0; i < count && i < started.Count; i++)
+        {
+            var b = started[i];
+            if (!b.IsActiveAndEnabled) continue;
+            if (late)
+            {
+                if (b.hooks.LateUpdate) RunHook(b, late: true);
+            }
+            else if (b.hooks.Update)
+            {
+                RunHook(b, late: false);
+            }
+        }
+    }
+
+    private void RunHook(Behaviour b, bool late)
+    {
+        try
+        {
+            if (late) b.LateUpdate();
+            else b.Update();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, b.Describe());
+        }
+    }
+
+    private void RunTickers(float dt)
+    {
+        for (int i = 0; i < tickers.Count; i++)
+        {
+            var tk = tickers[i];
+            if (tk is null) continue;
+            try
+            {
+                tk.Tick(dt);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, tk.GetType().Name);
+            }
+        }
+        if (tickersDirty)
+        {
+            tickers.RemoveAll(static t => t is null);
+            tickersDirty = false;
+        }
+    }
+
+    private void FlushDestroy()
+    {
+        // Destruction in OnDestroy may queue more; keep going until the queue is empty.
+        for (int i = 0; i < pendingDestroy.Count; i++)
+        {
+            switch (pendingDestroy[i])
+            {
+                case Node n when !n.IsDestroyed:
+                    n.DestroyNow();
+                    break;
+                case Component c when !c.IsDestroyed:
+                    Node.DestroyComponentNow(c);
+                    break;
+            }
+        }
+        pendingDestroy.Clear();
+    }
+}
