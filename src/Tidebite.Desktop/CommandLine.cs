@@ -15,7 +15,7 @@ public static class CommandLine
           --seed N                  seed the random numbers
           --headless                no window, renderer or sound; fixed 1/60 s steps as fast as possible
           --data-dir DIR            keep settings, records and logs in DIR
-          --quality low|mid|high    graphics quality preset (high adds multisampling)
+          --quality low|mid|high    graphics quality (default: graded from the machine; high adds multisampling)
           --ads instant|video|fail  how rewarded videos answer
         """;
 

@@ -14,6 +14,7 @@ public sealed class DesktopOptions
     public bool Headless;
     /// <summary>Folder for settings, records and logs instead of the user's folders.</summary>
     public string? DataDir;
-    public QualityPreset Quality = QualityPreset.Mid;
+    /// <summary>The preset the player chose; null grades the machine at boot.</summary>
+    public QualityPreset? Quality;
     public AdsMode Ads = AdsMode.Video;
 }

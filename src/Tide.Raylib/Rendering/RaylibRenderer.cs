@@ -81,7 +81,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
         var cam = scene.MainCamera(world);
         var rippleFx = cam?.Node.GetComponent<RippleEffect>();
-        bool rippling = ripple.Usable && rippleFx is { IsActiveAndEnabled: true } && rippleFx.Active.Count > 0;
+        bool rippling = ripple.Usable && world.SystemInfo.Quality.Current.Ripple && rippleFx is { IsActiveAndEnabled: true } && rippleFx.Active.Count > 0;
 
         if (rippling) ripple.Begin(w, h);
         Raylib_cs.Raylib.ClearBackground((cam?.BackgroundColor ?? FallbackBackground).ToRaylib());

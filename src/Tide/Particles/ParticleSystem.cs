@@ -173,7 +173,7 @@ public sealed class ParticleSystem : Behaviour, ITicker
             var end = cycleTime + remaining;
             bool cycleEnds = end >= duration;
             var stop = cycleEnds ? duration : end;
-            carry += Math.Max(0f, EmissionRate * DensityScale) * (stop - cycleTime);
+            carry += Math.Max(0f, EmissionRate * EffectiveDensity) * (stop - cycleTime);
             int n = (int)carry;
             carry -= n;
             EmitNow(n + BurstsBetween(cycleTime, stop));
@@ -191,6 +191,9 @@ public sealed class ParticleSystem : Behaviour, ITicker
 
     /// <summary>Particles due from bursts whose time the cycle clock passes in (from, to]; a burst at 0 fires in the
     /// first step of its cycle.</summary>
+    /// <summary>This system's own density times the quality preset's particle share.</summary>
+    private float EffectiveDensity => Math.Max(0f, DensityScale) * Node.World.SystemInfo.Quality.Current.ParticleDensity;
+
     private int BurstsBetween(float from, float to)
     {
         int total = 0;
@@ -200,7 +203,7 @@ public sealed class ParticleSystem : Behaviour, ITicker
             var b = bursts[i];
             var at = Math.Max(0f, b.Time);
             if (at > to || (at <= from && !(from == 0f && at == 0f))) continue;
-            var want = Math.Max(0, b.Count) * Math.Max(0f, DensityScale);
+            var want = Math.Max(0, b.Count) * EffectiveDensity;
             int n = (int)want;
             // The fraction a low density leaves over is rounded by chance, so small bursts thin out rather than vanish.
             if (want > n && Node.World.Random.Value < want - n) n++;
