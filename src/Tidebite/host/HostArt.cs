@@ -22,7 +22,8 @@ internal static class HostArt
     public static readonly Color FishBig = Color.FromBytes(120, 200, 255);
     public static readonly Color Bubble = new(1f, 1f, 1f, 0.35f);
 
-    private static readonly Lazy<Sprite> rounded = new(() => RoundedRect(48, 16));
+    private static readonly Lazy<Sprite> rounded = new(() => RoundedRect("host-rounded", 48, 16));
+    private static readonly Lazy<Sprite> roundedSmall = new(() => RoundedRect("host-rounded-small", 12, 4));
     private static readonly Lazy<Sprite> disc = new(() => Disc(64));
     private static readonly Lazy<Sprite> tailRight = new(() => Tail(32, pointsRight: true));
     private static readonly Lazy<Sprite> tailLeft = new(() => Tail(32, pointsRight: false));
@@ -30,6 +31,9 @@ internal static class HostArt
 
     /// <summary>A white rounded rectangle, nine-sliced so corners keep their radius at any size.</summary>
     public static Sprite Rounded => rounded.Value;
+
+    /// <summary>The same with a small radius, for bars and rows too thin for the big one.</summary>
+    public static Sprite RoundedSmall => roundedSmall.Value;
 
     public static Sprite Disc64 => disc.Value;
 
@@ -41,7 +45,7 @@ internal static class HostArt
     /// <summary>Sunlit water at the top fading to the deep at the bottom, already coloured.</summary>
     public static Sprite Sea => sea.Value;
 
-    private static Sprite RoundedRect(int size, int radius)
+    private static Sprite RoundedRect(string name, int size, int radius)
     {
         var half = size / 2f;
         var inner = half - radius;
@@ -51,7 +55,7 @@ internal static class HostArt
             var outside = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
             return Coverage(outside);
         });
-        return new Sprite("host-rounded", size, size, pixels) { Border = new Vector4(radius) };
+        return new Sprite(name, size, size, pixels) { Border = new Vector4(radius) };
     }
 
     private static Sprite Disc(int size)

@@ -37,9 +37,9 @@ internal static class HostUi
         return inner;
     }
 
-    public static Image Rounded(Node parent, string name, Color color, Vector2 size, Vector2 position)
+    public static Image Rounded(Node parent, string name, Color color, Vector2 size, Vector2 position, bool small = false)
     {
-        var image = UIBuilder.CreateImage(name, parent, color, HostArt.Rounded, size);
+        var image = UIBuilder.CreateImage(name, parent, color, small ? HostArt.RoundedSmall : HostArt.Rounded, size);
         image.Type = ImageType.Sliced;
         image.RectTransform!.AnchoredPosition = position;
         return image;
@@ -75,17 +75,31 @@ internal static class HostUi
         return button;
     }
 
-    /// <summary>A rounded track with a coloured fill growing from the left; returns the fill.</summary>
+    /// <summary>A rounded track with a coloured rounded fill growing from the left; returns the fill, which
+    /// <see cref="SetBar"/> moves.</summary>
     public static Image Bar(Node parent, string name, Vector2 size, Vector2 position, Color color)
     {
-        var track = Rounded(parent, name, HostArt.Track, size, position);
+        var track = Rounded(parent, name, HostArt.Track, size, position, small: true);
         track.RaycastTarget = false;
-        var fill = UIBuilder.CreateImage("Fill", track.Node, color, HostArt.Rounded, size - new Vector2(6, 6));
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
+        var fill = UIBuilder.CreateImage("Fill", track.Node, color, HostArt.RoundedSmall);
+        fill.Type = ImageType.Sliced;
         fill.RaycastTarget = false;
+        fill.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(BarInset, 0), new Vector2(0, size.Y - 2 * BarInset));
+        SetBar(fill, 0f);
         return fill;
+    }
+
+    private const float BarInset = 3f;
+
+    /// <summary>Shows <paramref name="amount"/> (0 to 1) of a bar made by <see cref="Bar"/>.</summary>
+    public static void SetBar(Image fill, float amount)
+    {
+        fill.FillAmount = amount;
+        var room = fill.Node.Parent!.GetComponent<RectTransform>()!.SizeDelta.X - 2 * BarInset;
+        var height = fill.RectTransform!.SizeDelta.Y;
+        // Thinner than its own rounded ends the fill would look pinched, so it waits until it has that much.
+        fill.Enabled = fill.FillAmount * room >= height;
+        fill.RectTransform.SizeDelta = new Vector2(fill.FillAmount * room, height);
     }
 
     /// <summary>A fish made of an oval body, a tail and an eye, <paramref name="length"/> long.</summary>

@@ -27,8 +27,7 @@ internal sealed class InterstitialOverlay : HostOverlay
         var overlay = canvas.AddComponent<InterstitialOverlay>();
         overlay.Length = length;
         overlay.CloseAfter = closeAfter;
-        overlay.timeLeft = HostUi.Bar(panel, "TimeLeft", new Vector2(712, 12), new Vector2(0, -228), HostArt.Accent);
-        overlay.timeLeft.FillAmount = 1f;
+        overlay.timeLeft = HostUi.Bar(panel, "TimeLeft", new Vector2(712, 14), new Vector2(0, -228), HostArt.Accent);
         overlay.CloseButton = HostUi.Pill(panel, "Close", "Close", HostArt.Quiet, new Vector2(150, 40), new Vector2(290, 230),
             overlay.Close, fontSize: 20);
         overlay.closeLabel = overlay.CloseButton.Node.Find("Label")!.GetComponent<Text>()!;
@@ -53,6 +52,6 @@ internal sealed class InterstitialOverlay : HostOverlay
         CloseButton.Interactable = open;
         ((Image)CloseButton.TargetGraphic!).Color = open ? HostArt.Accent : HostArt.Quiet;
         closeLabel.text = open ? "Close" : "Close in " + MathF.Ceiling(CloseAfter - Elapsed).ToString("0");
-        timeLeft.FillAmount = Length > 0 ? 1f - Elapsed / Length : 0f;
+        HostUi.SetBar(timeLeft, Length > 0 ? 1f - Elapsed / Length : 0f);
     }
 }

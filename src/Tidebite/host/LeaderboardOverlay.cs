@@ -43,7 +43,7 @@ internal sealed class LeaderboardOverlay : HostOverlay
     {
         var y = RowHeight * (LocalLeaderboard.Size / 2f - index - 0.5f);
         var colour = latest ? HostArt.RowHighlight : index % 2 == 0 ? HostArt.Row : HostArt.Panel;
-        var row = HostUi.Rounded(rows, "Row" + (index + 1), colour, new Vector2(560, RowHeight - 4), new Vector2(0, y));
+        var row = HostUi.Rounded(rows, "Row" + (index + 1), colour, new Vector2(560, RowHeight - 4), new Vector2(0, y), small: true);
         row.RaycastTarget = false;
         var rankColour = index switch
         {

@@ -19,7 +19,7 @@ internal static class MrecPanel
             TextAnchor.MiddleLeft);
         HostUi.SeaArt(face, new Vector2(276, 140), new Vector2(0, 22));
         HostUi.Label(face, "Title", "Tidebite", 26, HostArt.Ink, new Vector2(276, 30), new Vector2(0, -72), bold: true);
-        HostUi.Label(face, "Caption", "Can you reach the top of the reef?", 15, HostArt.Muted, new Vector2(276, 22),
+        HostUi.Label(face, "Caption", "How big can you grow?", 15, HostArt.Muted, new Vector2(276, 22),
             new Vector2(0, -100));
         return canvas;
     }

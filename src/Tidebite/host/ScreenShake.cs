@@ -62,7 +62,8 @@ internal sealed class ScreenShake : Behaviour
         }
         var size = target.GetComponent<Camera>()?.OrthographicSize ?? 5f;
         var amplitude = Strength * size * (remaining / length);
-        var offset = new Vector3(MathF.Sin(clock * 97f), MathF.Cos(clock * 71f) * 0.8f, 0f) * amplitude;
+        // Two unrelated frequencies give a jitter that never repeats visibly; the scale keeps it within the amplitude.
+        var offset = new Vector3(MathF.Sin(clock * 97f), MathF.Sin(clock * 71f + 1f), 0f) * (amplitude * 0.7071f);
         written = rest + offset;
         target.LocalPosition = written;
     }

@@ -61,7 +61,7 @@ internal sealed class VideoOverlay : HostOverlay
     private void Refresh()
     {
         var t = Length > 0 ? Math.Clamp(Elapsed / Length, 0f, 1f) : 1f;
-        progress.FillAmount = t;
+        HostUi.SetBar(progress, t);
         countdown.text = "Reward in " + MathF.Max(1f, MathF.Ceiling(Length - Elapsed)).ToString("0") + "…";
         // The big fish closes in on the small one as the reward nears; both bob a little.
         var bob = MathF.Sin(Elapsed * 3f) * 6f;
