@@ -13,10 +13,8 @@ internal abstract class HostOverlay : Behaviour
     /// <summary>Seconds since the overlay first ticked.</summary>
     public float Elapsed { get; private set; }
 
+    /// <summary>Closed, or torn down from outside (a scene teardown).</summary>
     public bool IsClosed => closed || IsDestroyed;
-
-    /// <summary>Raised once, on the main thread, when the overlay closes for any reason.</summary>
-    public event Action? Closed;
 
     protected override void Update()
     {
@@ -33,14 +31,5 @@ internal abstract class HostOverlay : Behaviour
         if (closed) return;
         closed = true;
         Node.Destroy(Node);
-        Closed?.Invoke();
-    }
-
-    protected override void OnDestroy()
-    {
-        // Destroyed from outside (a scene teardown): still let the owner know it is gone.
-        if (closed) return;
-        closed = true;
-        Closed?.Invoke();
     }
 }

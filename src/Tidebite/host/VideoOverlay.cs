@@ -89,6 +89,5 @@ internal sealed class VideoOverlay : HostOverlay
             var listener = Listener;
             HostThread.Reply(Node.World, "video cut short", () => listener.Invoke("FailCb", HostThread.Skipped));
         }
-        base.OnDestroy();
     }
 }
