@@ -1,0 +1,95 @@
+using Tide;
+
+namespace Tidebite.Host;
+
+/// <summary>The host's overlays on the main thread: banner, medium rectangle, interstitials, rewarded videos, toasts
+/// and the leaderboard. At most one of each shows at a time.</summary>
+internal sealed class AdOverlays
+{
+    private readonly World world;
+    private readonly HostOptions options;
+    private Node? banner;
+    private Node? mrec;
+    private InterstitialOverlay? interstitial;
+    private VideoOverlay? video;
+    private ToastMessage? toast;
+    private LeaderboardOverlay? board;
+
+    public AdOverlays(World world, HostOptions options)
+    {
+        this.world = world;
+        this.options = options;
+    }
+
+    public bool BannerShowing => Node.IsAlive(banner);
+
+    public bool MrecShowing => Node.IsAlive(mrec);
+
+    public InterstitialOverlay? Interstitial => Open(interstitial);
+
+    public VideoOverlay? Video => Open(video);
+
+    public ToastMessage? Toast => Open(toast);
+
+    public LeaderboardOverlay? Board => Open(board);
+
+    public void ShowBanner()
+    {
+        if (BannerShowing) return;
+        banner = BannerStrip.Show(world, () => ShowToast("You are already playing. Dive deeper!"));
+    }
+
+    public void HideBanner()
+    {
+        if (BannerShowing) Node.Destroy(banner);
+        banner = null;
+    }
+
+    public void ShowMrec()
+    {
+        if (!MrecShowing) mrec = MrecPanel.Show(world);
+    }
+
+    public void HideMrec()
+    {
+        if (MrecShowing) Node.Destroy(mrec);
+        mrec = null;
+    }
+
+    /// <summary>A full-screen advertisement; one that already shows is left to finish.</summary>
+    public void ShowInterstitial(bool splash)
+    {
+        if (Interstitial is not null) return;
+        interstitial = splash
+            ? InterstitialOverlay.Show(world, "HostSplash", options.SplashSeconds, options.CloseAfterSeconds, "Welcome back to the reef")
+            : InterstitialOverlay.Show(world, "HostInterstitial", options.InterstitialSeconds, options.CloseAfterSeconds,
+                "Dive deeper — eat, grow, rule the reef");
+    }
+
+    /// <summary>Starts a rewarded video for <paramref name="listener"/>. While one shows, a second request fails at once
+    /// with <see cref="HostThread.Busy"/>: queueing it would make the player sit through two videos for one tap.</summary>
+    public void ShowVideo(HostProxy listener)
+    {
+        if (Video is not null)
+        {
+            world.Log.Warning($"desktop host: a video is already showing; the new request fails (code {HostThread.Busy})");
+            HostThread.Reply(world, "video busy", () => listener.Invoke("FailCb", HostThread.Busy));
+            return;
+        }
+        video = VideoOverlay.Show(world, listener, options.VideoSeconds);
+    }
+
+    public void ShowToast(string message)
+    {
+        Toast?.Close();
+        toast = ToastMessage.Show(world, message, options.ToastSeconds);
+    }
+
+    public void ShowBoard(IReadOnlyList<LeaderboardEntry> entries, LeaderboardEntry? latest)
+    {
+        Board?.Close();
+        board = LeaderboardOverlay.Show(world, entries, latest);
+    }
+
+    private static T? Open<T>(T? overlay) where T : HostOverlay => overlay is { IsClosed: false } ? overlay : null;
+}

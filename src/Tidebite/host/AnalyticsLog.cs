@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Tide;
+
+namespace Tidebite.Host;
+
+/// <summary>
+/// Analytics events as JSON lines in "analytics.jsonl" in the data folder, one object per event:
+/// {"time":"2024-03-10T10:00:00.000Z","text":"进入游戏"}. Texts stay readable (no escaping of non-ASCII letters)
+/// while quotes and control characters are escaped. A folder that cannot be written is reported once per run of
+/// failures; the events of that time are lost, the game goes on.
+/// </summary>
+public sealed class AnalyticsLog
+{
+    public const string FileName = "analytics.jsonl";
+
+    private static readonly JsonWriterOptions writerOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private readonly object gate = new();
+    private readonly World world;
+    private readonly Func<DateTime> utcNow;
+    private bool failing;
+
+    public AnalyticsLog(World world, Func<DateTime> utcNow)
+    {
+        this.world = world;
+        this.utcNow = utcNow;
+    }
+
+    public string FilePath => Path.Combine(world.Paths.PersistentData, FileName);
+
+    /// <summary>The line written for <paramref name="text"/> at <paramref name="utc"/>, without the line break.</summary>
+    public static string Line(DateTime utc, string text)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, writerOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("time", utc.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            writer.WriteString("text", text);
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    public void Append(string text)
+    {
+        var line = Line(utcNow(), text) + "\n";
+        var folder = world.Paths.PersistentData;
+        lock (gate)
+        {
+            try
+            {
+                if (folder.Length == 0) throw new IOException("the system gives no data folder");
+                AppPathsState.EnsureFolder(folder);
+                File.AppendAllText(FilePath, line, new UTF8Encoding(false));
+                failing = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (!failing) world.Log.Error($"desktop host: cannot write analytics in {folder}: {e.Message}; events are not recorded");
+                failing = true;
+            }
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Tide;
+using Tide.UI;
+
+namespace Tidebite.Host;
+
+/// <summary>A full-screen house advertisement for the game itself: it can be closed once <see cref="CloseAfter"/> has
+/// passed and closes by itself after <see cref="Length"/>.</summary>
+internal sealed class InterstitialOverlay : HostOverlay
+{
+    public float Length;
+    public float CloseAfter;
+    public Button CloseButton = null!;
+    private Text closeLabel = null!;
+    private Image timeLeft = null!;
+
+    public static InterstitialOverlay Show(World world, string name, float length, float closeAfter, string caption)
+    {
+        var canvas = HostUi.Canvas(world, name, HostUi.InterstitialOrder).Node;
+        HostUi.Backdrop(canvas);
+        var panel = HostUi.Panel(canvas, "Panel", new Vector2(760, 520), Vector2.Zero).Node;
+        HostUi.Label(panel, "Tag", "Advertisement", 16, HostArt.Muted, new Vector2(200, 30), new Vector2(-260, 230),
+            TextAnchor.MiddleLeft);
+        HostUi.SeaArt(panel, new Vector2(712, 290), new Vector2(0, 45));
+        HostUi.Label(panel, "Title", "Tidebite", 46, HostArt.Ink, new Vector2(700, 56), new Vector2(0, -140), bold: true);
+        HostUi.Label(panel, "Caption", caption, 22, HostArt.Muted, new Vector2(700, 32), new Vector2(0, -184));
+        var overlay = canvas.AddComponent<InterstitialOverlay>();
+        overlay.Length = length;
+        overlay.CloseAfter = closeAfter;
+        overlay.timeLeft = HostUi.Bar(panel, "TimeLeft", new Vector2(712, 14), new Vector2(0, -228), HostArt.Accent);
+        overlay.CloseButton = HostUi.Pill(panel, "Close", "Close", HostArt.Quiet, new Vector2(150, 40), new Vector2(290, 230),
+            overlay.Close, fontSize: 20);
+        overlay.closeLabel = overlay.CloseButton.Node.Find("Label")!.GetComponent<Text>()!;
+        overlay.Refresh();
+        HostUi.PopIn(panel);
+        return overlay;
+    }
+
+    protected override void Tick()
+    {
+        if (Elapsed >= Length)
+        {
+            Close();
+            return;
+        }
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        var open = Elapsed >= CloseAfter;
+        CloseButton.Interactable = open;
+        ((Image)CloseButton.TargetGraphic!).Color = open ? HostArt.Accent : HostArt.Quiet;
+        closeLabel.text = open ? "Close" : "Close in " + MathF.Ceiling(CloseAfter - Elapsed).ToString("0");
+        HostUi.SetBar(timeLeft, Length > 0 ? 1f - Elapsed / Length : 0f);
+    }
+}

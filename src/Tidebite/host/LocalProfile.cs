@@ -1,0 +1,112 @@
+using System.Text.Json;
+using Tide;
+
+namespace Tidebite.Host;
+
+/// <summary>
+/// The desktop's stand-in for a game service account: "profile.json" in the data folder, made at the first sign-in
+/// with the system's user name. The player may edit the name in the file. A damaged file is kept aside as
+/// "profile.json.bad" and a new profile made; a profile that cannot be written refuses the sign-in.
+/// </summary>
+public sealed class LocalProfile
+{
+    public const string FileName = "profile.json";
+
+    private static readonly JsonSerializerOptions json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true };
+
+    private readonly object gate = new();
+    private readonly World world;
+    private readonly HostOptions options;
+
+    public LocalProfile(World world, HostOptions options)
+    {
+        this.world = world;
+        this.options = options;
+    }
+
+    public string FilePath => Path.Combine(world.Paths.PersistentData, FileName);
+
+    /// <summary>The account of the local profile, made and stored when there is none; null when it cannot be
+    /// stored (the error is logged, naming the folder).</summary>
+    public Account? SignIn()
+    {
+        lock (gate)
+        {
+            var existing = Read();
+            if (existing is not null) return existing;
+            var account = new Account(PlayerName());
+            return Write(account) ? account : null;
+        }
+    }
+
+    private Account? Read()
+    {
+        var path = FilePath;
+        if (world.Paths.PersistentData.Length == 0 || !File.Exists(path)) return null;
+        try
+        {
+            var file = JsonSerializer.Deserialize<ProfileFile>(File.ReadAllText(path), json);
+            if (string.IsNullOrWhiteSpace(file?.Name)) throw new JsonException("no player name");
+            return new Account(file.Name.Trim());
+        }
+        catch (JsonException e)
+        {
+            var bad = path + ".bad";
+            try
+            {
+                File.Move(path, bad, overwrite: true);
+                world.Log.Warning($"desktop host: the profile is damaged ({e.Message}); kept it as {bad} and made a new one");
+            }
+            catch (Exception move) when (move is IOException or UnauthorizedAccessException)
+            {
+                world.Log.Warning($"desktop host: the profile {path} is damaged ({e.Message}) and could not be moved aside: {move.Message}");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Warning($"desktop host: cannot read the profile {path}: {e.Message}");
+        }
+        return null;
+    }
+
+    private bool Write(Account account)
+    {
+        var folder = world.Paths.PersistentData;
+        var path = FilePath;
+        var temp = path + ".tmp";
+        try
+        {
+            if (folder.Length == 0) throw new IOException("the system gives no data folder");
+            AppPathsState.EnsureFolder(folder);
+            var file = new ProfileFile { Name = account.Name, Created = options.UtcNow().ToUniversalTime() };
+            File.WriteAllText(temp, JsonSerializer.Serialize(file, json) + "\n");
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"desktop host: cannot write the profile in {folder}: {e.Message}; sign-in refused");
+            return false;
+        }
+    }
+
+    private string PlayerName()
+    {
+        string name;
+        try
+        {
+            name = options.UserName();
+        }
+        catch (Exception e) when (e is InvalidOperationException or PlatformNotSupportedException)
+        {
+            name = "";
+        }
+        return string.IsNullOrWhiteSpace(name) ? "Player" : name.Trim();
+    }
+
+    private sealed class ProfileFile
+    {
+        public string? Name { get; set; }
+        public DateTime Created { get; set; }
+    }
+}

@@ -1,0 +1,106 @@
+using Tide;
+using Tide.UI;
+using Tidebite.Host;
+
+namespace Tidebite.Tests.Host;
+
+public sealed class LeaderboardTests : IDisposable
+{
+    private readonly HostWorld h = new();
+
+    public void Dispose() => h.Dispose();
+
+    private string BoardFile => Path.Combine(h.DataDir, "leaderboard.json");
+
+    private void Submit(int score, int minutesLater)
+    {
+        h.Clock = h.Clock.AddMinutes(minutesLater);
+        AndroidHandle.SubmitScore(score);
+    }
+
+    [Fact]
+    public void Keeps_the_best_ten_newest_first_among_equals_and_survives_a_restart()
+    {
+        AndroidHandle.LeaderboardInit();
+        int[] scores = [50, 300, 0, 120, 300, 80, 10, 990, 45, 300, 70, 5, 60, 20];
+        foreach (var s in scores) Submit(s, 1);
+
+        h.Restart();
+        AndroidHandle.LeaderboardInit();
+        var board = h.Host.Leaderboard.Entries;
+        Assert.Equal(new[] { 990, 300, 300, 300, 120, 80, 70, 60, 50, 45 }, board.Select(e => e.Score));
+        var threeHundreds = board.Where(e => e.Score == 300).Select(e => e.Date).ToArray();
+        Assert.Equal(threeHundreds.OrderDescending(), threeHundreds);
+        Assert.Equal(new DateTime(2024, 3, 10, 10, 8, 0, DateTimeKind.Utc), board[0].Date);
+
+        // A score below the tenth does not get in; a new best does and pushes the tenth out.
+        Submit(40, 1);
+        Submit(1000, 1);
+        Assert.Equal(new[] { 1000, 990, 300, 300, 300, 120, 80, 70, 60, 50 }, h.Host.Leaderboard.Entries.Select(e => e.Score));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"scores\":[{\"score\":12,")]
+    [InlineData("not json at all")]
+    [InlineData("[1, 2, 3]")]
+    public void A_damaged_file_is_kept_aside_and_a_new_board_begins(string damaged)
+    {
+        Directory.CreateDirectory(h.DataDir);
+        File.WriteAllText(BoardFile, damaged);
+        AndroidHandle.LeaderboardInit();
+        Assert.Equal(damaged, File.ReadAllText(BoardFile + ".bad"));
+        Assert.Contains(h.Logged(LogLevel.Warning), m => m.Contains("leaderboard.json.bad"));
+        Assert.Empty(h.Host.Leaderboard.Entries);
+
+        Submit(77, 1);
+        h.Restart();
+        Assert.Equal(new[] { 77 }, h.Host.Leaderboard.Entries.Select(e => e.Score));
+        Assert.Equal(damaged, File.ReadAllText(BoardFile + ".bad"));
+    }
+
+    [Fact]
+    public void Submitting_with_show_opens_the_board_with_the_new_score_marked()
+    {
+        Submit(300, 1);
+        Submit(90, 1);
+        AndroidHandle.SubmitScore(150, true);
+        h.Step(0.5f);
+        Assert.Equal("Best catches", h.Text("HostLeaderboard/Panel/Face/Title"));
+        string[] rows = ["1 300", "2 150", "3 90"];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var row = $"HostLeaderboard/Panel/Face/Rows/Row{i + 1}";
+            Assert.Equal(rows[i], h.Text(row + "/Rank") + " " + h.Text(row + "/Score"));
+            Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d$", h.Text(row + "/Date"));
+        }
+        Assert.Null(h.Find("HostLeaderboard/Panel/Face/Rows/Row4"));
+        var marked = h.Find("HostLeaderboard/Panel/Face/Rows/Row2")!.GetComponent<Image>()!.Color;
+        var plain = h.Find("HostLeaderboard/Panel/Face/Rows/Row1")!.GetComponent<Image>()!.Color;
+        Assert.NotEqual(plain, marked);
+
+        h.Click("HostLeaderboard/Panel/Face/Close");
+        Assert.Null(h.Find("HostLeaderboard"));
+    }
+
+    [Fact]
+    public void The_title_screen_ranking_button_signs_in_and_shows_the_board_from_the_host_thread()
+    {
+        Submit(42, 1);
+        var signInThread = 0;
+        // The handlers the title screen installs: they run on the host's thread and only call the host and log.
+        AndroidHandle.Login(
+            _ =>
+            {
+                signInThread = Environment.CurrentManagedThreadId;
+                AndroidHandle.LeaderboardInit();
+                AndroidHandle.SubmitScore(0, true);
+                Log.Info("=============登录成功===============");
+            },
+            () => Log.Info("=============登录失败==============="));
+        h.StepUntil(() => h.Find("HostLeaderboard") is not null);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, signInThread);
+        Assert.Equal("42", h.Text("HostLeaderboard/Panel/Face/Rows/Row1/Score"));
+        Assert.Equal(new[] { 42 }, h.Host.Leaderboard.Entries.Select(e => e.Score));
+    }
+}

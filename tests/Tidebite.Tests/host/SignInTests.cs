@@ -1,0 +1,53 @@
+using System.Text.Json;
+using Tidebite.Host;
+
+namespace Tidebite.Tests.Host;
+
+public sealed class SignInTests : IDisposable
+{
+    private HostWorld h = new();
+    private readonly List<string> heard = new();
+
+    public void Dispose() => h.Dispose();
+
+    private void SignIn() => AndroidHandle.Login(
+        account => { lock (heard) heard.Add("ok " + ((Account)account).Name); },
+        () => { lock (heard) heard.Add("fail"); });
+
+    private void WaitForReply()
+    {
+        h.StepUntil(() => { lock (heard) return heard.Count > 0; });
+        h.Step(0.2f);
+    }
+
+    [Fact]
+    public void The_first_sign_in_makes_a_local_profile_that_later_ones_keep()
+    {
+        SignIn();
+        WaitForReply();
+        Assert.Equal(new[] { "ok marina" }, heard);
+        var path = Path.Combine(h.DataDir, "profile.json");
+        using (var file = JsonDocument.Parse(File.ReadAllText(path)))
+        {
+            Assert.Equal("marina", file.RootElement.GetProperty("name").GetString());
+        }
+
+        File.WriteAllText(path, "{\"name\":\"Captain Reef\"}");
+        h.Restart();
+        heard.Clear();
+        SignIn();
+        WaitForReply();
+        Assert.Equal(new[] { "ok Captain Reef" }, heard);
+    }
+
+    [Fact]
+    public void A_refused_sign_in_reaches_the_failure_callback_once()
+    {
+        h.Dispose();
+        h = new HostWorld(new HostOptions { SignInRefused = true });
+        SignIn();
+        WaitForReply();
+        Assert.Equal(new[] { "fail" }, heard);
+        Assert.False(File.Exists(Path.Combine(h.DataDir, "profile.json")));
+    }
+}
