@@ -64,7 +64,7 @@ public sealed class GameHarness : IDisposable
     public void Drag(Vector2 from, Vector2 to, int steps = 10)
     {
         PointerDown(from);
-        for (int i = 1; i <= steps; i++) PointerMove(Vector2.Lerp(from, to, i / (float)steps));
+        for (int i = 1; i <= steps; i++) PointerMove(i == steps ? to : from + (to - from) * (i / (float)steps));
         PointerUp(to);
     }
 
