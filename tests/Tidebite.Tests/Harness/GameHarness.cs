@@ -18,7 +18,8 @@ public sealed class GameHarness : IDisposable
     public readonly World World;
     public readonly ScriptedHost Host;
 
-    public GameHarness(int seed = 1234, int width = 1280, int height = 720)
+    /// <param name="beforeBoot">Runs on the new world just before the scene is built (to watch the boot).</param>
+    public GameHarness(int seed = 1234, int width = 1280, int height = 720, Action<World>? beforeBoot = null)
     {
         Folder = Path.Combine(Path.GetTempPath(), "tidebite-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
@@ -34,6 +35,7 @@ public sealed class GameHarness : IDisposable
             DataPath = Path.Combine(Folder, "data"),
         });
         Host = ScriptedHost.Install(World);
+        beforeBoot?.Invoke(World);
         GameScene.Build(World, new GameLaunch(Quality: 4, Seed: seed));
         Step();
     }
@@ -64,7 +66,7 @@ public sealed class GameHarness : IDisposable
     public void Drag(Vector2 from, Vector2 to, int steps = 10)
     {
         PointerDown(from);
-        for (int i = 1; i <= steps; i++) PointerMove(Vector2.Lerp(from, to, i / (float)steps));
+        for (int i = 1; i <= steps; i++) PointerMove(i == steps ? to : from + (to - from) * (i / (float)steps));
         PointerUp(to);
     }
 

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Tide;
+using Tidebite.Tests.Harness;
+
+namespace Tidebite.Tests.Game;
+
+public sealed class GameViewTests : IDisposable
+{
+    private readonly GameHarness game = new();
+    private readonly GameView view = GameContorl.Instance.View;
+    private readonly Template label = new("Label", root => root.AddComponent<Tide.UI.Text>().text = "Lv 1");
+
+    public GameViewTests() => MainCircle.Add(view);
+
+    public void Dispose() => game.Dispose();
+
+    private static Vector3 Screen(Node node)
+    {
+        var p = Camera.main!.WorldToScreenPoint(node.Position);
+        return new Vector3(p.X, p.Y, 0);
+    }
+
+    [Fact]
+    public void A_follower_tracks_its_world_node_only_while_the_node_is_active_and_the_loop_runs()
+    {
+        var fish = new Node("fish") { Position = new Vector3(3, 1, 0) };
+        var follower = view.Add3dUI(fish, label);
+        Assert.Same(view.UIParent, follower.Parent);
+        Assert.Equal(Screen(fish), follower.Position);
+
+        fish.Position = new Vector3(-2, 4, 0);
+        game.Step();
+        Assert.Equal(Screen(fish), follower.Position);
+
+        var shown = follower.Position;
+        fish.SetActive(false);
+        fish.Position = new Vector3(6, -3, 0);
+        game.Step();
+        Assert.Equal(shown, follower.Position);
+
+        fish.SetActive(true);
+        MainCircle.On = false;
+        game.Step();
+        Assert.Equal(shown, follower.Position);
+        MainCircle.On = true;
+        game.Step();
+        Assert.Equal(Screen(fish), follower.Position);
+    }
+
+    [Fact]
+    public void A_follower_is_handed_over_to_a_new_world_node_and_destroyed_at_game_over()
+    {
+        var oldModel = new Node("old") { Position = new Vector3(1, 1, 0) };
+        var newModel = new Node("new") { Position = new Vector3(-5, 2, 0) };
+        var follower = view.Add3dUI(oldModel, label);
+
+        view.Change3dUI(oldModel, newModel);
+        view.Change3dUI(new Node("stranger"), oldModel);
+        Assert.Equal(new[] { newModel }, view.d3UI.Keys);
+        game.Step();
+        Assert.Equal(Screen(newModel), follower.Position);
+
+        Node.Destroy(newModel);
+        game.Step(2);
+        view.GameOver();
+        game.Step();
+        Assert.False(Node.IsAlive(follower));
+        Assert.Empty(view.d3UI);
+    }
+
+    [Fact]
+    public void A_second_follower_for_one_world_node_fails_and_leaves_nothing_behind()
+    {
+        var fish = new Node("fish");
+        view.Add3dUI(fish, label);
+        int children = view.UIParent.ChildCount;
+        Assert.ThrowsAny<ArgumentException>(() => view.Add3dUI(fish, label));
+        Assert.Equal(children, view.UIParent.ChildCount);
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Tide;
+using Tidebite.Tests.Harness;
+
+namespace Tidebite.Tests.Ui;
+
+public sealed class MainPanelTests : IDisposable
+{
+    private const string Leaderboard = ScriptedHost.Leaderboard;
+
+    private readonly GameHarness game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private IEnumerable<string> OneShots => game.Audio.Plays.Where(p => p.Kind == AudioPlayKind.OneShot).Select(p => p.Clip);
+
+    [Fact]
+    public void The_title_shows_the_name_its_three_buttons_and_a_hint()
+    {
+        var texts = GameHarness.Texts(game.World.Find("UIRoot/MainPanel")!);
+        Assert.Equal("Tidebite", texts[0]);
+        Assert.Contains("Start", texts);
+        Assert.Contains("Settings", texts);
+        Assert.Contains("Ranking", texts);
+        Assert.Contains(texts, t => t.Contains("Drag"));
+    }
+
+    [Fact]
+    public void Settings_clicks_opens_the_settings_above_the_title_and_records_the_visit()
+    {
+        game.Host.Clear();
+        game.PressButton("UIRoot/MainPanel/Setting");
+        Assert.Equal(new[] { "click" }, OneShots);
+        var settings = PanelManager.GetPanel<Panel>(PanelsRes.SetPanel);
+        Assert.Same(PanelsRes.SetPanel, settings.Name);
+        Assert.True(PanelManager.GetPanel<MainPanel>(PanelsRes.MainPanel).Node.ActiveSelf);
+        Assert.Same(settings.Node, game.UIRoot.GetChild(game.UIRoot.ChildCount - 1));
+        Assert.Equal(new[] { "进入设置界面" }, game.Host.Events);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Ranking_signs_in_silently_and_shows_the_board_only_after_a_successful_sign_in(bool success)
+    {
+        game.PressButton("UIRoot/MainPanel/Rank");
+        Assert.Empty(OneShots);
+        Assert.Equal(1, game.Host.Count("SignIn"));
+        Assert.DoesNotContain(game.Host.Calls, c => c.Class == Leaderboard);
+
+        game.Host.AnswerSignIn(success);
+
+        var board = game.Host.Calls.Where(c => c.Class == Leaderboard).ToArray();
+        if (success)
+        {
+            Assert.Equal(new[] { "Init", "SubmitScore" }, board.Select(c => c.Method));
+            Assert.Equal(new object?[] { 0, true }, board[1].Args);
+            Assert.Contains("=============登录成功===============", game.Log);
+        }
+        else
+        {
+            Assert.Empty(board);
+            Assert.Contains("=============登录失败===============", game.Log);
+        }
+    }
+
+    [Fact]
+    public void Placeholder_screens_answer_their_entry_show_nothing_and_let_the_drag_through()
+    {
+        var entries = new[]
+        {
+            PanelsRes.ExpProgressPanel, PanelsRes.ItemPanel, PanelsRes.FailPanel, PanelsRes.StopPanel,
+            PanelsRes.SetPanel, PanelsRes.SuperEvolvePanel, PanelsRes.BillowAttackPanel, PanelsRes.RankPanel,
+        };
+        foreach (var res in entries)
+        {
+            var screen = PanelManager.Open(res, new List<object>());
+            Assert.IsType<PendingPanel>(screen);
+            Assert.Same(res, screen.Name);
+            Assert.Empty(GameHarness.Texts(screen.Node));
+        }
+        int begins = 0;
+        JoystickControl.Instance!.BeginEvent += () => begins++;
+        game.Drag(new Vector2(150, 650), new Vector2(300, 650), 3);
+        Assert.Equal(1, begins);
+    }
+}
