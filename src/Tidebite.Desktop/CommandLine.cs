@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tidebite.Host;
 
 namespace Tidebite.Desktop;
 
@@ -16,7 +17,8 @@ public static class CommandLine
           --headless                no window, renderer or sound; fixed 1/60 s steps as fast as possible
           --data-dir DIR            keep settings, records and logs in DIR
           --quality low|mid|high    graphics quality (default: graded from the machine; high adds multisampling)
-          --ads instant|video|fail  how rewarded videos answer
+          --ads instant|video|fail  how rewarded videos answer (default: video, a short countdown)
+          --demo                    show the engine's demo scene instead of the game
         """;
 
     /// <summary>The options, or an error message (null options) for the user, or neither for --help.</summary>
@@ -90,6 +92,9 @@ public static class CommandLine
                 case "--headless":
                     o.Headless = true;
                     break;
+                case "--demo":
+                    o.Demo = true;
+                    break;
                 case "--data-dir":
                     {
                         var v = Value();
@@ -120,7 +125,7 @@ public static class CommandLine
             }
             if (error is not null) return (null, error, false);
             if (!hasInline) continue;
-            if (name is "--fullscreen" or "--headless") return (null, $"{name} takes no value", false);
+            if (name is "--fullscreen" or "--headless" or "--demo") return (null, $"{name} takes no value", false);
         }
         if (windowed && o.Fullscreen) return (null, "--windowed and --fullscreen cannot be used together", false);
         if (o.Headless && o.Screenshots.Count > 0) return (null, "--screenshot needs a window; it cannot be used with --headless", false);

@@ -11,7 +11,7 @@ public static class DesktopApp
     public const int UsageExitCode = 2;
 
     /// <summary>Runs the executable with <paramref name="scene"/> as what it shows.</summary>
-    public static int Run(string[] args, Func<RaylibHost?, IGameScene> scene)
+    public static int Run(string[] args, Func<RaylibHost?, DesktopOptions, IGameScene> scene)
     {
         var (options, error, help) = CommandLine.Parse(args);
         if (help)
@@ -33,7 +33,7 @@ public static class DesktopApp
 
         var started = Stopwatch.StartNew();
         using var world = new World(MakeWorldOptions(options));
-        return options.Headless ? RunHeadless(world, options, scene(null)) : RunWindowed(world, options, scene, started);
+        return options.Headless ? RunHeadless(world, options, scene(null, options)) : RunWindowed(world, options, scene, started);
     }
 
     private static WorldOptions MakeWorldOptions(DesktopOptions o)
@@ -90,7 +90,7 @@ public static class DesktopApp
         return 0;
     }
 
-    private static int RunWindowed(World world, DesktopOptions options, Func<RaylibHost?, IGameScene> scene, Stopwatch started)
+    private static int RunWindowed(World world, DesktopOptions options, Func<RaylibHost?, DesktopOptions, IGameScene> scene, Stopwatch started)
     {
         var hostOptions = new HostOptions
         {
@@ -111,7 +111,7 @@ public static class DesktopApp
             Console.Error.WriteLine($"cannot open a window: {error}");
             return UsageExitCode;
         }
-        scene(host).Build(world, options);
+        scene(host, options).Build(world, options);
         foreach (var (path, frame) in options.Screenshots) host.ScheduleScreenshot(path, frame);
         world.Log.Info($"ready in {started.Elapsed.TotalMilliseconds:0} ms");
         host.Run(options.Frames);

@@ -1,3 +1,4 @@
+using Tidebite.Host;
 namespace Tidebite.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -17,4 +18,6 @@ public sealed class DesktopOptions
     /// <summary>The preset the player chose; null grades the machine at boot.</summary>
     public QualityPreset? Quality;
     public AdsMode Ads = AdsMode.Video;
+    /// <summary>Show the engine's demo scene instead of the game.</summary>
+    public bool Demo;
 }

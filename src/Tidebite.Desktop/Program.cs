@@ -1,4 +1,4 @@
 using Tidebite.Desktop;
 using Tidebite.Desktop.Demo;
 
-return DesktopApp.Run(args, host => new DemoScene(host?.Audio));
+return DesktopApp.Run(args, (host, options) => options.Demo ? new DemoScene(host?.Audio) : new TidebiteScene());
