@@ -18,6 +18,7 @@ public static class CommandLine
           --data-dir DIR            keep settings, records and logs in DIR
           --quality low|mid|high    graphics quality (default: graded from the machine; high adds multisampling)
           --ads instant|video|fail  how rewarded videos answer (default: video, a short countdown)
+          --start LEVEL             skip the title screen and start a game at LEVEL (1 to 12)
           --demo                    show the engine's demo scene instead of the game
         """;
 
@@ -95,6 +96,14 @@ public static class CommandLine
                 case "--demo":
                     o.Demo = true;
                     break;
+                case "--start":
+                    {
+                        var v = Value();
+                        if (error is not null) break;
+                        if (!TryInt(v, out var level) || level < 1 || level > 12) error = $"--start wants a level from 1 to 12, not '{v}'";
+                        else o.StartLevel = level;
+                        break;
+                    }
                 case "--data-dir":
                     {
                         var v = Value();

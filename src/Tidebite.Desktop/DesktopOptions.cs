@@ -20,4 +20,6 @@ public sealed class DesktopOptions
     public AdsMode Ads = AdsMode.Video;
     /// <summary>Show the engine's demo scene instead of the game.</summary>
     public bool Demo;
+    /// <summary>Start a game at this level right after boot, skipping the title screen.</summary>
+    public int? StartLevel;
 }

@@ -17,5 +17,14 @@ public sealed class TidebiteScene : IGameScene
             _ => null,
         };
         GameScene.Build(world, new GameLaunch(quality, options.Seed));
+        if (options.StartLevel is { } level)
+        {
+            // The controller starts in the first frame; the queue runs right after, in the same frame.
+            world.Scheduler.Enqueue(() =>
+            {
+                PanelManager.Close(PanelsRes.MainPanel);
+                GameContorl.Instance.GameStart(level);
+            });
+        }
     }
 }
