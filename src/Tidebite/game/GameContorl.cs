@@ -1,3 +1,5 @@
+using System.Numerics;
+using ConstEnum;
 using Tide;
 
 /// <summary>The game controller: starts, pauses, continues, fails, revives and ends a game, and owns its parts.</summary>
@@ -14,17 +16,103 @@ public sealed class GameContorl : Behaviour
     public ItemManager ItemManager = null!;
     public EffectManager EffectManager = null!;
 
-    public void CreatePlayer(int level) => throw new NotImplementedException();
-    public void CreateMonsterManager() => throw new NotImplementedException();
-    public void CreateItemManager() => throw new NotImplementedException();
-    public void CreateEffectManager() => throw new NotImplementedException();
-    public void GameStart(int level) => throw new NotImplementedException();
-    public void GameOver() => throw new NotImplementedException();
-    public void Pause() => throw new NotImplementedException();
-    public void Continue() => throw new NotImplementedException();
-    public void Fail() => throw new NotImplementedException();
-    public void Resurgence() => throw new NotImplementedException();
-    public void BlackHole() => throw new NotImplementedException();
-    public Template GetMonster(int level) => throw new NotImplementedException();
-    public object? GetNatureInType(int level, string attribute) => throw new NotImplementedException();
+    protected override void Start()
+    {
+        MainCircle.Create(Node);
+        QueueLoad.Create(Node);
+        Instance = this;
+        View = GetComponent<GameView>()!;
+        CreateEffectManager();
+    }
+
+    public void CreatePlayer(int level)
+    {
+        var node = View.CreatePlayer();
+        playerControl = node.AddComponent<PlayerControl>();
+        playerControl.Init(level);
+    }
+
+    public void CreateMonsterManager()
+    {
+        if (Component.IsAlive(MonsterManager)) Node.Destroy(MonsterManager);
+        MonsterManager = View.MonsterParent.AddComponent<MonsterManager>();
+    }
+
+    public void CreateItemManager()
+    {
+        if (Component.IsAlive(ItemManager)) Node.Destroy(ItemManager);
+        ItemManager = View.ItemParent.AddComponent<ItemManager>();
+    }
+
+    public void CreateEffectManager() => EffectManager = View.EffectParent.AddComponent<EffectManager>();
+
+    public void GameStart(int level)
+    {
+        MainCircle.On = true;
+        MainCircle.Add(View);
+        CreatePlayer(level);
+        CreateMonsterManager();
+        CreateItemManager();
+    }
+
+    public void GameOver()
+    {
+        MainCircle.RemoveAll();
+        View.GameOver();
+        MonsterManager.DestroyAll();
+        ItemManager.RemoveAll();
+        // Deferred to the end of the frame: the screens closed below still unsubscribe from the player.
+        Node.Destroy(playerControl.Node);
+        PanelManager.Close(PanelsRes.ExpProgressPanel);
+        PanelManager.Close(PanelsRes.ItemPanel);
+        PanelManager.Close(PanelsRes.StopPanel);
+    }
+
+    public void Pause()
+    {
+        if (!MainCircle.On) return;
+        MainCircle.On = false;
+        AndroidHandle.ShowFullInterstitialAd();
+    }
+
+    public void Continue()
+    {
+        if (!MainCircle.On) MainCircle.On = true;
+    }
+
+    public void Fail()
+    {
+        Log.Info("fail+++++++++++++++++");
+        MainCircle.On = false;
+        MonsterManager.RemoveAll(false);
+        PanelManager.Open(PanelsRes.FailPanel, new List<object>());
+    }
+
+    public void Resurgence()
+    {
+        MainCircle.On = true;
+        MonsterManager.RemoveAll(false);
+        playerControl.Resurgence();
+    }
+
+    public void BlackHole()
+    {
+        AudioManager.PlayEffect("click", null);
+        Vibrate.Play();
+        if (!playerControl.ItemHandle.UseItem(ItemType.BlackHole)) return;
+        EffectManager.PlayEffect(Url.BlackHole, new Vector3(Screen.width / 2, Screen.height / 2, 0));
+        MonsterManager.BlackHole();
+    }
+
+    /// <summary>A level without a row reaches the loader with no path and fails there with its message.</summary>
+    public Template GetMonster(int level) => Loader.Prefab(GetNatureInType(level, "Url") as string ?? "");
+
+    /// <summary>The column <paramref name="attribute"/> of the model row of <paramref name="level"/>; null when the
+    /// creature kind has no model table, the level no row or the table no such column.</summary>
+    public object? GetNatureInType(int level, string attribute)
+    {
+        if (Data.type != MonsterType.Fish) return null;
+        var row = ExcelData.Fish.GetLine(level);
+        return row is null ? null : ExcelData.Fish.GetField(row, attribute);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tide;
 
 /// <summary>Parent nodes of the game's parts and the follow list that keeps labels over moving world nodes.</summary>
@@ -10,10 +11,54 @@ public sealed class GameView : Behaviour, IUpdate
     public Node UIParent = null!;
     public readonly Dictionary<Node, Node> d3UI = new();
 
-    public Node CreatePlayer() => throw new NotImplementedException();
-    public Node Add3dUI(Node node3D, Template template) => throw new NotImplementedException();
-    public void Change3dUI(Node node3D, Node newNode3D) => throw new NotImplementedException();
-    public void GameOver() => throw new NotImplementedException();
-    public void update() => throw new NotImplementedException();
+    public Node CreatePlayer()
+    {
+        var node = new Node("Player", PlayerParent);
+        node.Position = Vector3.Zero;
+        return node;
+    }
+
+    /// <summary>One follower per world node: a second one for the same node fails before anything is made.</summary>
+    public Node Add3dUI(Node node3D, Template template)
+    {
+        if (d3UI.ContainsKey(node3D)) throw new ArgumentException("已有跟随界面：" + node3D.Name, nameof(node3D));
+        var point = ScreenPoint(node3D);
+        var node = template.Instantiate();
+        node.SetParent(UIParent, false);
+        node.Position = point;
+        d3UI.Add(node3D, node);
+        return node;
+    }
+
+    public void Change3dUI(Node node3D, Node newNode3D)
+    {
+        if (!d3UI.Remove(node3D, out var follower)) return;
+        d3UI[newNode3D] = follower;
+    }
+
+    public void GameOver()
+    {
+        foreach (var follower in d3UI.Values) Node.Destroy(follower);
+        d3UI.Clear();
+    }
+
+    public void update()
+    {
+        foreach (var (node3D, follower) in d3UI)
+        {
+            if (!Node.IsAlive(node3D) || !node3D.ActiveSelf || !Node.IsAlive(follower)) continue;
+            follower.Position = ScreenPoint(node3D);
+        }
+    }
+
     public bool active() => Node.ActiveSelf;
+
+    /// <summary>The screen pixel over a world node; the label layers work in screen pixels.</summary>
+    internal static Vector3 ScreenPoint(Node node3D)
+    {
+        var camera = Camera.main;
+        if (camera is null) return Vector3.Zero;
+        var p = camera.WorldToScreenPoint(node3D.Position);
+        return new Vector3(p.X, p.Y, 0);
+    }
 }

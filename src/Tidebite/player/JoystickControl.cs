@@ -1,4 +1,3 @@
-#pragma warning disable CS0067 // skeleton: raised once implemented
 using System.Numerics;
 using Tide;
 using Tide.UI;
@@ -22,7 +21,38 @@ public sealed class JoystickControl : Behaviour, IBeginDragHandler, IDragHandler
 
     public bool IsClick => SpeedScale != 0;
 
-    public void OnBeginDrag(PointerEventData eventData) => throw new NotImplementedException();
-    public void OnDrag(PointerEventData eventData) => throw new NotImplementedException();
-    public void OnEndDrag(PointerEventData eventData) => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        Instance = this;
+        BG.SetActive(false);
+        Joystick.SetActive(false);
+    }
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        var p = eventData.Position;
+        MoveBackPos = p;
+        BG.Position = new Vector3(p, 0);
+        Joystick.Position = new Vector3(p, 0);
+        BG.SetActive(true);
+        Joystick.SetActive(true);
+        BeginEvent?.Invoke();
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        var offset = eventData.Position - MoveBackPos;
+        float length = Math.Clamp(offset.Length(), 0, MaxRadius);
+        SpeedScale = Math.Clamp(length / MaxRadius, 0.5f, 1f);
+        var knob = offset == Vector2.Zero ? MoveBackPos : MoveBackPos + Vector2.Normalize(offset) * length;
+        Joystick.Position = new Vector3(knob, 0);
+        MovePos = offset;
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        BG.SetActive(false);
+        Joystick.SetActive(false);
+        SpeedScale = 0;
+    }
 }

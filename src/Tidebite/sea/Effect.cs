@@ -5,5 +5,5 @@ public sealed class Effect : Behaviour
 {
     public string Url = "";
 
-    public void PlayEnd() => throw new NotImplementedException();
+    public void PlayEnd() => GameContorl.Instance.EffectManager.put(Url, Node);
 }

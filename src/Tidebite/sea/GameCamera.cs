@@ -1,10 +1,12 @@
-#pragma warning disable CS0067 // skeleton: raised once implemented
 using System.Numerics;
 using Tide;
+using Tide.Tweening;
 
 /// <summary>Measures the play area on the floor, zooms with the player's level and sets off ripples.</summary>
 public sealed class GameCamera : Behaviour
 {
+    private const float ZoomSeconds = 0.5f;
+
     private static readonly PerWorld<GameCamera?> instance = new(() => null);
 
     public static GameCamera Instance { get => instance.Value!; private set => instance.Value = value; }
@@ -17,7 +19,48 @@ public sealed class GameCamera : Behaviour
     public Vector2 RippleTimeRange = new(4, 8);
     public float cur = 5;
 
-    public void SetSize(float size) => throw new NotImplementedException();
-    public void RandomRipple() => throw new NotImplementedException();
-    public void CheckRange() => throw new NotImplementedException();
+    private Camera camera = null!;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        camera = GetComponent<Camera>()!;
+        CheckRange();
+        var range = ConstValue.Instance.TimeRange;
+        cur = Random.Range(range.X, range.Y);
+    }
+
+    protected override void Update()
+    {
+        cur -= Time.deltaTime;
+        if (cur > 0) return;
+        cur = Random.Range(RippleTimeRange.X, RippleTimeRange.Y);
+        RandomRipple();
+    }
+
+    public void SetSize(float size)
+    {
+        if (camera.OrthographicSize == size) return;
+        camera.TweenOrthographicSize(size, ZoomSeconds).OnComplete(CheckRange);
+        ChangeSizeEvent?.Invoke();
+    }
+
+    public void RandomRipple() => GetComponent<RippleEffect>()?.Emit(new Vector2(Random.value, Random.value));
+
+    public void CheckRange()
+    {
+        if (FloorUnder(Vector2.Zero) is { } min) MinRange = min;
+        if (FloorUnder(new Vector2(Screen.width, Screen.height)) is { } max) MaxRange = max;
+    }
+
+    /// <summary>The floor point under a screen point; the last "Floor" hit of the cast wins.</summary>
+    private Vector2? FloorUnder(Vector2 screenPoint)
+    {
+        Vector2? found = null;
+        foreach (var hit in Physics.RaycastAll(camera.ScreenPointToRay(screenPoint)))
+        {
+            if (hit.Name == "Floor") found = new Vector2(hit.Point.X, hit.Point.Y);
+        }
+        return found;
+    }
 }

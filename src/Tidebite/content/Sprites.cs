@@ -1,0 +1,66 @@
+using Tide;
+
+/// <summary>Small soft-edged shapes drawn in code for the effects and the joystick; made once, on first use.</summary>
+public static class Sprites
+{
+    private const int Size = 64;
+
+    private static readonly Lazy<Sprite> disc = new(() => Make("disc", (r, _) => Edge(1 - r, 0.06f)));
+    private static readonly Lazy<Sprite> ring = new(() => Make("ring", (r, _) => Edge(1 - r, 0.06f) * Edge(r - 0.72f, 0.08f)));
+    private static readonly Lazy<Sprite> glow = new(() => Make("glow", (r, _) => MathF.Pow(Math.Clamp(1 - r, 0, 1), 2)));
+
+    /// <summary>Three curved arms winding into the centre.</summary>
+    private static readonly Lazy<Sprite> swirl = new(() => Make("swirl", (r, a) =>
+    {
+        float arms = 0.5f + 0.5f * MathF.Cos(3 * a + 9 * r);
+        return Edge(1 - r, 0.1f) * MathF.Pow(arms, 3) * Math.Clamp(r * 3, 0, 1);
+    }));
+
+    /// <summary>Clear in the middle, thickening toward the edges: a warning frame when stretched over the screen.</summary>
+    private static readonly Lazy<Sprite> vignette = new(() => MakeRect("vignette", (x, y) =>
+    {
+        float d = MathF.Min(MathF.Min(x, 1 - x), MathF.Min(y, 1 - y));
+        return MathF.Pow(Math.Clamp(1 - d * 5, 0, 1), 2);
+    }));
+
+    public static Sprite Disc => disc.Value;
+    public static Sprite Ring => ring.Value;
+    public static Sprite Glow => glow.Value;
+    public static Sprite Swirl => swirl.Value;
+    public static Sprite Vignette => vignette.Value;
+
+    private static float Edge(float distance, float softness) => Math.Clamp(distance / softness, 0, 1);
+
+    /// <summary>White pixels whose alpha is <paramref name="alpha"/> of the radius (0 centre, 1 rim) and angle.</summary>
+    private static Sprite Make(string name, Func<float, float, float> alpha)
+    {
+        var pixels = new byte[Size * Size * 4];
+        float half = (Size - 1) / 2f;
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                float dx = (x - half) / half, dy = (y - half) / half;
+                Write(pixels, x, y, alpha(MathF.Sqrt(dx * dx + dy * dy), MathF.Atan2(dy, dx)));
+            }
+        }
+        return new Sprite(name, Size, Size, pixels);
+    }
+
+    private static Sprite MakeRect(string name, Func<float, float, float> alpha)
+    {
+        var pixels = new byte[Size * Size * 4];
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++) Write(pixels, x, y, alpha(x / (Size - 1f), y / (Size - 1f)));
+        }
+        return new Sprite(name, Size, Size, pixels);
+    }
+
+    private static void Write(byte[] pixels, int x, int y, float alpha)
+    {
+        int i = (y * Size + x) * 4;
+        pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+        pixels[i + 3] = (byte)(Math.Clamp(alpha, 0, 1) * 255);
+    }
+}

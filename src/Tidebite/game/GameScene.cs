@@ -1,0 +1,130 @@
+using System.Numerics;
+using Tide;
+using Tide.UI;
+
+/// <summary>The one game scene, built in code: content, quality, constants, floor, camera, the UI layers, the
+/// controller and, last, the boot.</summary>
+public static class GameScene
+{
+    /// <summary>Wide enough to lie under every corner of the view at the largest camera size and any aspect.</summary>
+    public const float FloorSize = 100000;
+
+    public const float FloorZ = -10;
+
+    public static readonly Vector3 CameraPosition = new(0, 0, 50);
+
+    /// <summary>Canvas sort orders: the drag area lies beneath everything, the screens above everything.</summary>
+    public const int JoystickOrder = 0, LabelOrder = 10, EffectOrder = 20, ScreenOrder = 30;
+
+    public static void Build(World world, GameLaunch launch)
+    {
+        world.MakeCurrent();
+        if (launch.Seed is { } seed) world.Random.Reseed(seed);
+        GameContent.RegisterAll(world.Resources);
+        SetQuality(launch.Quality);
+
+        world.Build(() =>
+        {
+            var node = new Node(world, "ConstValue");
+            SceneValues.Apply(node.AddComponent<ConstValue>());
+            return node;
+        });
+        BuildFloor(world);
+        var camera = BuildCamera(world);
+        BuildJoystick(world);
+        var labels = Layer(world, "LabelCanvas", LabelOrder);
+        var effects = Layer(world, "EffectCanvas", EffectOrder);
+        world.Build(() =>
+        {
+            var node = new Node("EffectLayer", effects);
+            UIBuilder.Stretch(node);
+            node.AddComponent<EffectLayer>();
+            return node;
+        });
+        var screens = Layer(world, "UIRoot", ScreenOrder);
+        BuildController(world, labels, effects);
+        world.Build(() =>
+        {
+            var node = new Node(world, "Login");
+            var login = node.AddComponent<Login>();
+            login.mainCamera = camera;
+            login.UIParent = screens;
+            return node;
+        });
+    }
+
+    private static void SetQuality(int? quality)
+    {
+        if (quality is not { } level)
+        {
+            DevicePerformanceUtil.SetDevicePerformanceLevel(null);
+            return;
+        }
+        QualitySettings.SetQualityLevel(level);
+        Time.fixedDeltaTime = level switch
+        {
+            <= 2 => 0.05f,
+            <= 4 => 0.03f,
+            _ => 0.02f,
+        };
+    }
+
+    private static void BuildFloor(World world)
+    {
+        var node = new Node(world, "Floor") { Position = new Vector3(0, 0, FloorZ) };
+        node.AddComponent<BoxCollider>().Size = new Vector3(FloorSize, FloorSize, 1);
+    }
+
+    private static Camera BuildCamera(World world)
+    {
+        Camera camera = null!;
+        world.Build(() =>
+        {
+            var node = new Node(world, "Main Camera") { Tag = "MainCamera", Position = CameraPosition };
+            camera = node.AddComponent<Camera>();
+            camera.OrthographicSize = SceneValues.CameraSize;
+            camera.BackgroundColor = new Color(0.03f, 0.22f, 0.36f);
+            node.AddComponent<RippleEffect>();
+            node.AddComponent<GameCamera>().RippleTimeRange = SceneValues.RippleTimeRange;
+            return node;
+        });
+        return camera;
+    }
+
+    private static void BuildJoystick(World world)
+    {
+        var canvas = Layer(world, "JoystickCanvas", JoystickOrder);
+        world.Build(() =>
+        {
+            var area = UIBuilder.CreateImage("JoystickArea", canvas, Color.Clear);
+            UIBuilder.Stretch(area.Node);
+            var bg = UIBuilder.CreateImage("BG", area.Node, new Color(1, 1, 1, 0.35f), Sprites.Disc, new Vector2(200, 200));
+            bg.RaycastTarget = false;
+            var knob = UIBuilder.CreateImage("Joystick", area.Node, new Color(1, 1, 1, 0.7f), Sprites.Disc, new Vector2(90, 90));
+            knob.RaycastTarget = false;
+            var joystick = area.Node.AddComponent<JoystickControl>();
+            joystick.BG = bg.Node;
+            joystick.Joystick = knob.Node;
+            return area.Node;
+        });
+    }
+
+    private static void BuildController(World world, Node labels, Node effects)
+    {
+        world.Build(() =>
+        {
+            var node = new Node(world, "GameContorl");
+            node.AddComponent<GameContorl>();
+            var view = node.AddComponent<GameView>();
+            view.PlayerParent = new Node(world, "PlayerParent");
+            view.MonsterParent = new Node(world, "MonsterParent");
+            view.ItemParent = new Node(world, "ItemParent");
+            view.EffectParent = effects;
+            view.UIParent = labels;
+            return node;
+        });
+    }
+
+    private static Node Layer(World world, string name, int sortOrder) =>
+        UIBuilder.CreateCanvas(name, sortOrder, new Vector2(1280, 720), 0.5f, world).Node;
+}
