@@ -1,11 +1,184 @@
+using System.Numerics;
+using ExcelData;
 using Tide;
 
 /// <summary>Fills the sea with waves of pooled sea fish and the periodic billow attack.</summary>
 public sealed class MonsterManager : Behaviour, IUpdate
 {
-    public void RemoveAll(bool IsDestroy) => throw new NotImplementedException();
-    public void DestroyAll() => throw new NotImplementedException();
-    public void BlackHole() => throw new NotImplementedException();
-    public void update() => throw new NotImplementedException();
+    public readonly Dictionary<int, NodePool> pools = new();
+    public readonly List<IWeightItem> weights = new();
+    public readonly List<Node> monsters = new();
+    public float cur;
+    public float billowTime;
+    public Vector3 hidePos = new(0, -1000, -1000);
+
+    private readonly Queue.CallBack create;
+
+    public MonsterManager() => create = CreateQueued;
+
+    protected override void Start()
+    {
+        MainCircle.Add(this);
+        foreach (var row in EnemyWeight.Data) weights.Add(new enemyWeight(row.ID, row.weight));
+        cur = ConstValue.Instance.OnceTime;
+        billowTime = ConstValue.Instance.BillowRange.X;
+    }
+
+    public void update()
+    {
+        var c = ConstValue.Instance;
+        float dt = Time.deltaTime;
+        cur -= dt;
+        if (cur <= 0)
+        {
+            cur = Tide.Random.Range(c.TimeRange.X, c.TimeRange.Y);
+            QueueWave(Util.GetRandomInt((int)c.CountRange.X, (int)c.CountRange.Y));
+        }
+        billowTime -= dt;
+        if (billowTime <= 0)
+        {
+            billowTime = c.BillowRange.Y;
+            BillowAttack();
+        }
+    }
+
     public bool active() => Node.ActiveSelf;
+
+    public void CreateMonster(int index, int max)
+    {
+        int level = getRandomLevel();
+        var row = Monster.GetLine(level)!;
+        var node = get(level);
+        var camera = GameCamera.Instance;
+        var min = camera.MinRange;
+        var top = camera.MaxRange;
+        float y = min.Y * 0.8f + ((top.Y - min.Y) * 0.8f / max) * index;
+        node.Position = new Vector3(0, y, 0);
+        float s = (float)GameContorl.Instance.GetNatureInType(level, "Scale")!;
+        node.LocalScale = new Vector3(s, s, s);
+        var control = node.GetComponent<MonsterControl>() ?? node.AddComponent<MonsterControl>();
+        control.Init(row.ID, row.Exp, row.Speed);
+    }
+
+    public int getRandomLevel()
+    {
+        var band = ((enemyWeight)Util.RandomSingleByWeight(weights)).ID;
+        return LevelOfBand(band, GameContorl.Instance.playerControl.Data.Level, ConstValue.Instance.MaxLevel);
+    }
+
+    /// <summary>A sea fish level drawn inside <paramref name="band"/> for a player of <paramref name="level"/>.</summary>
+    public static int LevelOfBand(int band, int level, int maxLevel)
+    {
+        int drawn = band switch
+        {
+            1 => Util.GetRandomInt(1, level),
+            2 => level,
+            3 => Util.GetRandomInt(level + 1, level + 3),
+            4 => Util.GetRandomInt(level + 3, level + 5),
+            5 => Util.GetRandomInt(level + 5, level + 7),
+            _ => 1,
+        };
+        return Math.Clamp(drawn, 1, Math.Max(1, maxLevel));
+    }
+
+    public Node get(int level)
+    {
+        if (!pools.ContainsKey(level)) addPool(level);
+        var node = pools[level].Get();
+        monsters.Add(node);
+        return node;
+    }
+
+    public void put(int level, Node obj)
+    {
+        if (!pools.ContainsKey(level)) addPool(level);
+        monsters.Remove(obj);
+        obj.Position = hidePos;
+        pools[level].Put(obj);
+    }
+
+    public void addPool(int level)
+    {
+        var pool = Node.AddComponent<NodePool>();
+        pool.Prefab = GameContorl.Instance.GetMonster(level);
+        pool.Init(3, Node);
+        pools[level] = pool;
+    }
+
+    public void Remove(Node Monster) => put(Monster.GetComponent<MonsterControl>()!.Data.Level, Monster);
+
+    public void BlackHole()
+    {
+        var player = GameContorl.Instance.playerControl;
+        while (monsters.Count > 0)
+        {
+            var fish = monsters[0];
+            if (!Node.IsAlive(fish))
+            {
+                monsters.RemoveAt(0);
+                continue;
+            }
+            var control = fish.GetComponent<MonsterControl>()!;
+            player.AddExp(control.Data.Exp);
+            Kill(fish, control);
+        }
+    }
+
+    public void RemoveAll(bool IsDestroy)
+    {
+        while (monsters.Count > 0)
+        {
+            var fish = monsters[0];
+            if (Node.IsAlive(fish)) Kill(fish, fish.GetComponent<MonsterControl>()!);
+            else monsters.RemoveAt(0);
+        }
+    }
+
+    public void DestroyAll()
+    {
+        foreach (var child in Node.Children.ToArray()) Node.Destroy(child);
+    }
+
+    public void BillowAttack()
+    {
+        AudioManager.PlayEffect("billowAttack", null);
+        PanelManager.Open(PanelsRes.BillowAttackPanel, new List<object>());
+        var parts = CameraScale.GetLine(GameContorl.Instance.playerControl.Data.Level)!.BillowCount.Split('#');
+        QueueWave(Util.GetRandomInt(int.Parse(parts[0]), int.Parse(parts[1])));
+    }
+
+    private void QueueWave(int count)
+    {
+        for (int i = 0; i < count; i++) QueueLoad.AddQueus(create, new object[] { i, count });
+    }
+
+    /// <summary>Queued calls outlive their game: one that comes due after this spawner was replaced, or after its
+    /// player was destroyed at game over, makes no fish.</summary>
+    private void CreateQueued(object[] list)
+    {
+        if (IsDestroyed || !Component.IsAlive(GameContorl.Instance.playerControl)) return;
+        CreateMonster((int)list[0] + 1, (int)list[1] + 1);
+    }
+
+    /// <summary>A fish whose death did not take it off this spawner's live list is dropped by hand, so the mass
+    /// removals always end.</summary>
+    private void Kill(Node fish, MonsterControl control)
+    {
+        control.Dead();
+        if (monsters.Count > 0 && ReferenceEquals(monsters[0], fish)) monsters.RemoveAt(0);
+    }
+
+    public sealed class enemyWeight : IWeightItem
+    {
+        public int ID;
+        private int _weight;
+
+        public enemyWeight(int ID, int weight)
+        {
+            this.ID = ID;
+            _weight = weight;
+        }
+
+        public int weight { get => _weight; set => _weight = value; }
+    }
 }

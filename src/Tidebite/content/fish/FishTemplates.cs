@@ -1,0 +1,47 @@
+using System.Numerics;
+using Tide;
+
+/// <summary>The fish model templates, one per level, at the paths of the fish table. Meshes are built on a species'
+/// first load and shared by all its copies; each copy gets its own material so one fish can blink alone.</summary>
+internal static class FishTemplates
+{
+    public static void Register(ResourceRegistry registry)
+    {
+        foreach (var species in FishSpecies.All)
+        {
+            var s = species;
+            registry.RegisterLazy(s.Url, () => Build(s, new FishMeshes(s)));
+        }
+    }
+
+    public static Template Build(FishSpecies s, FishMeshes meshes)
+    {
+        string name = s.Url[(s.Url.LastIndexOf('/') + 1)..];
+        return new Template(name, root =>
+        {
+            var material = new Material(name);
+            var rotation = new Node("Rotation", root) { LocalEulerAngles = new Vector3(0, 90, 0) };
+            var body = new Node("Body", rotation).AddComponent<SkinnedMeshRenderer>();
+            body.Mesh = meshes.Body;
+            body.Material = material;
+            var fins = new Node("Fins", rotation).AddComponent<MeshRenderer>();
+            fins.Mesh = meshes.Fins;
+            fins.Material = material;
+            var tailNode = new Node("Tail", rotation) { LocalPosition = new Vector3(0, 0, -0.47f) };
+            var tail = tailNode.AddComponent<MeshRenderer>();
+            tail.Mesh = meshes.Tail;
+            tail.Material = material;
+            tailNode.AddComponent<TailWiggle>();
+            var level = new Node("LevelNode", root) { LocalPosition = new Vector3(0, s.Height / 2 + 0.25f, 0) };
+            var hp = new Node("HpNode", root) { LocalPosition = new Vector3(0, s.Height / 2 + 0.55f, 0) };
+            var collider = root.AddComponent<SphereCollider>();
+            collider.IsTrigger = true;
+            collider.Radius = (0.5f + s.Height / 2) / 2;
+            var awatar = root.AddComponent<Awatar>();
+            awatar.RotationNode = rotation;
+            awatar.LevelNode = level;
+            awatar.HpNode = hp;
+            awatar.MeshRenderer = body;
+        });
+    }
+}

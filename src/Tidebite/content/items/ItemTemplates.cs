@@ -1,0 +1,35 @@
+using System.Numerics;
+using Tide;
+
+/// <summary>The templates of the items in the sea. The chicken's table row borrows the black hole's path.</summary>
+internal static class ItemTemplates
+{
+    public static void Register(ResourceRegistry registry)
+    {
+        Lazy(registry, "Prefab/Item/blackHole", ItemMeshes.BlackHole, new Vector3(0, 0, -120), unlit: true);
+        Lazy(registry, "Prefab/Item/diamond", ItemMeshes.Diamond, new Vector3(0, 80, 0));
+        Lazy(registry, "Prefab/Item/experience", ItemMeshes.Potion, null);
+        Lazy(registry, "Prefab/Item/poison", ItemMeshes.Poison, null);
+    }
+
+    private static void Lazy(ResourceRegistry registry, string url, Func<Mesh> mesh, Vector3? spin, bool unlit = false) =>
+        registry.RegisterLazy(url, () => Build(url[(url.LastIndexOf('/') + 1)..], mesh(), ItemMeshes.VideoBadge(), spin, unlit));
+
+    private static Template Build(string name, Mesh mesh, Mesh badge, Vector3? spin, bool unlit) =>
+        new(name, root =>
+        {
+            var body = new Node("Body", root);
+            var renderer = body.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Material = new Material(name) { Unlit = unlit };
+            if (spin is { } s) body.AddComponent<ItemRotation>().MoveRotation = s;
+            var icon = new Node("VideoIcon", root) { LocalPosition = new Vector3(0.27f, 0.27f, 0.3f) };
+            var iconRenderer = icon.AddComponent<MeshRenderer>();
+            iconRenderer.Mesh = badge;
+            iconRenderer.Material = new Material("video") { Unlit = true };
+            var collider = root.AddComponent<SphereCollider>();
+            collider.IsTrigger = true;
+            collider.Radius = 0.3f;
+            root.AddComponent<ItemView>().VideoIcon = icon;
+        });
+}

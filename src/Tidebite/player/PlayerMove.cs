@@ -1,0 +1,55 @@
+using System.Numerics;
+using Tide;
+
+/// <summary>Puts the fish where it stood when the drag began plus the finger's displacement, carried down onto the
+/// floor. The fish follows the finger; it has no speed of its own.</summary>
+public sealed class PlayerMove : Behaviour, IUpdate
+{
+    public float MoveSpeed = 5;
+    public Vector3 BasePos;
+
+    private JoystickControl? joystick;
+
+    protected override void Start()
+    {
+        MainCircle.Add(this);
+        BasePos = Node.LocalPosition;
+        joystick = JoystickControl.Instance;
+        if (joystick is not null) joystick.BeginEvent += basePos;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (joystick is not null && !joystick.IsDestroyed) joystick.BeginEvent -= basePos;
+    }
+
+    public void basePos() => BasePos = Node.LocalPosition;
+
+    public void update() => directMove();
+
+    public bool active() => Node.ActiveSelf;
+
+    private void directMove()
+    {
+        var joy = JoystickControl.Instance;
+        if (joy is null)
+        {
+            Log.Error("没有JoystickControl实例，请检查");
+            return;
+        }
+        if (!joy.IsClick) return;
+        var camera = Camera.main;
+        if (camera is null) return;
+        var s = camera.WorldToScreenPoint(BasePos);
+        var ray = camera.ScreenPointToRay(new Vector3(s.X + joy.MovePos.X, s.Y + joy.MovePos.Y, s.Z));
+        var min = GameCamera.Instance.MinRange;
+        var max = GameCamera.Instance.MaxRange;
+        foreach (var hit in Physics.RaycastAll(ray))
+        {
+            if (hit.Name != "Floor") continue;
+            float x = Math.Min(Math.Max(hit.Point.X, min.X), max.X);
+            float y = Math.Min(Math.Max(hit.Point.Y, min.Y), max.Y);
+            Node.LocalPosition = new Vector3(x, y, Node.LocalPosition.Z);
+        }
+    }
+}

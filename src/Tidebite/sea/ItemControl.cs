@@ -1,0 +1,26 @@
+using ConstEnum;
+using Tide;
+
+/// <summary>The kind of one item in the sea; its template already carries the <see cref="ItemView"/>.</summary>
+public sealed class ItemControl : Behaviour
+{
+    public ItemData Data = new();
+    public ItemView View = null!;
+
+    public event Action? DeadEvent;
+
+    protected override void Awake() => View = Node.GetComponent<ItemView>() ?? Node.AddComponent<ItemView>();
+
+    public void Init(ItemType type, bool IsVideo)
+    {
+        Data.Type = type;
+        Data.IsVideo = IsVideo;
+        View.Init();
+    }
+
+    public void Dead()
+    {
+        DeadEvent?.Invoke();
+        View.Dead();
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using ExcelData;
+using Tide;
+using Tide.UI;
+
+/// <summary>Swims a sea fish straight across the view and keeps its level label red while it outranks the player.</summary>
+public sealed class MonsterView : Behaviour, IUpdate
+{
+    public static readonly Color Stronger = new(0.98f, 0.15f, 0.074f, 1f);
+
+    public Dir dir;
+    public MonsterControl Control = null!;
+    public Node? levelNode;
+
+    private Text? label;
+    private PlayerControl? player;
+
+    protected override void Awake() => MainCircle.Add(this);
+
+    public void Init()
+    {
+        Control = Node.GetComponent<MonsterControl>()!;
+        CreateUI();
+        Move(Util.GetRandomInt(1, 3) == 2 ? Dir.Right : Dir.Left);
+    }
+
+    /// <summary>The label is made once per node: a pooled node always serves the same level.</summary>
+    public void CreateUI()
+    {
+        if (levelNode is null)
+        {
+            var anchor = Node.GetComponent<Awatar>()!.LevelNode;
+            levelNode = GameContorl.Instance.View.Add3dUI(anchor, Loader.Prefab(Url.Level));
+            label = levelNode.GetComponent<Text>() ?? levelNode.GetComponentInChildren<Text>();
+            if (label is not null) label.text = "Lv " + Control.Data.Level;
+            levelNode.LocalPosition = new Vector3(0, 10000, 0);
+            player = GameContorl.Instance.playerControl;
+            player.LevelEvent += chageLevelColor;
+        }
+        chageLevelColor();
+    }
+
+    public void chageLevelColor()
+    {
+        if (label is null || label.IsDestroyed) return;
+        label.Color = GameContorl.Instance.playerControl.Data.Level < Control.Data.Level ? Stronger : Color.White;
+    }
+
+    public void Move(Dir dir)
+    {
+        this.dir = dir;
+        float r = Tide.Random.value;
+        var camera = GameCamera.Instance;
+        float x;
+        if (dir == Dir.Left)
+        {
+            Node.EulerAngles = new Vector3(0, -180, 0);
+            x = camera.MaxRange.X * 1.3f + r;
+        }
+        else
+        {
+            Node.EulerAngles = Vector3.Zero;
+            x = camera.MinRange.X * 1.3f - r;
+        }
+        Node.Position = new Vector3(x, Node.Position.Y, 0);
+    }
+
+    public void update()
+    {
+        if (!GameCamera.Exists) return;
+        var camera = GameCamera.Instance;
+        int level = GameContorl.Instance.playerControl.Data.Level;
+        float step = Control.Data.Speed * (CameraScale.GetLine(level)!.Size / CameraScale.GetLine(1)!.Size) * Time.deltaTime;
+        var p = Node.Position;
+        if (dir == Dir.Right)
+        {
+            p.X += step;
+            Node.Position = p;
+            if (p.X > camera.MaxRange.X * 1.3f) Control.Dead();
+        }
+        else
+        {
+            p.X -= step;
+            Node.Position = p;
+            if (p.X < camera.MinRange.X * 1.3f) Control.Dead();
+        }
+    }
+
+    public bool active() => Node.ActiveSelf;
+
+    public void Dead() => GameContorl.Instance.MonsterManager.Remove(Node);
+
+    protected override void OnEnable() => ShowLabel(true);
+
+    protected override void OnDisable() => ShowLabel(false);
+
+    protected override void OnDestroy()
+    {
+        if (player is not null) player.LevelEvent -= chageLevelColor;
+    }
+
+    private void ShowLabel(bool show)
+    {
+        if (Node.IsAlive(levelNode)) levelNode!.SetActive(show);
+    }
+}

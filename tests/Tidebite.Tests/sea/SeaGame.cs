@@ -1,0 +1,96 @@
+using System.Numerics;
+using ConstEnum;
+using ExcelData;
+using Tide;
+using Tidebite.Tests.Harness;
+
+namespace Tidebite.Tests.Sea;
+
+/// <summary>A game started on the booted scene at a chosen level. A quiet sea makes no waves, billows or items of
+/// its own, so a test places exactly the fish and items it needs.</summary>
+public sealed class SeaGame : IDisposable
+{
+    public readonly GameHarness Game;
+
+    public SeaGame(int level = 1, bool quiet = true, int seed = 1234)
+    {
+        Game = new GameHarness(seed);
+        if (quiet)
+        {
+            ConstValue.Instance.OnceTime = 1e6f;
+            ConstValue.Instance.BillowRange = new Vector2(1e6f, 1e6f);
+        }
+        // The title screen's own start button starts at level 1; other levels come from the super-evolve screen.
+        if (level == 1)
+        {
+            Game.PressButton("UIRoot/MainPanel/Start");
+        }
+        else
+        {
+            PanelManager.Close(PanelsRes.MainPanel);
+            GameContorl.Instance.GameStart(level);
+            Game.Step();
+        }
+        if (quiet)
+        {
+            foreach (var timer in Items.itemDatas) timer.Cur = 1e6f;
+        }
+    }
+
+    public static PlayerControl Player => GameContorl.Instance.playerControl;
+
+    public static MonsterManager Monsters => GameContorl.Instance.MonsterManager;
+
+    public static ItemManager Items => GameContorl.Instance.ItemManager;
+
+    public static GameCamera Camera => GameCamera.Instance;
+
+    public IEnumerable<string> Log => Game.Log;
+
+    public void Step(int frames = 1) => Game.Step(frames);
+
+    public void StepSeconds(float seconds) => Game.StepSeconds(seconds);
+
+    /// <summary>A sea fish of <paramref name="level"/> taken from its pool the way the spawner does, then put at
+    /// <paramref name="at"/>.</summary>
+    public static MonsterControl Fish(int level, Vector3 at)
+    {
+        var row = Monster.GetLine(level)!;
+        var node = Monsters.get(level);
+        var control = node.GetComponent<MonsterControl>() ?? node.AddComponent<MonsterControl>();
+        control.Init(row.ID, row.Exp, row.Speed);
+        node.Position = at;
+        return control;
+    }
+
+    /// <summary>An item made by its timer's own creation step, then put at <paramref name="at"/>.</summary>
+    public static ItemControl? Item(ItemType type, Vector3 at)
+    {
+        var timer = Items.itemDatas.First(t => t.type == type && t.ID != 2);
+        Items.createItem(timer);
+        if (!Items.Items.TryGetValue(type, out var node)) return null;
+        node.Position = at;
+        node.GetComponent<ItemView>()!.basePos = at;
+        return node.GetComponent<ItemControl>();
+    }
+
+    /// <summary>Moves <paramref name="node"/> onto the player's fish and runs frames until physics has seen it.</summary>
+    public void Touch(Node node)
+    {
+        node.Position = Player.Node.Position;
+        Step(3);
+    }
+
+    public int Played(string clip) => Game.Audio.Plays.Count(p => p.Clip == clip);
+
+    /// <summary>Clips played so far, in order.</summary>
+    public List<string> Sounds => Game.Audio.Plays.Select(p => p.Clip).ToList();
+
+    /// <summary>Vibrations asked of the host, in milliseconds.</summary>
+    public List<long> Vibrations =>
+        Game.Host.Calls.Where(c => c.Class == ScriptedHost.Vibrate).Select(c => Convert.ToInt64(c.Args[0])).ToList();
+
+    public static string LevelLabel => Player.View.levelNode!.GetComponent<Tide.UI.Text>()!.text;
+
+    public void Dispose() => Game.Dispose();
+}
