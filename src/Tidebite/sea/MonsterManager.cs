@@ -152,11 +152,11 @@ public sealed class MonsterManager : Behaviour, IUpdate
         for (int i = 0; i < count; i++) QueueLoad.AddQueus(create, new object[] { i, count });
     }
 
-    /// <summary>Queued calls outlive their game: one that comes due after this spawner was replaced, or after its
-    /// player was destroyed at game over, makes no fish.</summary>
+    /// <summary>Queued calls outlive their game: one that comes due after game over emptied the frame loop, or after
+    /// this spawner was replaced, makes no fish (it would stand in the next game's sea with a stray label).</summary>
     private void CreateQueued(object[] list)
     {
-        if (IsDestroyed || !Component.IsAlive(GameContorl.Instance.playerControl)) return;
+        if (IsDestroyed || MainCircle.circle is not { } loop || !loop.updates.Contains(this)) return;
         CreateMonster((int)list[0] + 1, (int)list[1] + 1);
     }
 

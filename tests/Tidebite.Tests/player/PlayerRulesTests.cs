@@ -165,8 +165,7 @@ public sealed class PlayerRulesTests
         Assert.Equal(1, sea.Game.Host.Count("ShowVideoAD"));
         Assert.Contains("拾取道具-黑洞", sea.Game.Host.Events);
 
-        sea.Game.Host.AnswerVideo(false);
-        sea.Step(3);
+        sea.AnswerVideo(false);
         Assert.True(Tide.Node.IsAlive(hole));
         Assert.Empty(SeaGame.Player.ItemHandle.StoreItems);
 
@@ -174,8 +173,7 @@ public sealed class PlayerRulesTests
         sea.Step(3);
         sea.Touch(hole);
         Assert.Equal(2, sea.Game.Host.Count("ShowVideoAD"));
-        sea.Game.Host.AnswerVideo(true);
-        sea.Step(3);
+        sea.AnswerVideo(true);
         Assert.False(Tide.Node.IsAlive(hole));
         Assert.Equal(1, SeaGame.Player.ItemHandle.StoreItems[ItemType.BlackHole].Count);
         Assert.False(SeaGame.Items.Items.ContainsKey(ItemType.BlackHole));
@@ -194,7 +192,8 @@ public sealed class PlayerRulesTests
         Assert.Equal(2, requests.Count);
 
         foreach (var request in requests) request.Invoke("SucceedCb");
-        sea.Step(3);
+        sea.WaitForMainThreadWork(2);
+        sea.Step();
         Assert.Equal(1, SeaGame.Player.ItemHandle.StoreItems[ItemType.BlackHole].Count);
         Assert.Empty(sea.Game.Errors);
     }

@@ -81,6 +81,21 @@ public sealed class SeaGame : IDisposable
         Step(3);
     }
 
+    /// <summary>Answers the last video request and runs the one frame in which the reply reaches game code. The
+    /// reply hops through a worker thread, so this waits (in real time, not game time) for it to be queued.</summary>
+    public void AnswerVideo(bool success)
+    {
+        Game.Host.AnswerVideo(success);
+        WaitForMainThreadWork();
+        Step();
+    }
+
+    public void WaitForMainThreadWork(int count = 1)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (Game.World.Scheduler.PendingMainThread < count && DateTime.UtcNow < deadline) Thread.Sleep(1);
+    }
+
     public int Played(string clip) => Game.Audio.Plays.Count(p => p.Clip == clip);
 
     /// <summary>Clips played so far, in order.</summary>

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Tide;
+using Tide.UI;
+
+namespace Tidebite.Tests.Sea;
+
+public sealed class MonsterTests
+{
+    private static Text Label(MonsterControl fish) => fish.View.levelNode!.GetComponent<Text>()!;
+
+    [Fact]
+    public void Labels_of_stronger_fish_are_red_and_every_one_of_a_level_turns_white_when_the_player_reaches_it()
+    {
+        using var sea = new SeaGame(level: 4);
+        var live = SeaGame.Fish(5, new Vector3(3, 3, 0));
+        var parked = SeaGame.Fish(5, new Vector3(-3, 3, 0));
+        var equal = SeaGame.Fish(4, new Vector3(0, 5, 0));
+        parked.Dead();
+        Assert.Equal("Lv 5", Label(live).text);
+        Assert.Equal(MonsterView.Stronger, Label(live).Color);
+        Assert.Equal(MonsterView.Stronger, Label(parked).Color);
+        Assert.Equal(Color.White, Label(equal).Color);
+        Assert.False(parked.View.levelNode!.ActiveSelf);
+
+        SeaGame.Player.AddLevel();
+        Assert.Equal(Color.White, Label(live).Color);
+        Assert.Equal(Color.White, Label(parked).Color);
+    }
+
+    [Fact]
+    public void A_fish_faces_and_enters_from_the_side_it_swims_away_from()
+    {
+        using var sea = new SeaGame();
+        var fish = SeaGame.Fish(1, Vector3.Zero);
+        var max = SeaGame.Camera.MaxRange.X * 1.3f;
+        var min = SeaGame.Camera.MinRange.X * 1.3f;
+        for (int i = 0; i < 40; i++)
+        {
+            fish.View.Move(Dir.Left);
+            Assert.InRange(fish.Node.Position.X, max, max + 1);
+            Assert.True(fish.View.Node.GetComponent<Awatar>()!.RotationNode.Forward.X < -0.999f);
+            fish.View.Move(Dir.Right);
+            Assert.InRange(fish.Node.Position.X, min - 1, min);
+            Assert.True(fish.View.Node.GetComponent<Awatar>()!.RotationNode.Forward.X > 0.999f);
+        }
+    }
+
+    [Fact]
+    public void A_fish_swimming_left_dies_as_soon_as_it_passes_the_far_edge()
+    {
+        using var sea = new SeaGame();
+        var fish = SeaGame.Fish(1, Vector3.Zero);
+        fish.View.Move(Dir.Left);
+        float edge = SeaGame.Camera.MinRange.X * 1.3f;
+        fish.Node.Position = new Vector3(edge + 0.05f, 4, 0);
+        int deaths = 0;
+        fish.DeadEvent += () => deaths++;
+        sea.Step(2);
+        Assert.True(fish.Node.ActiveSelf);
+        sea.Step(2);
+        Assert.Equal(1, deaths);
+        Assert.False(fish.Node.ActiveSelf);
+        Assert.Equal(SeaGame.Monsters.hidePos, fish.Node.Position);
+        Assert.DoesNotContain(fish.Node, SeaGame.Monsters.monsters);
+    }
+
+    [Theory]
+    [InlineData(1, 1, 1.25f)]
+    [InlineData(16, 1, 2.5f)]
+    [InlineData(5, 7, 0.85f * 1.3f)]
+    public void Fish_swim_faster_as_the_view_widens(int playerLevel, int fishLevel, float unitsPerSecond)
+    {
+        using var sea = new SeaGame();
+        SeaGame.Player.Data.Level = playerLevel;
+        var fish = SeaGame.Fish(fishLevel, Vector3.Zero);
+        fish.View.Move(Dir.Right);
+        float x = fish.Node.Position.X;
+        sea.Step(60);
+        Assert.Equal(unitsPerSecond, fish.Node.Position.X - x, 3);
+    }
+
+    [Fact]
+    public void A_pooled_fish_taken_again_keeps_its_label_and_only_recolours_it()
+    {
+        using var sea = new SeaGame(level: 2);
+        var fish = SeaGame.Fish(3, new Vector3(2, 2, 0));
+        var label = fish.View.levelNode;
+        int labels = GameContorl.Instance.View.d3UI.Count;
+        fish.Dead();
+        SeaGame.Player.AddLevel();
+        var again = SeaGame.Fish(3, new Vector3(2, 2, 0));
+        Assert.Same(fish, again);
+        Assert.Same(label, again.View.levelNode);
+        Assert.True(label!.ActiveSelf);
+        Assert.Equal("Lv 3", Label(again).text);
+        Assert.Equal(Color.White, Label(again).Color);
+        Assert.Equal(labels, GameContorl.Instance.View.d3UI.Count);
+    }
+
+    [Fact]
+    public void A_frozen_sea_holds_every_fish_where_it_is()
+    {
+        using var sea = new SeaGame();
+        var fish = SeaGame.Fish(1, new Vector3(0, 5, 0));
+        var at = fish.Node.Position;
+        GameContorl.Instance.Pause();
+        sea.Step(30);
+        Assert.Equal(at, fish.Node.Position);
+    }
+}
