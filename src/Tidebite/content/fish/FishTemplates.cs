@@ -5,6 +5,10 @@ using Tide;
 /// first load and shared by all its copies; each copy gets its own material so one fish can blink alone.</summary>
 internal static class FishTemplates
 {
+    /// <summary>World length of a model before the fish table's scale: a level-1 fish is about a tenth of the
+    /// first view's height, so every species reads at a glance.</summary>
+    public const float ModelLength = 2.5f;
+
     public static void Register(ResourceRegistry registry)
     {
         foreach (var species in FishSpecies.All)
@@ -20,7 +24,7 @@ internal static class FishTemplates
         return new Template(name, root =>
         {
             var material = new Material(name);
-            var rotation = new Node("Rotation", root) { LocalEulerAngles = new Vector3(0, 90, 0) };
+            var rotation = new Node("Rotation", root) { LocalEulerAngles = new Vector3(0, 90, 0), LocalScale = new Vector3(ModelLength) };
             var body = new Node("Body", rotation).AddComponent<SkinnedMeshRenderer>();
             body.Mesh = meshes.Body;
             body.Material = material;
@@ -32,11 +36,12 @@ internal static class FishTemplates
             tail.Mesh = meshes.Tail;
             tail.Material = material;
             tailNode.AddComponent<TailWiggle>();
-            var level = new Node("LevelNode", root) { LocalPosition = new Vector3(0, s.Height / 2 + 0.25f, 0) };
-            var hp = new Node("HpNode", root) { LocalPosition = new Vector3(0, s.Height / 2 + 0.55f, 0) };
+            float top = s.Height / 2 * ModelLength;
+            var level = new Node("LevelNode", root) { LocalPosition = new Vector3(0, top + 0.35f, 0) };
+            var hp = new Node("HpNode", root) { LocalPosition = new Vector3(0, top + 0.45f, 0) };
             var collider = root.AddComponent<SphereCollider>();
             collider.IsTrigger = true;
-            collider.Radius = (0.5f + s.Height / 2) / 2;
+            collider.Radius = (0.5f + s.Height / 2) / 2 * ModelLength;
             var awatar = root.AddComponent<Awatar>();
             awatar.RotationNode = rotation;
             awatar.LevelNode = level;

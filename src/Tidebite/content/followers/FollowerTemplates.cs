@@ -17,7 +17,10 @@ internal static class FollowerTemplates
 
     private static Template Level() => new("Level", root =>
     {
-        UIBuilder.GetRect(root).SizeDelta = new Vector2(110, 36);
+        // The label stands on its anchor and the hit-point bar floats above it, so neither covers the fish.
+        var rect = UIBuilder.GetRect(root);
+        rect.SizeDelta = new Vector2(110, 36);
+        rect.Pivot = new Vector2(0.5f, 0f);
         var text = root.AddComponent<Text>();
         text.text = "Lv 1";
         text.Font = Font.Heading;
@@ -29,7 +32,9 @@ internal static class FollowerTemplates
 
     private static Template Hp() => new("Hp", root =>
     {
-        UIBuilder.GetRect(root).SizeDelta = new Vector2(90, 14);
+        var rect = UIBuilder.GetRect(root);
+        rect.SizeDelta = new Vector2(90, 14);
+        rect.Pivot = new Vector2(0.5f, -2.8f);
         var back = UIBuilder.CreateImage("Back", root, new Color(0.08f, 0.1f, 0.16f, 0.85f), size: new Vector2(94, 18));
         back.RaycastTarget = false;
         var bar = UIBuilder.CreateImage("Hp", root, new Color(0.35f, 0.9f, 0.35f), size: new Vector2(88, 12));
