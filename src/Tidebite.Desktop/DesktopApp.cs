@@ -95,7 +95,9 @@ public static class DesktopApp
         var hostOptions = new HostOptions
         {
             Fullscreen = options.Fullscreen,
-            Msaa = options.Quality == QualityPreset.High,
+            Msaa = options.Quality is { } quality
+                ? quality == QualityPreset.High
+                : RaylibHost.LastQualityWantsMsaa(Path.Combine(ConfigFolder(world, options), "window.json")),
             PlacementFile = Path.Combine(ConfigFolder(world, options), "window.json"),
             RestorePlacement = options.WindowSize is null && !options.Fullscreen,
             FixedStep = options.Frames is null ? null : 1f / 60f,

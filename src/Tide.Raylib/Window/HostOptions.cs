@@ -9,7 +9,8 @@ public sealed class HostOptions
     public int MinWidth = 640;
     public int MinHeight = 360;
     public bool Fullscreen;
-    /// <summary>4× multisampling; costs about twice the frame time in software GL, so only high quality asks.</summary>
+    /// <summary>4× multisampling; costs about twice the frame time in software GL, so only a preset with Msaa asks
+    /// (see <see cref="RaylibHost.LastQualityWantsMsaa"/>).</summary>
     public bool Msaa;
     /// <summary>Where the window's placement is remembered; null to remember nothing.</summary>
     public string? PlacementFile;

@@ -85,14 +85,25 @@ public sealed class RaylibHost : IDisposable
         return true;
     }
 
-    /// <summary>The graphics device as raylib reported it, for the log and the device grading. OpenGL does not tell
-    /// the graphics memory, so it stays unknown (0).</summary>
+    /// <summary>Whether the quality level kept in <paramref name="placementFile"/> at the last close asks for
+    /// multisampling. The game grades the machine only after the window is open, too late for the window's MSAA
+    /// flag, so a run without a chosen quality opens the way the last one ended.</summary>
+    public static bool LastQualityWantsMsaa(string placementFile) =>
+        WindowPlacement.Load(placementFile)?.QualityLevel is { } level
+        && QualityState.Presets[Math.Clamp(level, 0, QualityState.Presets.Count - 1)].Msaa;
+
+    /// <summary>The graphics device, its vendor id and dedicated memory, for the log and the device grading.</summary>
     private void PublishGraphicsInfo()
     {
-        Graphics = GraphicsDeviceInfo.FromTraceLines(RaylibTrace.DeviceLines);
+        Graphics = GraphicsDeviceInfo.Detect(RaylibTrace.DeviceLines);
         world.SystemInfo.GraphicsDeviceVendor = Graphics.Vendor;
         world.SystemInfo.GraphicsDeviceVendorID = Graphics.VendorId;
+        world.SystemInfo.GraphicsMemorySize = Graphics.MemoryMB;
         world.Log.Info($"graphics: {Graphics}");
+        var vendor = Graphics.VendorId == 0 ? "unknown" : $"0x{Graphics.VendorId:X4} from {Graphics.VendorIdSource}";
+        var memory = Graphics.MemoryMB > 0 ? $"{Graphics.MemoryMB} MB from {Graphics.MemorySource}"
+            : Graphics.IsSoftware ? "0 MB (software renderer)" : "0 MB (not reported)";
+        world.Log.Info($"graphics memory: {memory}, vendor id {vendor}");
     }
 
     private static bool OnSomeMonitor(int x, int y)
@@ -203,6 +214,7 @@ public sealed class RaylibHost : IDisposable
         {
             if (!fullscreen) RememberWindowed();
             windowed.Fullscreen = fullscreen;
+            windowed.QualityLevel = world.SystemInfo.Quality.Level;
             try
             {
                 windowed.Save(file);

@@ -2,7 +2,8 @@ using System.Text.Json;
 
 namespace Tide.Raylib;
 
-/// <summary>The window's size, position and mode, remembered between runs in a small JSON file.</summary>
+/// <summary>The window's size, position and mode, and the quality level it closed with, remembered between runs in a
+/// small JSON file.</summary>
 public sealed class WindowPlacement
 {
     public int X = int.MinValue;
@@ -10,6 +11,8 @@ public sealed class WindowPlacement
     public int Width;
     public int Height;
     public bool Fullscreen;
+    /// <summary>The world's quality level when the window closed; null when not known.</summary>
+    public int? QualityLevel;
 
     public bool HasPosition => X != int.MinValue && Y != int.MinValue;
 
@@ -27,6 +30,7 @@ public sealed class WindowPlacement
                 Height = root.GetProperty("height").GetInt32(),
                 Fullscreen = root.TryGetProperty("fullscreen", out var fs) && fs.GetBoolean(),
             };
+            if (root.TryGetProperty("quality", out var q) && q.TryGetInt32(out var level)) p.QualityLevel = level;
             if (root.TryGetProperty("x", out var x) && root.TryGetProperty("y", out var y))
             {
                 p.X = x.GetInt32();
@@ -58,6 +62,7 @@ public sealed class WindowPlacement
             w.WriteNumber("width", Width);
             w.WriteNumber("height", Height);
             w.WriteBoolean("fullscreen", Fullscreen);
+            if (QualityLevel is { } level) w.WriteNumber("quality", level);
             w.WriteEndObject();
         }
         File.Move(tmp, path, overwrite: true);
