@@ -77,7 +77,8 @@ public sealed class MainPanelTests : IDisposable
             var screen = PanelManager.Open(res, new List<object>());
             Assert.IsType<PendingPanel>(screen);
             Assert.Same(res, screen.Name);
-            Assert.Empty(GameHarness.Texts(screen.Node));
+            if (res == PanelsRes.FailPanel) Assert.Contains("Back to the title", GameHarness.Texts(screen.Node));
+            else Assert.Empty(GameHarness.Texts(screen.Node));
         }
         int begins = 0;
         JoystickControl.Instance!.BeginEvent += () => begins++;
