@@ -11,6 +11,8 @@ public static class GameBench
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 6000;
+        // "quiet": ordinary waves only, no forced wave attacks.
+        bool quiet = args.Contains("quiet");
         var folder = Directory.CreateTempSubdirectory("tidebite-bench");
         try
         {
@@ -37,7 +39,7 @@ public static class GameBench
             {
                 var game = GameContorl.Instance;
                 game.playerControl.IsInvincible = true;
-                if (game.MonsterManager.monsters.Count < 50 && i % 30 == 0) game.MonsterManager.BillowAttack();
+                if (!quiet && game.MonsterManager.monsters.Count < 50 && i % 30 == 0) game.MonsterManager.BillowAttack();
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 sw.Restart();
                 world.Step(dt);

@@ -151,13 +151,23 @@ public sealed partial class Node
     public Node? Find(string path)
     {
         Check();
+        return FindPath(path.AsSpan());
+    }
+
+    // Spans, not Split: animations rebind their tracks by path whenever the hierarchy changes.
+    internal Node? FindPath(ReadOnlySpan<char> path)
+    {
         var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        while (path.Length > 0)
         {
+            int slash = path.IndexOf('/');
+            var part = slash < 0 ? path : path[..slash];
+            path = slash < 0 ? ReadOnlySpan<char>.Empty : path[(slash + 1)..];
+            if (part.IsEmpty) continue;
             Node? next = null;
             foreach (var c in current.children)
             {
-                if (!c.destroyed && c.name == part) { next = c; break; }
+                if (!c.destroyed && part.SequenceEqual(c.name)) { next = c; break; }
             }
             if (next is null) return null;
             current = next;
