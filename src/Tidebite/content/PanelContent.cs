@@ -5,9 +5,9 @@ using Tide.UI;
 /// <summary>The screen templates: the title screen, and a placeholder for every screen still to come.</summary>
 public static class PanelContent
 {
-    private static readonly Color Ink = new(0.02f, 0.1f, 0.2f, 0.55f);
-    private static readonly Color Sand = new(1f, 0.86f, 0.45f);
-    private static readonly Color Sea = new(0.25f, 0.75f, 0.9f);
+    private static readonly Color Ink = new(0, 0.03f, 0.09f, 0.5f);
+    private static readonly Color Sand = new(1f, 0.85f, 0.32f);
+    private static readonly Color Sea = new(0.8f, 0.97f, 1f);
 
     public static void Register(ResourceRegistry registry)
     {
@@ -31,34 +31,55 @@ public static class PanelContent
         UIBuilder.Stretch(root);
         var panel = root.AddComponent<MainPanel>();
 
-        var shade = UIBuilder.CreateImage("Shade", root, Ink);
+        var shade = UIBuilder.CreateImage("Shade", root, Ink, Sprites.SoftVignette);
         UIBuilder.Stretch(shade.Node);
         shade.RaycastTarget = false;
 
-        var title = UIBuilder.CreateText("Title", root, "Tidebite", 110, Sand, size: new Vector2(900, 160));
-        title.ShadowColor = new Color(0, 0, 0, 0.5f);
-        title.ShadowOffset = new Vector2(4, -4);
-        title.OutlineColor = new Color(0.35f, 0.2f, 0.05f, 0.8f);
-        title.RectTransform!.AnchoredPosition = new Vector2(0, 170);
+        var title = UIBuilder.CreateText("Title", root, "Tidebite", 118, Sand, size: new Vector2(560, 170));
+        title.ShadowColor = new Color(0, 0.02f, 0.08f, 0.45f);
+        title.ShadowOffset = new Vector2(0, -8);
+        title.OutlineColor = new Color(0.3f, 0.13f, 0.03f);
+        title.OutlineWidth = 4;
+        title.RectTransform!.AnchoredPosition = new Vector2(80, 178);
+        var emblem = UIBuilder.CreateImage("Emblem", title.Node, Color.White, Sprites.FishEmblem, new Vector2(150, 100));
+        emblem.RaycastTarget = false;
+        emblem.RectTransform!.AnchoredPosition = new Vector2(-305, 4);
 
-        var tagline = UIBuilder.CreateText("Tagline", root, "Eat, grow, rule the reef", 34, Sea, size: new Vector2(900, 60));
-        tagline.RectTransform!.AnchoredPosition = new Vector2(0, 75);
+        var tagline = UIBuilder.CreateText("Tagline", root, "Eat, grow, rule the reef", 34, Sea, size: new Vector2(640, 60));
+        tagline.ShadowColor = new Color(0, 0.05f, 0.15f, 0.6f);
+        tagline.ShadowOffset = new Vector2(2, -3);
+        tagline.RectTransform!.AnchoredPosition = new Vector2(0, 86);
 
-        Button(root, "Start", "Start", new Vector2(0, -40), new Vector2(320, 96), 46, new Color(0.98f, 0.62f, 0.2f), panel.OnGameStart);
-        Button(root, "Setting", "Settings", new Vector2(-130, -160), new Vector2(220, 72), 30, new Color(0.2f, 0.55f, 0.75f), panel.OnSetting);
-        Button(root, "Rank", "Ranking", new Vector2(130, -160), new Vector2(220, 72), 30, new Color(0.2f, 0.55f, 0.75f), panel.OnRank);
+        var start = Button(root, "Start", "Start", new Vector2(0, -32), new Vector2(340, 108), 50, new Color(1f, 0.6f, 0.16f), panel.OnGameStart);
+        Button(root, "Setting", "Settings", new Vector2(-135, -152), new Vector2(240, 80), 30, new Color(0.16f, 0.58f, 0.8f), panel.OnSetting);
+        Button(root, "Rank", "Ranking", new Vector2(135, -152), new Vector2(240, 80), 30, new Color(0.16f, 0.58f, 0.8f), panel.OnRank);
 
+        var band = UIBuilder.CreateImage("HintBand", root, new Color(0, 0.04f, 0.1f, 0.5f), Sprites.Panel, new Vector2(660, 78));
+        band.Type = ImageType.Sliced;
+        band.RaycastTarget = false;
+        band.RectTransform!.AnchoredPosition = new Vector2(0, -254);
         var hint = UIBuilder.CreateText("Hint", root,
-            "Drag anywhere to swim. Eat fish your size or smaller; bigger ones bite back.", 24,
-            new Color(1, 1, 1, 0.85f), size: new Vector2(1100, 50));
-        hint.RectTransform!.AnchoredPosition = new Vector2(0, -280);
+            "Drag anywhere to swim.\nEat fish your size or smaller; bigger ones bite back.", 24,
+            new Color(1, 1, 1, 0.9f), size: new Vector2(660, 78));
+        hint.RectTransform!.AnchoredPosition = new Vector2(0, -254);
+
+        panel.Title = title.Node;
+        panel.StartButton = start.Node;
     }
 
-    private static void Button(Node root, string name, string label, Vector2 at, Vector2 size, int fontSize, Color color, Action onClick)
+    /// <summary>A glossy button whose label sits on the face, above the lip at the bottom of the sprite.</summary>
+    private static Button Button(Node root, string name, string label, Vector2 at, Vector2 size, int fontSize, Color color, Action onClick)
     {
-        var button = UIBuilder.CreateButton(name, root, color, onClick, size: size);
+        var button = UIBuilder.CreateButton(name, root, Color.White, onClick, Sprites.Button(color), size);
+        var face = (Image)button.TargetGraphic!;
+        face.Type = ImageType.Sliced;
         button.Node.GetComponent<RectTransform>()!.AnchoredPosition = at;
         var text = UIBuilder.CreateText("Label", button.Node, label, fontSize, Color.White, size: size);
-        text.ShadowColor = new Color(0, 0, 0, 0.45f);
+        text.RectTransform!.AnchoredPosition = new Vector2(0, 4);
+        text.ShadowColor = new Color(0, 0, 0, 0.35f);
+        text.ShadowOffset = new Vector2(0, -3);
+        text.OutlineColor = SeaPalette.Shade(color, 0.5f).WithAlpha(0.75f);
+        text.OutlineWidth = 2;
+        return button;
     }
 }

@@ -1,6 +1,7 @@
 using Tide;
 
-/// <summary>Small soft-edged shapes drawn in code for the effects and the joystick; made once, on first use.</summary>
+/// <summary>Small soft-edged shapes drawn in code for the effects, the joystick and the screens; made once, on first
+/// use.</summary>
 public static class Sprites
 {
     private const int Size = 64;
@@ -23,11 +24,35 @@ public static class Sprites
         return MathF.Pow(Math.Clamp(1 - d * 5, 0, 1), 2);
     }));
 
+    private static readonly Lazy<Sprite> panel = new(UiSprites.Panel);
+    private static readonly Lazy<Sprite> softVignette = new(UiSprites.Vignette);
+    private static readonly Lazy<Sprite> fishEmblem = new(UiSprites.FishEmblem);
+    private static readonly Dictionary<Color, Sprite> buttons = new();
+
     public static Sprite Disc => disc.Value;
     public static Sprite Ring => ring.Value;
     public static Sprite Glow => glow.Value;
     public static Sprite Swirl => swirl.Value;
     public static Sprite Vignette => vignette.Value;
+
+    /// <summary>White rounded rectangle, nine-sliced: tint it for panels and bands.</summary>
+    public static Sprite Panel => panel.Value;
+
+    /// <summary>A gentle darkening toward the corners, for a screen over the sea.</summary>
+    public static Sprite SoftVignette => softVignette.Value;
+
+    /// <summary>The game's fish, for the title.</summary>
+    public static Sprite FishEmblem => fishEmblem.Value;
+
+    /// <summary>A glossy nine-sliced button face in <paramref name="face"/>, drawn untinted; one per colour.</summary>
+    public static Sprite Button(Color face)
+    {
+        lock (buttons)
+        {
+            if (!buttons.TryGetValue(face, out var sprite)) buttons[face] = sprite = UiSprites.Button(face);
+            return sprite;
+        }
+    }
 
     private static float Edge(float distance, float softness) => Math.Clamp(distance / softness, 0, 1);
 

@@ -31,6 +31,7 @@ public static class GameScene
         });
         BuildFloor(world);
         var camera = BuildCamera(world);
+        BackdropContent.Build(world);
         BuildJoystick(world);
         var labels = Layer(world, "LabelCanvas", LabelOrder);
         var effects = Layer(world, "EffectCanvas", EffectOrder);
@@ -83,7 +84,7 @@ public static class GameScene
             var node = new Node(world, "Main Camera") { Tag = "MainCamera", Position = CameraPosition };
             camera = node.AddComponent<Camera>();
             camera.OrthographicSize = SceneValues.CameraSize;
-            camera.BackgroundColor = new Color(0.03f, 0.22f, 0.36f);
+            camera.BackgroundColor = SeaPalette.Abyss;
             node.AddComponent<RippleEffect>();
             node.AddComponent<GameCamera>().RippleTimeRange = SceneValues.RippleTimeRange;
             return node;

@@ -1,9 +1,48 @@
 using Tide;
+using Tide.Tweening;
+using Tide.UI;
 
-/// <summary>The title screen: start, settings and the platform leaderboard.</summary>
+/// <summary>The title screen: start, settings and the platform leaderboard. While it shows, the title bobs and the
+/// start button breathes, on the unscaled clock.</summary>
 public sealed class MainPanel : Panel
 {
+    private const float Bob = 9f;
+
+    /// <summary>Set by the screen's template.</summary>
+    public Node? Title;
+    public Node? StartButton;
+
+    private float titleRest;
+
     public override PanelRes Name { get => PanelsRes.MainPanel; set { } }
+
+    protected override void Awake()
+    {
+        if (Title?.GetComponent<RectTransform>() is { } rect) titleRest = rect.AnchoredPosition.Y;
+    }
+
+    protected override void OnEnable()
+    {
+        if (Title is { } title)
+        {
+            title.KillTweens();
+            var rect = title.GetComponent<RectTransform>()!;
+            rect.AnchoredPosition = rect.AnchoredPosition with { Y = titleRest - Bob / 2 };
+            title.TweenLocalPositionY(title.LocalPosition.Y + Bob, 1.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        }
+        if (StartButton is { } start)
+        {
+            start.KillTweens();
+            start.LocalScale = System.Numerics.Vector3.One;
+            start.TweenScale(1.05f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        Title?.KillTweens();
+        StartButton?.KillTweens();
+    }
 
     /// <summary>Starts at level 1 straight away until the super-evolve screen takes over the start.</summary>
     public void OnGameStart()

@@ -26,6 +26,43 @@ public sealed class MainPanelTests : IDisposable
     }
 
     [Fact]
+    public void Only_the_buttons_take_the_pointer_and_the_title_bobs_while_start_breathes()
+    {
+        var title = game.World.Find("UIRoot/MainPanel")!;
+        foreach (var graphic in title.GetComponentsInChildren<Tide.UI.Graphic>().Where(g => g.RaycastTarget))
+        {
+            Assert.NotNull(graphic.Node.GetComponent<Tide.UI.Button>());
+        }
+
+        var heading = game.World.Find("UIRoot/MainPanel/Title")!;
+        var start = game.World.Find("UIRoot/MainPanel/Start")!;
+        var heights = new List<float>();
+        var scales = new List<float>();
+        for (int i = 0; i < 240; i++)
+        {
+            game.Step();
+            heights.Add(heading.LocalPosition.Y);
+            scales.Add(start.LocalScale.X);
+        }
+        Assert.InRange(heights.Max() - heights.Min(), 4f, 12f);
+        Assert.InRange(scales.Min(), 0.999f, 1.01f);
+        Assert.InRange(scales.Max(), 1.03f, 1.051f);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void Everything_on_the_title_fits_the_screen(int width, int height)
+    {
+        using var narrow = new GameHarness(width: width, height: height);
+        foreach (var graphic in narrow.World.Find("UIRoot/MainPanel")!.GetComponentsInChildren<Tide.UI.Graphic>())
+        {
+            var r = graphic.GetScreenRect();
+            Assert.True(r.X >= -1 && r.Y >= -1 && r.XMax <= width + 1 && r.YMax <= height + 1, $"{graphic.Node.Name} at {r} leaves the screen");
+        }
+    }
+
+    [Fact]
     public void Settings_clicks_opens_the_settings_above_the_title_and_records_the_visit()
     {
         game.Host.Clear();

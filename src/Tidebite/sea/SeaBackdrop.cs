@@ -1,0 +1,45 @@
+using System.Numerics;
+using Tide;
+
+/// <summary>
+/// Keeps the sea backdrop filling the view. Its layers are built for a view of half-height
+/// <see cref="BaseHalfHeight"/> centred on the origin and as wide as <see cref="BaseHalfWidth"/> either side, reaching
+/// <see cref="Reach"/> times past both; after the camera's zoom each frame the root is scaled to the camera's size
+/// and aspect (stretched sideways only for views wider than the layers). The backdrop lies between the floor and the
+/// fish and has no colliders, so casts onto the floor never meet it. Light shafts follow the quality preset.
+/// </summary>
+public sealed class SeaBackdrop : Behaviour
+{
+    public const float BaseHalfHeight = 10f;
+    public const float BaseHalfWidth = 26f;
+    /// <summary>Margin past the view's edges, so a screen shake never shows the clear colour.</summary>
+    public const float Reach = 1.06f;
+
+    /// <summary>Shown only while the quality preset has light shafts.</summary>
+    public Node? LightShafts;
+
+    /// <summary>Half the view's height and width in world units, as of the last fit.</summary>
+    public float HalfHeight { get; private set; } = BaseHalfHeight;
+    public float HalfWidth { get; private set; } = BaseHalfHeight * 16f / 9f;
+
+    protected override void Awake() => Fit();
+
+    protected override void LateUpdate() => Fit();
+
+    /// <summary>Scales the layers to the main camera's view and shows or hides the light shafts.</summary>
+    public void Fit()
+    {
+        if (LightShafts is not null)
+        {
+            bool shafts = Node.World.SystemInfo.Quality.Current.LightShafts;
+            if (LightShafts.ActiveSelf != shafts) LightShafts.SetActive(shafts);
+        }
+        var camera = Camera.main;
+        if (camera is null) return;
+        HalfHeight = camera.OrthographicSize;
+        HalfWidth = HalfHeight * camera.Aspect;
+        float k = HalfHeight / BaseHalfHeight;
+        var scale = new Vector3(MathF.Max(k, HalfWidth / BaseHalfWidth), k, 1);
+        if (Node.LocalScale != scale) Node.LocalScale = scale;
+    }
+}
