@@ -15,6 +15,7 @@ public sealed class Scheduler
     private readonly ConcurrentQueue<Action> mainQueue = new();
     private readonly Dictionary<(Type, string), MethodInfo?> methodCache = new();
     private int mainThreadId = -1;
+    private long enqueued;
 
     internal Scheduler(World world)
     {
@@ -89,7 +90,15 @@ public sealed class Scheduler
     }
 
     /// <summary>Queues <paramref name="action"/> for the next main-thread pass; safe from any thread.</summary>
-    public void Enqueue(Action action) => mainQueue.Enqueue(action);
+    public void Enqueue(Action action)
+    {
+        mainQueue.Enqueue(action);
+        Interlocked.Increment(ref enqueued);
+    }
+
+    /// <summary>How many actions were ever queued for the main thread; tests wait on it for replies from other
+    /// threads.</summary>
+    public long EnqueuedCount => Interlocked.Read(ref enqueued);
 
     /// <summary>Starts <paramref name="action"/> on a worker thread.</summary>
     public void RunOnWorker(Action action) => ThreadPool.QueueUserWorkItem(static a => ((Action)a!)(), action);

@@ -191,8 +191,10 @@ public sealed class PlayerRulesTests
         var requests = sea.Game.Host.Calls.Where(c => c.Method == "ShowVideoAD").Select(c => (Tide.HostProxy)c.Args[0]!).ToList();
         Assert.Equal(2, requests.Count);
 
-        foreach (var request in requests) request.Invoke("SucceedCb");
-        sea.WaitForMainThreadWork(2);
+        sea.WaitForMainThreadWork(2, () =>
+        {
+            foreach (var request in requests) request.Invoke("SucceedCb");
+        });
         sea.Step();
         Assert.Equal(1, SeaGame.Player.ItemHandle.StoreItems[ItemType.BlackHole].Count);
         Assert.Empty(sea.Game.Errors);

@@ -85,15 +85,20 @@ public sealed class SeaGame : IDisposable
     /// reply hops through a worker thread, so this waits (in real time, not game time) for it to be queued.</summary>
     public void AnswerVideo(bool success)
     {
-        Game.Host.AnswerVideo(success);
-        WaitForMainThreadWork();
+        WaitForMainThreadWork(1, () => Game.Host.AnswerVideo(success));
         Step();
     }
 
-    public void WaitForMainThreadWork(int count = 1)
+    /// <summary>Runs <paramref name="reply"/> and waits until it has queued <paramref name="count"/> pieces of work
+    /// for the main thread (counted from before the reply, so nothing queued earlier can end the wait).</summary>
+    public void WaitForMainThreadWork(int count, Action reply)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (Game.World.Scheduler.PendingMainThread < count && DateTime.UtcNow < deadline) Thread.Sleep(1);
+        var scheduler = Game.World.Scheduler;
+        long target = scheduler.EnqueuedCount + count;
+        reply();
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (scheduler.EnqueuedCount < target && DateTime.UtcNow < deadline) Thread.Sleep(1);
+        Assert.True(scheduler.EnqueuedCount >= target, "the host's reply never reached the main-thread queue");
     }
 
     public int Played(string clip) => Game.Audio.Plays.Count(p => p.Clip == clip);
