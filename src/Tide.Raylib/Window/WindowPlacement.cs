@@ -47,12 +47,9 @@ public sealed class WindowPlacement
     /// <summary>Writes through a temporary file, so a crash mid-write leaves the old placement.</summary>
     public void Save(string path)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var tmp = path + ".tmp";
-        using (var stream = File.Create(tmp))
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        SafeFile.Write(path, stream =>
         {
+            using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
             w.WriteStartObject();
             if (HasPosition)
             {
@@ -64,7 +61,6 @@ public sealed class WindowPlacement
             w.WriteBoolean("fullscreen", Fullscreen);
             if (QualityLevel is { } level) w.WriteNumber("quality", level);
             w.WriteEndObject();
-        }
-        File.Move(tmp, path, overwrite: true);
+        });
     }
 }

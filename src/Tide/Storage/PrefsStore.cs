@@ -73,22 +73,14 @@ public sealed class PrefsStore
                 return;
             }
             var folder = Path.GetDirectoryName(path)!;
-            var tmp = path + ".tmp";
             try
             {
-                Directory.CreateDirectory(folder);
-                using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-                {
-                    PrefsFile.Write(stream, values);
-                    stream.Flush(flushToDisk: true);
-                }
-                File.Move(tmp, path, overwrite: true);
+                SafeFile.Write(path, stream => PrefsFile.Write(stream, values));
                 dirty = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 world.Log.Error($"cannot save settings to {folder}: {e.Message}");
-                TryDeleteFile(tmp);
             }
         }
     }
@@ -139,31 +131,14 @@ public sealed class PrefsStore
 
     private void SetAside(string path, string problem)
     {
-        var bad = path + ".bad";
         try
         {
-            File.Move(path, bad, overwrite: true);
+            var bad = SafeFile.SetAside(path);
             world.Log.Warning($"settings file {path} is damaged ({problem}); moved it to {bad} and starting with empty settings");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             world.Log.Warning($"settings file {path} is damaged ({problem}) and could not be moved aside ({e.Message}); starting with empty settings");
-        }
-    }
-
-    private static void TryDeleteFile(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (IOException)
-        {
-            // A stray temporary file is overwritten by the next save.
-        }
-        catch (UnauthorizedAccessException)
-        {
-            // Same as above.
         }
     }
 

@@ -94,10 +94,9 @@ public sealed class LocalLeaderboard
 
     private void SetAside(string path, string reason)
     {
-        var bad = path + ".bad";
         try
         {
-            File.Move(path, bad, overwrite: true);
+            var bad = SafeFile.SetAside(path);
             world.Log.Warning($"desktop host: the leaderboard file is damaged ({reason}); kept it as {bad} and started a new board");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -111,13 +110,10 @@ public sealed class LocalLeaderboard
     {
         var folder = Folder;
         var path = FilePath;
-        var temp = path + ".tmp";
         try
         {
             if (folder.Length == 0) throw new IOException("the system gives no data folder");
-            AppPathsState.EnsureFolder(folder);
-            File.WriteAllText(temp, JsonSerializer.Serialize(new BoardFile { Scores = list }, json) + "\n");
-            File.Move(temp, path, overwrite: true);
+            SafeFile.WriteAllText(path, JsonSerializer.Serialize(new BoardFile { Scores = list }, json) + "\n");
             saveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

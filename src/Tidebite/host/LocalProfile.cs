@@ -51,10 +51,9 @@ public sealed class LocalProfile
         }
         catch (JsonException e)
         {
-            var bad = path + ".bad";
             try
             {
-                File.Move(path, bad, overwrite: true);
+                var bad = SafeFile.SetAside(path);
                 world.Log.Warning($"desktop host: the profile is damaged ({e.Message}); kept it as {bad} and made a new one");
             }
             catch (Exception move) when (move is IOException or UnauthorizedAccessException)
@@ -73,14 +72,11 @@ public sealed class LocalProfile
     {
         var folder = world.Paths.PersistentData;
         var path = FilePath;
-        var temp = path + ".tmp";
         try
         {
             if (folder.Length == 0) throw new IOException("the system gives no data folder");
-            AppPathsState.EnsureFolder(folder);
             var file = new ProfileFile { Name = account.Name, Created = options.UtcNow().ToUniversalTime() };
-            File.WriteAllText(temp, JsonSerializer.Serialize(file, json) + "\n");
-            File.Move(temp, path, overwrite: true);
+            SafeFile.WriteAllText(path, JsonSerializer.Serialize(file, json) + "\n");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

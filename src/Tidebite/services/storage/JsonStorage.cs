@@ -67,25 +67,12 @@ public static class JsonStorage
     private static void WriteRecord(string path, string json)
     {
         string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? path;
-        string temp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new StreamWriter(stream, Utf8))
-                {
-                    writer.Write(json);
-                    writer.Write('\n');
-                    writer.Flush();
-                    stream.Flush(flushToDisk: true);
-                }
-            }
-            File.Move(temp, path, overwrite: true);
+            SafeFile.WriteAllText(path, json + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
             throw new IOException($"cannot write record file {path} in folder {folder}: {e.Message}", e);
         }
     }
@@ -101,18 +88,6 @@ public static class JsonStorage
         {
             string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? path;
             throw new IOException($"cannot read record file {path} in folder {folder}: {e.Message}", e);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The failure that brought us here is the one worth reporting.
         }
     }
 }
