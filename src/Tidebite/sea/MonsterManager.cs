@@ -149,7 +149,7 @@ public sealed class MonsterManager : Behaviour, IUpdate
 
     private void QueueWave(int count)
     {
-        for (int i = 0; i < count; i++) QueueLoad.AddQueus(create, new object[] { i, count });
+        for (int i = 0; i < count; i++) QueueLoad.AddQueus(create, new[] { Boxed(i), Boxed(count) });
     }
 
     /// <summary>Queued calls outlive their game: one that comes due after game over emptied the frame loop, or after
@@ -181,4 +181,9 @@ public sealed class MonsterManager : Behaviour, IUpdate
 
         public int weight { get => _weight; set => _weight = value; }
     }
+
+    private static readonly object[] smallInts = Enumerable.Range(0, 64).Select(static n => (object)n).ToArray();
+
+    // Waves queue two numbers per fish; the usual ones are boxed once.
+    private static object Boxed(int n) => n >= 0 && n < smallInts.Length ? smallInts[n] : n;
 }

@@ -73,7 +73,7 @@ public static class AudioManager
             return;
         }
         if (!OnBgm) return;
-        var clip = Loader.AudioClip("audio/" + name);
+        var clip = Loader.AudioClip(ClipPath(name));
         if (!s.bgmList.TryGetValue(name, out var source))
         {
             source = s.camera.Node.AddComponent<AudioSource>();
@@ -116,7 +116,7 @@ public static class AudioManager
                 return;
             }
             if (!OnEffect) return;
-            var clip = Loader.AudioClip("audio/" + name);
+            var clip = Loader.AudioClip(ClipPath(name));
             int wait = clip is null ? 0 : (int)clip.length * 1000;
             var source = ReferenceEquals(obj, s.defaultObj)
                 ? s.effectSource!
@@ -130,4 +130,9 @@ public static class AudioManager
             Log.Exception(e, "AudioManager.PlayEffect " + name);
         }
     }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> clipPaths = new();
+
+    // Every bite and hit plays a sound; the path of each name is made once.
+    private static string ClipPath(string name) => clipPaths.GetOrAdd(name, static n => "audio/" + n);
 }
