@@ -54,7 +54,7 @@ public static class Util
     public static string FormatTimeMinute(double time)
     {
         var t = (long)Math.Floor(time);
-        return LastTwo(t / 60) + ":" + LastTwo(t % 60);
+        return LastTwo(Math.Floor(t / 60.0)) + ":" + LastTwo(t % 60);
     }
 
     /// <summary>The number over its power of 1000 with a unit suffix: 1500 gives "1.5K", 999 gives "999 ".</summary>

@@ -101,6 +101,7 @@ public sealed class UtilTests : IDisposable
     [InlineData(0, "00:00")]
     [InlineData(3599, "59:59")]
     [InlineData(6000, "00:00")]
+    [InlineData(-30, "-1:30")]
     public void FormatTimeMinute(double time, string text) => Assert.Equal(text, Util.FormatTimeMinute(time));
 
     [Theory]
