@@ -20,13 +20,13 @@ public sealed class RandomSource
     }
 
     /// <summary>Uniform float in [min, max]; max and min may come in either order.</summary>
-    public float Range(float min, float max) => min + (float)rng.NextDouble() * (max - min);
+    public float Range(float min, float max) => min + Value * (max - min);
 
     /// <summary>Uniform integer in [min, max) (min when they are equal).</summary>
     public int Range(int min, int max) => max <= min ? min : rng.Next(min, max);
 
-    /// <summary>Uniform in [0, 1).</summary>
-    public float Value => (float)rng.NextDouble();
+    /// <summary>Uniform in [0, 1). Built from 24 random bits: a double cast to float can round up to exactly 1.</summary>
+    public float Value => rng.Next(1 << 24) / (float)(1 << 24);
 
     /// <summary>A generator seeded from this one, for services that keep their own sequence.</summary>
     public System.Random Fork() => new(rng.Next());
