@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using ConstEnum;
 using Tide;
 
@@ -108,10 +109,12 @@ public sealed class GameContorl : Behaviour
     public Template GetMonster(int level) => Loader.Prefab(GetNatureInType(level, "Url") as string ?? "");
 
     /// <summary>The column <paramref name="attribute"/> of the model row of <paramref name="level"/>; null when the
-    /// creature kind has no model table, the level no row or the table no such column.</summary>
+    /// creature kind has no model table or the level no row. A misspelt column fails here, naming it.</summary>
     public object? GetNatureInType(int level, string attribute)
     {
         if (Data.type != MonsterType.Fish) return null;
+        if (typeof(ExcelData.Fish).GetField(attribute, BindingFlags.Public | BindingFlags.Instance) is null)
+            throw new ArgumentException("模型表没有这一列：" + attribute, nameof(attribute));
         var row = ExcelData.Fish.GetLine(level);
         return row is null ? null : ExcelData.Fish.GetField(row, attribute);
     }

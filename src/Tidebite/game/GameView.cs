@@ -30,10 +30,13 @@ public sealed class GameView : Behaviour, IUpdate
         return node;
     }
 
+    /// <summary>Fails, changing nothing, when <paramref name="newNode3D"/> already has a follower: overwriting would
+    /// lose that follower, and game over could no longer destroy it.</summary>
     public void Change3dUI(Node node3D, Node newNode3D)
     {
-        if (!d3UI.Remove(node3D, out var follower)) return;
-        d3UI[newNode3D] = follower;
+        if (!d3UI.TryGetValue(node3D, out var follower)) return;
+        d3UI.Add(newNode3D, follower);
+        d3UI.Remove(node3D);
     }
 
     public void GameOver()

@@ -26,13 +26,14 @@ public sealed class GameContorlTests : IDisposable
     }
 
     [Fact]
-    public void Model_lookups_read_the_fish_table_by_column_name()
+    public void Model_lookups_read_the_fish_table_by_column_name_and_a_wrong_column_fails_at_the_lookup()
     {
         var control = GameContorl.Instance;
         Assert.Equal("Prefab/Fish/xiaochouyu", control.GetNatureInType(4, "Url"));
         Assert.Equal(1.6f, control.GetNatureInType(4, "Scale"));
         Assert.Null(control.GetNatureInType(99, "Url"));
-        Assert.Null(control.GetNatureInType(4, "Colour"));
+        var e = Assert.Throws<ArgumentException>(() => control.GetNatureInType(4, "Colour"));
+        Assert.Contains("Colour", e.Message);
     }
 
     [Fact]

@@ -69,6 +69,23 @@ public sealed class GameViewTests : IDisposable
     }
 
     [Fact]
+    public void Handing_a_follower_to_a_world_node_that_has_one_fails_and_both_are_still_destroyed_at_game_over()
+    {
+        var oldModel = new Node("old");
+        var other = new Node("other");
+        var moved = view.Add3dUI(oldModel, label);
+        var kept = view.Add3dUI(other, label);
+
+        Assert.ThrowsAny<ArgumentException>(() => view.Change3dUI(oldModel, other));
+        Assert.Same(moved, view.d3UI[oldModel]);
+        Assert.Same(kept, view.d3UI[other]);
+
+        view.GameOver();
+        game.Step();
+        Assert.False(Node.IsAlive(moved) || Node.IsAlive(kept));
+    }
+
+    [Fact]
     public void A_second_follower_for_one_world_node_fails_and_leaves_nothing_behind()
     {
         var fish = new Node("fish");
