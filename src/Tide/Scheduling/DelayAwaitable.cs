@@ -17,17 +17,3 @@ public readonly struct DelayAwaitable
     /// <summary>A task for callers that need one (combinators); it completes in the same frame step.</summary>
     public Task AsTask() => handle.AsTask();
 }
-
-/// <summary>The awaiter of <see cref="DelayAwaitable"/>.</summary>
-public readonly struct DelayAwaiter : INotifyCompletion
-{
-    private readonly DelayHandle handle;
-
-    internal DelayAwaiter(DelayHandle handle) => this.handle = handle;
-
-    public bool IsCompleted => handle.Done;
-
-    public void OnCompleted(Action continuation) => handle.Continue(continuation);
-
-    public void GetResult() { }
-}

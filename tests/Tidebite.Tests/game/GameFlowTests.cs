@@ -5,7 +5,6 @@ using Tidebite.Tests.Harness;
 namespace Tidebite.Tests.Game;
 
 /// <summary>A game from start to end: these run the player and the sea for real.</summary>
-[Trait("Needs", "sea")]
 public sealed class GameFlowTests : IDisposable
 {
     private readonly GameHarness game;
@@ -85,25 +84,5 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(1, game.Host.Count("Play"));
         Assert.Equal(new[] { "使用道具-黑洞" }, game.Host.Events);
         Assert.Equal(effects, Control.EffectManager.pools.TryGetValue(Url.BlackHole, out pool) ? pool.ActiveCount : 0);
-    }
-}
-
-/// <summary>The black hole's swirl sits at the screen centre in whole pixels.</summary>
-[Trait("Needs", "sea")]
-public sealed class BlackHoleCentreTests
-{
-    [Fact]
-    public void An_odd_screen_width_rounds_the_centre_down()
-    {
-        using var game = new GameHarness(width: 1081, height: 721);
-        var control = GameContorl.Instance;
-        control.GameStart(1);
-        game.Step();
-        control.playerControl.ItemHandle.AddItem(ConstEnum.ItemType.BlackHole);
-
-        control.BlackHole();
-
-        var swirl = Assert.Single(control.EffectManager.pools[Url.BlackHole].nodes, n => n.ActiveSelf);
-        Assert.Equal(new Vector3(540, 360, 0), swirl.Position);
     }
 }

@@ -2,8 +2,6 @@ using Tide;
 
 namespace Tidebite.Tests.Services;
 
-public sealed record HostCall(string Class, string Method, object?[] Args);
-
 /// <summary>A scripted host: every host class named at <see cref="Install"/> records its static calls, from any
 /// thread, in the order they arrive.</summary>
 public sealed class RecordingHost

@@ -1,0 +1,3 @@
+namespace Tidebite.Tests.Services;
+
+public sealed record HostCall(string Class, string Method, object?[] Args);
