@@ -49,41 +49,32 @@ internal static class HostArt
     {
         var half = size / 2f;
         var inner = half - radius;
-        var pixels = Paint(size, size, (x, y) =>
+        var p = new SpritePainter(size, size);
+        p.Fill((x, y) =>
         {
             var q = Vector2.Abs(new Vector2(x - half, y - half)) - new Vector2(inner);
-            var outside = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-            return Coverage(outside);
-        });
-        return new Sprite(name, size, size, pixels) { Border = new Vector4(radius) };
+            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+        }, Color.White);
+        var sprite = p.ToSprite(name);
+        sprite.Border = new Vector4(radius);
+        return sprite;
     }
 
     private static Sprite Disc(int size)
     {
         var r = size / 2f;
-        var pixels = Paint(size, size, (x, y) => Coverage(new Vector2(x - r, y - r).Length() - (r - 1)));
-        return new Sprite("host-disc", size, size, pixels);
+        var p = new SpritePainter(size, size);
+        p.Fill((x, y) => new Vector2(x - r, y - r).Length() - (r - 1), Color.White);
+        return p.ToSprite("host-disc");
     }
 
     private static Sprite Tail(int size, bool pointsRight)
     {
-        // Four by four samples a pixel: the slanted edges stay smooth without a distance function.
-        var pixels = Paint(size, size, (x, y) =>
-        {
-            int inside = 0;
-            for (int sy = 0; sy < 4; sy++)
-            {
-                for (int sx = 0; sx < 4; sx++)
-                {
-                    var u = (x - 0.5f + (sx + 0.5f) / 4f) / size;
-                    var v = (y - 0.5f + (sy + 0.5f) / 4f) / size;
-                    var along = pointsRight ? u : 1 - u;
-                    if (MathF.Abs(v - 0.5f) <= 0.5f * (1 - along)) inside++;
-                }
-            }
-            return inside / 16f;
-        });
-        return new Sprite(pointsRight ? "host-tail-right" : "host-tail-left", size, size, pixels);
+        float near = pointsRight ? size : 0, far = pointsRight ? 0 : size;
+        Vector2[] corners = [new(far, 0), new(near, size / 2f), new(far, size)];
+        var p = new SpritePainter(size, size);
+        p.Fill((x, y) => SpritePainter.Polygon(x, y, corners), Color.White);
+        return p.ToSprite(pointsRight ? "host-tail-right" : "host-tail-left");
     }
 
     private static Sprite Gradient(Color top, Color bottom, int height)
@@ -103,24 +94,6 @@ internal static class HostArt
         }
         return new Sprite("host-sea", 2, height, pixels);
     }
-
-    /// <summary>White pixels whose alpha is the coverage at each pixel centre.</summary>
-    private static byte[] Paint(int width, int height, Func<float, float, float> coverage)
-    {
-        var pixels = new byte[width * height * 4];
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                var i = (y * width + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = ToByte(coverage(x + 0.5f, y + 0.5f));
-            }
-        }
-        return pixels;
-    }
-
-    private static float Coverage(float signedDistance) => Math.Clamp(0.5f - signedDistance, 0f, 1f);
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 }
