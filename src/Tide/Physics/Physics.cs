@@ -8,6 +8,10 @@ public static class Physics
         World.Current.Physics.RaycastAll(ray, maxDistance);
 
     /// <summary>The nearest collider the ray passes within <paramref name="maxDistance"/>.</summary>
+    /// <summary>The same hits, written into <paramref name="results"/> without allocating.</summary>
+    public static void RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity) =>
+        World.Current.Physics.RaycastAll(ray, results, maxDistance);
+
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
         World.Current.Physics.Raycast(ray, out hit, maxDistance);
 }

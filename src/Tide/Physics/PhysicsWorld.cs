@@ -41,6 +41,15 @@ public sealed class PhysicsWorld
         return rayHits.Count == 0 ? Array.Empty<RaycastHit>() : rayHits.ToArray();
     }
 
+    /// <summary>The same hits as <see cref="RaycastAll(Ray, float)"/>, written into <paramref name="results"/> (cleared
+    /// first), for callers that cast every frame.</summary>
+    public void RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance)
+    {
+        CollectHits(ray, maxDistance);
+        results.Clear();
+        results.AddRange(rayHits);
+    }
+
     /// <summary>The nearest collider the ray passes within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance)
     {

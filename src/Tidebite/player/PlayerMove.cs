@@ -5,6 +5,9 @@ using Tide;
 /// floor. The fish follows the finger; it has no speed of its own.</summary>
 public sealed class PlayerMove : Behaviour, IUpdate
 {
+    // Cast every frame of a drag; the list is kept so steering allocates nothing.
+    private readonly List<RaycastHit> hits = new();
+
     public float MoveSpeed = 5;
     public Vector3 BasePos;
 
@@ -44,7 +47,8 @@ public sealed class PlayerMove : Behaviour, IUpdate
         var ray = camera.ScreenPointToRay(new Vector3(s.X + joy.MovePos.X, s.Y + joy.MovePos.Y, s.Z));
         var min = GameCamera.Instance.MinRange;
         var max = GameCamera.Instance.MaxRange;
-        foreach (var hit in Physics.RaycastAll(ray))
+        Physics.RaycastAll(ray, hits);
+        foreach (var hit in hits)
         {
             if (hit.Name != "Floor") continue;
             float x = Math.Min(Math.Max(hit.Point.X, min.X), max.X);
