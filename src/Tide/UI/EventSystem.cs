@@ -24,6 +24,8 @@ public sealed class EventSystem
     private bool held;
     private Node? upHandler;
     private Node? clickHandler;
+    private Node? hovered;
+    private Vector2 pointer = new(float.NaN);
 
     internal EventSystem(World world) => this.world = world;
 
@@ -66,6 +68,7 @@ public sealed class EventSystem
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
+            if (e.Kind != PointerEventKind.Scroll) pointer = e.Position;
             switch (e.Kind)
             {
                 case PointerEventKind.Down:
@@ -84,6 +87,37 @@ public sealed class EventSystem
                     break;
             }
         }
+        UpdateHover(events.Count > 0);
+    }
+
+    /// <summary>The node told the pointer is over it, while it is.</summary>
+    public Node? CurrentHovered => Node.IsAlive(hovered) ? hovered : null;
+
+    /// <summary>Hover follows the pointer's last position; it is re-checked after pointer events, and whenever the
+    /// hovered node stops being shown, so a screen that closes under a still mouse drops its highlight.</summary>
+    private void UpdateHover(bool moved)
+    {
+        if (float.IsNaN(pointer.X)) return;
+        if (!moved && (hovered is null || (!hovered.IsDestroyed && hovered.ActiveInHierarchy))) return;
+        var hit = Raycast(pointer);
+        var target = FindHoverHandler(hit?.Node);
+        if (ReferenceEquals(target, hovered)) return;
+        var old = hovered;
+        hovered = target;
+        var keep = data.Position;
+        data.Position = pointer;
+        if (old is not null && !old.IsDestroyed) Execute<IPointerExitHandler>(old, static (h, d) => h.OnPointerExit(d));
+        if (target is not null) Execute<IPointerEnterHandler>(target, static (h, d) => h.OnPointerEnter(d));
+        data.Position = keep;
+    }
+
+    private static Node? FindHoverHandler(Node? start)
+    {
+        for (var n = start; n is not null && !n.IsDestroyed; n = n.Parent)
+        {
+            if (Has<IPointerEnterHandler>(n) || Has<IPointerExitHandler>(n)) return n;
+        }
+        return null;
     }
 
     private void Press(PointerEvent e)

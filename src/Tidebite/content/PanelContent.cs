@@ -67,19 +67,6 @@ public static class PanelContent
         panel.StartButton = start.Node;
     }
 
-    /// <summary>A glossy button whose label sits on the face, above the lip at the bottom of the sprite.</summary>
-    private static Button Button(Node root, string name, string label, Vector2 at, Vector2 size, int fontSize, Color color, Action onClick)
-    {
-        var button = UIBuilder.CreateButton(name, root, Color.White, onClick, Sprites.Button(color), size);
-        var face = (Image)button.TargetGraphic!;
-        face.Type = ImageType.Sliced;
-        button.Node.GetComponent<RectTransform>()!.AnchoredPosition = at;
-        var text = UIBuilder.CreateText("Label", button.Node, label, fontSize, Color.White, size: size);
-        text.RectTransform!.AnchoredPosition = new Vector2(0, 4);
-        text.ShadowColor = new Color(0, 0, 0, 0.35f);
-        text.ShadowOffset = new Vector2(0, -3);
-        text.OutlineColor = SeaPalette.Shade(color, 0.5f).WithAlpha(0.75f);
-        text.OutlineWidth = 2;
-        return button;
-    }
+    private static Button Button(Node root, string name, string label, Vector2 at, Vector2 size, int fontSize, Color color, Action onClick) =>
+        ScreenKit.Button(root, name, label, at, size, fontSize, color, onClick);
 }

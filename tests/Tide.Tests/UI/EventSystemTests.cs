@@ -92,6 +92,38 @@ public sealed class EventSystemTests : IDisposable
     }
 
     [Fact]
+    public void Hover_follows_the_pointer_and_drops_when_the_button_hides()
+    {
+        var canvas = MakeCanvas("hud");
+        var left = UIBuilder.CreateButton("left", canvas.Node, Color.White, size: new Vector2(200, 200));
+        left.Node.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-300, 0);
+        var right = UIBuilder.CreateButton("right", canvas.Node, Color.White, size: new Vector2(200, 200));
+        right.Node.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(300, 0);
+        right.HighlightedColor = new Color(1, 1, 0);
+        world.Step(1 / 60f);
+
+        Pointer(PointerEventKind.Move, 340, 360);
+        world.Step(1 / 60f);
+        Assert.True(left.Hovered);
+        Assert.False(right.Hovered);
+
+        Pointer(PointerEventKind.Move, 940, 360);
+        world.Step(1 / 60f);
+        Assert.False(left.Hovered);
+        Assert.True(right.Hovered);
+        Assert.Equal(new Color(1, 1, 0), right.CurrentTint);
+
+        right.Node.SetActive(false);
+        world.Step(1 / 60f);
+        Assert.Null(world.EventSystem.CurrentHovered);
+        right.Node.SetActive(true);
+        world.Step(1 / 60f);
+        Assert.False(right.Hovered);
+        Assert.Equal(right.NormalColor, right.CurrentTint);
+        AssertNoErrors();
+    }
+
+    [Fact]
     public void Drag_begins_past_the_threshold_then_follows_every_move_and_ends_on_release()
     {
         var canvas = MakeCanvas("hud");
