@@ -45,7 +45,8 @@ public sealed partial class Node
     /// <summary>Free-form tag; the camera marked "MainCamera" is <see cref="Camera.main"/>.</summary>
     public string Tag = "";
 
-    /// <summary>Render and raycast layer bits; 0 is the default layer.</summary>
+    /// <summary>The node's layer, 0 to 31 (0 is the default): the physics layer matrix decides which layers' colliders
+    /// touch, and ray casts take a mask of layers.</summary>
     public int Layer;
 
     public bool IsDestroyed => destroyed;
