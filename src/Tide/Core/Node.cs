@@ -206,16 +206,35 @@ public sealed partial class Node
         bool now = activeSelf && (parent is null || parent.activeInHierarchy);
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
-        // Snapshot: hooks may add or remove components and children.
-        var comps = components.ToArray();
-        foreach (var c in comps)
+        // Snapshots, since hooks may add or remove components and children; rented, since pools switch nodes on and
+        // off all through play.
+        int count = components.Count;
+        var comps = World.ComponentSnapshots.Take(components);
+        try
         {
-            if (!c.destroyed) c.OnActiveChanged();
+            for (int i = 0; i < count; i++)
+            {
+                if (!comps[i].destroyed) comps[i].OnActiveChanged();
+            }
         }
-        var kids = children.ToArray();
-        foreach (var k in kids)
+        finally
         {
-            if (!k.destroyed && ReferenceEquals(k.parent, this)) k.UpdateActiveInHierarchy();
+            World.ComponentSnapshots.Release(count);
+        }
+        count = children.Count;
+        if (count == 0) return;
+        var kids = World.NodeSnapshots.Take(children);
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var k = kids[i];
+                if (!k.destroyed && ReferenceEquals(k.parent, this)) k.UpdateActiveInHierarchy();
+            }
+        }
+        finally
+        {
+            World.NodeSnapshots.Release(count);
         }
     }
 
