@@ -4,4 +4,5 @@ using Tidebite.Bench;
 return args.Length > 0 && args[0] == "render" ? RenderBench.Run(args[1..])
     : args.Length > 0 && args[0] == "step" ? StepBench.Run(args[1..])
     : args.Length > 0 && args[0] == "game" ? GameBench.Run(args[1..])
+    : args.Length > 0 && args[0] == "scale" ? ScaleBench.Run(args[1..])
     : StepBench.Run(args);

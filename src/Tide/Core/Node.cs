@@ -45,7 +45,8 @@ public sealed partial class Node
     /// <summary>Free-form tag; the camera marked "MainCamera" is <see cref="Camera.main"/>.</summary>
     public string Tag = "";
 
-    /// <summary>Render and raycast layer bits; 0 is the default layer.</summary>
+    /// <summary>The node's layer, 0 to 31 (0 is the default): the physics layer matrix decides which layers' colliders
+    /// touch, and ray casts take a mask of layers.</summary>
     public int Layer;
 
     public bool IsDestroyed => destroyed;
@@ -205,16 +206,35 @@ public sealed partial class Node
         bool now = activeSelf && (parent is null || parent.activeInHierarchy);
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
-        // Snapshot: hooks may add or remove components and children.
-        var comps = components.ToArray();
-        foreach (var c in comps)
+        // Snapshots, since hooks may add or remove components and children; rented, since pools switch nodes on and
+        // off all through play.
+        int count = components.Count;
+        var comps = World.ComponentSnapshots.Take(components);
+        try
         {
-            if (!c.destroyed) c.OnActiveChanged();
+            for (int i = 0; i < count; i++)
+            {
+                if (!comps[i].destroyed) comps[i].OnActiveChanged();
+            }
         }
-        var kids = children.ToArray();
-        foreach (var k in kids)
+        finally
         {
-            if (!k.destroyed && ReferenceEquals(k.parent, this)) k.UpdateActiveInHierarchy();
+            World.ComponentSnapshots.Release(count);
+        }
+        count = children.Count;
+        if (count == 0) return;
+        var kids = World.NodeSnapshots.Take(children);
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var k = kids[i];
+                if (!k.destroyed && ReferenceEquals(k.parent, this)) k.UpdateActiveInHierarchy();
+            }
+        }
+        finally
+        {
+            World.NodeSnapshots.Release(count);
         }
     }
 

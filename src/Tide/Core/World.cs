@@ -70,6 +70,12 @@ public sealed partial class World : IDisposable
     public PrefsStore Prefs { get; }
     public HostRegistry Host { get; }
 
+    internal readonly SnapshotBuffers<Component> ComponentSnapshots = new();
+    internal readonly SnapshotBuffers<Node> NodeSnapshots = new();
+
+    /// <summary>Told where each frame's work goes; null (the default) costs one test per phase.</summary>
+    public IFrameProbe? Probe { get; set; }
+
     /// <summary>Draws the world at the end of each step; null when headless.</summary>
     public IRenderer? Renderer { get; set; }
 

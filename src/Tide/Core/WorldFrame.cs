@@ -17,21 +17,29 @@ public sealed partial class World
 
         Input.BeginFrame();
         Guard("input", static w => w.EventSystem.Process(w.Input));
+        Probe?.Enter("starts");
         RunStarts();
+        Probe?.Enter("updates");
         RunUpdates(late: false);
         Guard("timers", static w => w.Scheduler.Run());
         Guard("tweens", static w => w.Tweens.Update(w.TimeState.UnscaledDeltaTime));
+        Probe?.Enter("tickers");
         RunTickers(t.DeltaTime);
+        Probe?.Enter("audio");
         Audio.Update();
         Guard("physics", static w => w.Physics.Step(w.TimeState.DeltaTime));
+        Probe?.Enter("late");
         RunUpdates(late: true);
+        Probe?.Enter("destroy");
         FlushDestroy();
         Input.EndFrame();
         if (Renderer is not null) Guard("render", static w => w.Renderer!.Render(w));
+        Probe?.Enter("idle");
     }
 
     private void Guard(string phase, Action<World> action)
     {
+        Probe?.Enter(phase);
         try
         {
             action(this);
@@ -86,6 +94,7 @@ public sealed partial class World
 
     private void RunHook(Behaviour b, bool late)
     {
+        Probe?.Enter(b);
         try
         {
             if (late) b.LateUpdate();

@@ -18,6 +18,7 @@ public abstract class Collider : Component
     internal int PairId;
     internal int Order;
     internal float SortKey;
+    internal float SortMax;
     internal bool Live;
     internal Vector3 BoundsMin;
     internal Vector3 BoundsMax;

@@ -4,8 +4,9 @@ using System.Runtime.InteropServices;
 namespace Tide;
 
 /// <summary>
-/// Colliders of one world: trigger enters in fixed steps (frame step 6) and ray casts. Each fixed step sorts the
-/// colliders by the left edge of their world box and sweeps along x, so a sea of a few hundred stays cheap.
+/// Colliders of one world: trigger enters in fixed steps (frame step 6) and ray casts. Which node layers touch is
+/// set in <see cref="Layers"/>; the broad phase sweeps only the pairs of layers that touch, along the axis of
+/// greatest spread, so the cost stays linear in the number of colliders.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -17,6 +18,7 @@ public sealed class PhysicsWorld
     private readonly List<Contact> entering = new();
     private readonly List<Behaviour> receivers = new();
     private readonly List<RaycastHit> rayHits = new();
+    private readonly BroadPhase broadPhase = new();
     private HashSet<long> touching = new();
     private HashSet<long> previous = new();
     private double accumulator;
@@ -24,6 +26,12 @@ public sealed class PhysicsWorld
     private int nextOrder;
 
     internal PhysicsWorld(World world) => this.world = world;
+
+    /// <summary>Which node layers touch each other in trigger checks.</summary>
+    public LayerMatrix Layers { get; } = new();
+
+    /// <summary>Pairs the last fixed step looked at closely (layers touch, boxes overlap along the sweep axis).</summary>
+    public int CandidatePairCount { get; private set; }
 
     /// <summary>Colliders registered in this world, whether or not they currently take part.</summary>
     public int ColliderCount => colliders.Count;
@@ -35,30 +43,30 @@ public sealed class PhysicsWorld
     public int TouchingPairCount => touching.Count;
 
     /// <summary>Every collider, trigger or not, that the ray passes within <paramref name="maxDistance"/>, nearest first.</summary>
-    public RaycastHit[] RaycastAll(Ray ray, float maxDistance)
+    public RaycastHit[] RaycastAll(Ray ray, float maxDistance, int layerMask = Physics.AllLayers)
     {
-        CollectHits(ray, maxDistance);
+        CollectHits(ray, maxDistance, layerMask);
         return rayHits.Count == 0 ? Array.Empty<RaycastHit>() : rayHits.ToArray();
     }
 
     /// <summary>The same hits as <see cref="RaycastAll(Ray, float)"/>, written into <paramref name="results"/> (cleared
     /// first), for callers that cast every frame.</summary>
-    public void RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance)
+    public void RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance, int layerMask = Physics.AllLayers)
     {
-        CollectHits(ray, maxDistance);
+        CollectHits(ray, maxDistance, layerMask);
         results.Clear();
         results.AddRange(rayHits);
     }
 
     /// <summary>The nearest collider the ray passes within <paramref name="maxDistance"/>.</summary>
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance)
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance, int layerMask = Physics.AllLayers)
     {
-        CollectHits(ray, maxDistance);
+        CollectHits(ray, maxDistance, layerMask);
         hit = rayHits.Count > 0 ? rayHits[0] : default;
         return rayHits.Count > 0;
     }
 
-    private void CollectHits(Ray ray, float maxDistance)
+    private void CollectHits(Ray ray, float maxDistance, int layerMask)
     {
         rayHits.Clear();
         float length = ray.Direction.Length();
@@ -66,17 +74,19 @@ public sealed class PhysicsWorld
         var dir = ray.Direction / length;
         foreach (var c in colliders)
         {
-            if (!c.Participates) continue;
+            if ((layerMask & (1 << (c.RawNode!.Layer & 31))) == 0 || !c.Participates) continue;
             c.UpdateShape();
             if (c.RaycastShape(ray.Origin, dir, out float t, out var normal) && t <= maxDistance)
                 rayHits.Add(new RaycastHit(c, ray.Origin + dir * t, t, normal));
         }
-        if (rayHits.Count > 1) rayHits.Sort(static (x, y) =>
-        {
-            int byDistance = x.Distance.CompareTo(y.Distance);
-            return byDistance != 0 ? byDistance : x.Collider.Order.CompareTo(y.Collider.Order);
-        });
+        if (rayHits.Count > 1) rayHits.Sort(NearestFirst);
     }
+
+    private static readonly Comparison<RaycastHit> NearestFirst = static (x, y) =>
+    {
+        int byDistance = x.Distance.CompareTo(y.Distance);
+        return byDistance != 0 ? byDistance : x.Collider.Order.CompareTo(y.Collider.Order);
+    };
 
     internal int NewPairId() => ++nextPairId;
 
@@ -130,34 +140,12 @@ public sealed class PhysicsWorld
 
     private void RefreshShapes()
     {
-        var span = CollectionsMarshal.AsSpan(colliders);
-        foreach (var c in span)
+        foreach (var c in CollectionsMarshal.AsSpan(colliders))
         {
             c.Live = c.Participates;
-            if (c.Live)
-            {
-                c.UpdateShape();
-                c.SortKey = c.BoundsMin.X;
-            }
-            else
-            {
-                c.SortKey = float.PositiveInfinity;
-            }
+            if (c.Live) c.UpdateShape();
         }
-        // Insertion sort: the order barely changes between steps, so this is close to one pass. Live colliders
-        // with finite keys come first; the sweep stops at the first one that is not live.
-        for (int i = 1; i < span.Length; i++)
-        {
-            var c = span[i];
-            float key = c.SortKey;
-            int j = i - 1;
-            while (j >= 0 && span[j].SortKey > key)
-            {
-                span[j + 1] = span[j];
-                j--;
-            }
-            span[j + 1] = c;
-        }
+        broadPhase.Build(colliders);
     }
 
     private void FindTouchingPairs()
@@ -165,25 +153,41 @@ public sealed class PhysicsWorld
         (previous, touching) = (touching, previous);
         touching.Clear();
         entering.Clear();
-        var span = CollectionsMarshal.AsSpan(colliders);
-        for (int i = 0; i < span.Length; i++)
+        var visitor = new PairTest(this);
+        broadPhase.ForEachCandidate(Layers, ref visitor);
+        CandidatePairCount = visitor.Candidates;
+    }
+
+    private void TestPair(Collider a, Collider b)
+    {
+        if (!a.IsTrigger && !b.IsTrigger) return;
+        if (ReferenceEquals(a.RawNode, b.RawNode)) return;
+        if (a.BoundsMax.X < b.BoundsMin.X || b.BoundsMax.X < a.BoundsMin.X) return;
+        if (a.BoundsMax.Y < b.BoundsMin.Y || b.BoundsMax.Y < a.BoundsMin.Y) return;
+        if (a.BoundsMax.Z < b.BoundsMin.Z || b.BoundsMax.Z < a.BoundsMin.Z) return;
+        if (!Intersection.Overlap(a, b)) return;
+        // The earlier-registered collider goes first, whatever order the sweep met them in.
+        if (a.Order > b.Order) (a, b) = (b, a);
+        long key = PairKey(a.PairId, b.PairId);
+        touching.Add(key);
+        if (!previous.Contains(key)) entering.Add(new Contact(a, b, key));
+    }
+
+    private struct PairTest : IPairVisitor
+    {
+        private readonly PhysicsWorld owner;
+        public int Candidates;
+
+        public PairTest(PhysicsWorld owner)
         {
-            var a = span[i];
-            if (!a.Live) continue;
-            float maxX = a.BoundsMax.X;
-            for (int j = i + 1; j < span.Length; j++)
-            {
-                var b = span[j];
-                if (!b.Live || b.SortKey > maxX) break;
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (ReferenceEquals(a.RawNode, b.RawNode)) continue;
-                if (a.BoundsMax.Y < b.BoundsMin.Y || b.BoundsMax.Y < a.BoundsMin.Y) continue;
-                if (a.BoundsMax.Z < b.BoundsMin.Z || b.BoundsMax.Z < a.BoundsMin.Z) continue;
-                if (!Intersection.Overlap(a, b)) continue;
-                long key = PairKey(a.PairId, b.PairId);
-                touching.Add(key);
-                if (!previous.Contains(key)) entering.Add(new Contact(a, b, key));
-            }
+            this.owner = owner;
+            Candidates = 0;
+        }
+
+        public void Visit(Collider a, Collider b)
+        {
+            Candidates++;
+            owner.TestPair(a, b);
         }
     }
 
@@ -216,6 +220,7 @@ public sealed class PhysicsWorld
         foreach (var b in receivers)
         {
             if (!b.IsActiveAndEnabled) continue;
+            world.Probe?.Enter(b);
             try
             {
                 b.OnTriggerEnter(other);
@@ -226,6 +231,7 @@ public sealed class PhysicsWorld
             }
         }
         receivers.Clear();
+        world.Probe?.Enter("physics");
     }
 
     private static long PairKey(int x, int y) =>

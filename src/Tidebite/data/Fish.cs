@@ -49,8 +49,30 @@ public sealed class Fish
         return null;
     }
 
+    private static readonly Dictionary<string, Dictionary<Fish, object?>?> columns = new();
+
     /// <summary>The value of the column named <paramref name="name"/> ("Url", "Scale", ...) of
     /// <paramref name="row"/>, or null when the table has no such column.</summary>
-    public static object? GetField(Fish row, string name) =>
-        typeof(Fish).GetField(name, BindingFlags.Public | BindingFlags.Instance)?.GetValue(row);
+    // The rows are read-only, so each column is read by reflection and boxed once; a spawn then costs a lookup.
+    public static object? GetField(Fish row, string name)
+    {
+        var column = Column(name);
+        if (column is null) return null;
+        return column.TryGetValue(row, out var value) ? value : typeof(Fish).GetField(name, BindingFlags.Public | BindingFlags.Instance)!.GetValue(row);
+    }
+
+    /// <summary>Whether the table has a public column <paramref name="name"/>.</summary>
+    public static bool HasColumn(string name) => Column(name) is not null;
+
+    private static Dictionary<Fish, object?>? Column(string name)
+    {
+        if (columns.TryGetValue(name, out var column)) return column;
+        return columns[name] = ReadColumn(name);
+    }
+
+    private static Dictionary<Fish, object?>? ReadColumn(string name)
+    {
+        var field = typeof(Fish).GetField(name, BindingFlags.Public | BindingFlags.Instance);
+        return field is null ? null : Data.ToDictionary(r => r, r => field.GetValue(r));
+    }
 }

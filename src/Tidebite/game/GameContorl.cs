@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using ConstEnum;
 using Tide;
 
@@ -113,7 +112,7 @@ public sealed class GameContorl : Behaviour
     public object? GetNatureInType(int level, string attribute)
     {
         if (Data.type != MonsterType.Fish) return null;
-        if (typeof(ExcelData.Fish).GetField(attribute, BindingFlags.Public | BindingFlags.Instance) is null)
+        if (!ExcelData.Fish.HasColumn(attribute))
             throw new ArgumentException("模型表没有这一列：" + attribute, nameof(attribute));
         var row = ExcelData.Fish.GetLine(level);
         return row is null ? null : ExcelData.Fish.GetField(row, attribute);

@@ -22,6 +22,7 @@ public static class GameScene
         if (launch.Seed is { } seed) world.Random.Reseed(seed);
         GameContent.RegisterAll(world.Resources);
         SetQuality(launch.Quality);
+        GameLayers.Apply(world.Physics.Layers);
 
         world.Build(() =>
         {
@@ -72,7 +73,7 @@ public static class GameScene
 
     private static void BuildFloor(World world)
     {
-        var node = new Node(world, "Floor") { Position = new Vector3(0, 0, FloorZ) };
+        var node = new Node(world, "Floor") { Position = new Vector3(0, 0, FloorZ), Layer = GameLayers.Floor };
         node.AddComponent<BoxCollider>().Size = new Vector3(FloorSize, FloorSize, 1);
     }
 

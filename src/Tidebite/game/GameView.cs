@@ -47,19 +47,22 @@ public sealed class GameView : Behaviour, IUpdate
 
     public void update()
     {
+        var camera = Camera.main;
         foreach (var (node3D, follower) in d3UI)
         {
-            if (!Node.IsAlive(node3D) || !node3D.ActiveSelf || !Node.IsAlive(follower)) continue;
-            follower.Position = ScreenPoint(node3D);
+            // A parked fish keeps its anchor's own flag on; only anchors that are showing are projected.
+            if (!Node.IsAlive(node3D) || !node3D.ActiveInHierarchy || !Node.IsAlive(follower)) continue;
+            follower.Position = ScreenPoint(camera, node3D);
         }
     }
 
     public bool active() => Node.ActiveSelf;
 
     /// <summary>The screen pixel over a world node; the label layers work in screen pixels.</summary>
-    internal static Vector3 ScreenPoint(Node node3D)
+    internal static Vector3 ScreenPoint(Node node3D) => ScreenPoint(Camera.main, node3D);
+
+    private static Vector3 ScreenPoint(Camera? camera, Node node3D)
     {
-        var camera = Camera.main;
         if (camera is null) return Vector3.Zero;
         var p = camera.WorldToScreenPoint(node3D.Position);
         return new Vector3(p.X, p.Y, 0);

@@ -46,10 +46,12 @@ public sealed class MainCircle : Behaviour
     protected override void Update()
     {
         if (!On) return;
+        var probe = Node.World.Probe;
         // By index and re-reading Count: objects added during the walk are stepped this frame.
         for (int i = 0; i < updates.Count; i++)
         {
             var u = updates[i];
+            probe?.Enter(u);
             // One failing object loses its own step, not the steps of everything listed after it.
             try
             {

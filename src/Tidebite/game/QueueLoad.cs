@@ -16,8 +16,9 @@ public sealed class QueueLoad : Behaviour
         private set => current.Value = value;
     }
 
-    public readonly List<Queue.CallBack> queues = new();
-    public readonly List<object[]> paramList = new();
+    // Room for the biggest wave attack and a wave behind it, so a wave never grows the lists mid-game.
+    public readonly List<Queue.CallBack> queues = new(64);
+    public readonly List<object[]> paramList = new(64);
     public int count = 1;
 
     /// <summary>Fired by a frame that finds the queue empty.</summary>

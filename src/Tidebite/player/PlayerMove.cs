@@ -47,7 +47,7 @@ public sealed class PlayerMove : Behaviour, IUpdate
         var ray = camera.ScreenPointToRay(new Vector3(s.X + joy.MovePos.X, s.Y + joy.MovePos.Y, s.Z));
         var min = GameCamera.Instance.MinRange;
         var max = GameCamera.Instance.MaxRange;
-        Physics.RaycastAll(ray, hits);
+        Physics.RaycastAll(ray, hits, layerMask: GameLayers.FloorMask);
         foreach (var hit in hits)
         {
             if (hit.Name != "Floor") continue;

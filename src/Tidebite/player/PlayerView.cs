@@ -88,6 +88,7 @@ public sealed class PlayerView : Behaviour
         rotation.RotationSpeed = ConstValue.Instance.RotationSpeed;
         rotation.AngleRange = ConstValue.Instance.AngleRange;
         rotation.Node.Rotation = turn;
+        model.Layer = GameLayers.Player;
         if (model.GetComponent<Collider>() is not null)
         {
             Log.Info("Add collision");

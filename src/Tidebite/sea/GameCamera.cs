@@ -57,7 +57,7 @@ public sealed class GameCamera : Behaviour
     private Vector2? FloorUnder(Vector2 screenPoint)
     {
         Vector2? found = null;
-        foreach (var hit in Physics.RaycastAll(camera.ScreenPointToRay(screenPoint)))
+        foreach (var hit in Physics.RaycastAll(camera.ScreenPointToRay(screenPoint), layerMask: GameLayers.FloorMask))
         {
             if (hit.Name == "Floor") found = new Vector2(hit.Point.X, hit.Point.Y);
         }

@@ -13,6 +13,7 @@ public sealed class MonsterManager : Behaviour, IUpdate
     public Vector3 hidePos = new(0, -1000, -1000);
 
     private readonly Queue.CallBack create;
+    private readonly List<object> noArgs = new();
 
     public MonsterManager() => create = CreateQueued;
 
@@ -142,14 +143,16 @@ public sealed class MonsterManager : Behaviour, IUpdate
     public void BillowAttack()
     {
         AudioManager.PlayEffect("billowAttack", null);
-        PanelManager.Open(PanelsRes.BillowAttackPanel, new List<object>());
-        var parts = CameraScale.GetLine(GameContorl.Instance.playerControl.Data.Level)!.BillowCount.Split('#');
-        QueueWave(Util.GetRandomInt(int.Parse(parts[0]), int.Parse(parts[1])));
+        noArgs.Clear();
+        PanelManager.Open(PanelsRes.BillowAttackPanel, noArgs);
+        var text = CameraScale.GetLine(GameContorl.Instance.playerControl.Data.Level)!.BillowCount.AsSpan();
+        int hash = text.IndexOf('#');
+        QueueWave(Util.GetRandomInt(int.Parse(text[..hash]), int.Parse(text[(hash + 1)..])));
     }
 
     private void QueueWave(int count)
     {
-        for (int i = 0; i < count; i++) QueueLoad.AddQueus(create, new[] { Boxed(i), Boxed(count) });
+        for (int i = 0; i < count; i++) QueueLoad.AddQueus(create, Args(i, count));
     }
 
     /// <summary>Queued calls outlive their game: one that comes due after game over emptied the frame loop, or after
@@ -182,8 +185,25 @@ public sealed class MonsterManager : Behaviour, IUpdate
         public int weight { get => _weight; set => _weight = value; }
     }
 
-    private static readonly object[] smallInts = Enumerable.Range(0, 64).Select(static n => (object)n).ToArray();
+    private const int SmallWave = 64;
+    private static readonly object[] smallInts = Enumerable.Range(0, SmallWave).Select(static n => (object)n).ToArray();
+    private static readonly object[][] waveArgs = MakeWaveArgs();
 
-    // Waves queue two numbers per fish; the usual ones are boxed once.
-    private static object Boxed(int n) => n >= 0 && n < smallInts.Length ? smallInts[n] : n;
+    // Waves queue two numbers per fish; the argument lists of every usual wave are made up front, since the queue
+    // only reads them and a wave must not allocate.
+    private static object[][] MakeWaveArgs()
+    {
+        var all = new object[SmallWave * SmallWave][];
+        for (int count = 1; count < SmallWave; count++)
+        {
+            for (int index = 0; index < count; index++) all[index * SmallWave + count] = new[] { smallInts[index], smallInts[count] };
+        }
+        return all;
+    }
+
+    private static object[] Args(int index, int count)
+    {
+        if (index < 0 || index >= count || count >= SmallWave) return new object[] { index, count };
+        return waveArgs[index * SmallWave + count];
+    }
 }

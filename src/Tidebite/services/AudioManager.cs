@@ -105,8 +105,9 @@ public static class AudioManager
 
     /// <summary>Plays <paramref name="name"/> once on <paramref name="obj"/> and calls back after the clip's whole
     /// seconds. Returns to the caller at the first wait; a clip shorter than a second calls back at once.</summary>
-    public static async void PlayEffect(Node obj, string name, float volume, CompleteCallBack? completeCallBack)
+    public static void PlayEffect(Node obj, string name, float volume, CompleteCallBack? completeCallBack)
     {
+        int wait;
         try
         {
             var s = state.Value;
@@ -117,13 +118,42 @@ public static class AudioManager
             }
             if (!OnEffect) return;
             var clip = Loader.AudioClip(ClipPath(name));
-            int wait = clip is null ? 0 : (int)clip.length * 1000;
+            wait = clip is null ? 0 : (int)clip.length * 1000;
             var source = ReferenceEquals(obj, s.defaultObj)
                 ? s.effectSource!
                 : obj.GetComponent<AudioSource>() ?? obj.AddComponent<AudioSource>();
             if (clip is not null) source.PlayOneShot(clip, volume);
-            if (wait > 0) await Clock.Delay(wait);
-            completeCallBack?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "AudioManager.PlayEffect " + name);
+            return;
+        }
+        // Only a caller that wants the call back waits: most sounds have none, and waiting costs an allocation.
+        if (completeCallBack is null) return;
+        if (wait > 0) CallBackAfter(wait, completeCallBack, name);
+        else Complete(completeCallBack, name);
+    }
+
+    private static async void CallBackAfter(int milliseconds, CompleteCallBack completeCallBack, string name)
+    {
+        try
+        {
+            await Clock.Delay(milliseconds);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "AudioManager.PlayEffect " + name);
+            return;
+        }
+        Complete(completeCallBack, name);
+    }
+
+    private static void Complete(CompleteCallBack completeCallBack, string name)
+    {
+        try
+        {
+            completeCallBack();
         }
         catch (Exception e)
         {

@@ -31,23 +31,26 @@ public static class Util
     /// </summary>
     public static T RandomSingleByWeight<T>(IReadOnlyList<T> weightItems) where T : IWeightItem
     {
-        var kept = new List<T>();
-        int sum = 0;
-        foreach (var item in weightItems)
+        // Two passes by index: a spawn draws a level every time, and this must not allocate.
+        int sum = 0, first = -1;
+        for (int i = 0; i < weightItems.Count; i++)
         {
-            if (item.weight <= 0) continue;
-            kept.Add(item);
-            sum += item.weight;
+            int w = weightItems[i].weight;
+            if (w <= 0) continue;
+            if (first < 0) first = i;
+            sum += w;
         }
-        if (kept.Count == 0) throw new ArgumentException("RandomSingleByWeight needs an item of positive weight", nameof(weightItems));
+        if (first < 0) throw new ArgumentException("RandomSingleByWeight needs an item of positive weight", nameof(weightItems));
         int a = GetRandomInt(1, sum);
         int running = 0;
-        foreach (var item in kept)
+        for (int i = 0; i < weightItems.Count; i++)
         {
+            var item = weightItems[i];
+            if (item.weight <= 0) continue;
             running += item.weight;
             if (running >= a) return item;
         }
-        return kept[0];
+        return weightItems[first];
     }
 
     /// <summary>mm:ss of whole seconds; minutes keep only their last two digits.</summary>

@@ -27,6 +27,11 @@ public static class Vibrate
     {
         if (!OnVibrate) return;
         current.Value ??= new HostClass(HostClassName);
-        current.Value.CallStatic("Play", time);
+        current.Value.CallStatic("Play", Args(time));
     }
+
+    private static readonly object[] defaultArgs = { DefaultMilliseconds };
+
+    // Every hit vibrates for the default time: its argument list is made once. The host only reads it.
+    private static object[] Args(long time) => time == DefaultMilliseconds ? defaultArgs : new object[] { time };
 }

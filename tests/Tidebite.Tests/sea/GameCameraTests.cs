@@ -60,9 +60,9 @@ public sealed class GameCameraTests : IDisposable
         // A tilted view, so floors at different depths lie under a corner at different points; the extra floor is
         // behind the scene's one, so the cast meets it last.
         camera.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
-        var far = new Node("Floor") { Position = new Vector3(0, 0, -40) };
+        var far = new Node("Floor") { Position = new Vector3(0, 0, -40), Layer = GameLayers.Floor };
         far.AddComponent<BoxCollider>().Size = new Vector3(1000, 1000, 1);
-        var notFloor = new Node("Rock") { Position = new Vector3(0, 0, -60) };
+        var notFloor = new Node("Rock") { Position = new Vector3(0, 0, -60), Layer = GameLayers.Floor };
         notFloor.AddComponent<BoxCollider>().Size = new Vector3(1000, 1000, 1);
 
         GameCamera.Instance.CheckRange();

@@ -39,6 +39,7 @@ internal static class FishTemplates
             float top = s.Height / 2 * ModelLength;
             var level = new Node("LevelNode", root) { LocalPosition = new Vector3(0, top + 0.35f, 0) };
             var hp = new Node("HpNode", root) { LocalPosition = new Vector3(0, top + 0.45f, 0) };
+            root.Layer = GameLayers.Fish;
             var collider = root.AddComponent<SphereCollider>();
             collider.IsTrigger = true;
             collider.Radius = (0.5f + s.Height / 2) / 2 * ModelLength;

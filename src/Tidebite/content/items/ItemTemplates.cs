@@ -27,6 +27,7 @@ internal static class ItemTemplates
             var iconRenderer = icon.AddComponent<MeshRenderer>();
             iconRenderer.Mesh = badge;
             iconRenderer.Material = new Material("video") { Unlit = true };
+            root.Layer = GameLayers.Item;
             var collider = root.AddComponent<SphereCollider>();
             collider.IsTrigger = true;
             collider.Radius = 0.3f;
