@@ -52,6 +52,7 @@ public static class GameScene
             login.UIParent = screens;
             return node;
         });
+        DesktopControls.Build(world, launch);
     }
 
     private static void SetQuality(int? quality)
