@@ -44,6 +44,7 @@ public static class PilotGame
         bool started = false, wasDead = false;
         int frames = 0, limit = (int)(maxMinutes * 60 / Step);
         string end = "title";
+        bool trace = Environment.GetEnvironmentVariable("TIDEBITE_TRACE") == "1";
         while (true)
         {
             if (idle && !started && frames == 30) PressStart(world);
@@ -69,6 +70,7 @@ public static class PilotGame
             wasDead = player.IsDead;
             if (player.Data.HP < hp) hits++;
             hp = player.Data.HP;
+            if (trace && player.Data.Level > level) Console.Error.WriteLine($"{time,7:0.0} s  level {player.Data.Level}  exp {player.Data.Exp}  hp {player.Data.HP}  super {player.IsSuper}  items {string.Join(",", player.ItemHandle.TimeLimitItems.Keys)}");
             level = Math.Max(level, player.Data.Level);
             if (level >= 6 && level6At < 0) level6At = time;
             if (level >= top && topAt < 0) topAt = time;

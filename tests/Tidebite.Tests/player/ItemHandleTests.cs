@@ -33,11 +33,12 @@ public sealed class ItemHandleTests
     public void A_gem_taken_while_one_runs_restarts_it_and_no_second_gem_may_appear()
     {
         using var sea = new SeaGame();
+        int gemTime = ConstValue.Instance.GemTime;
         Slots.AddItem(ItemType.Gem);
-        sea.StepSeconds(6);
-        Assert.True(Slots.TimeLimitItems[ItemType.Gem].Cur < 5);
+        sea.StepSeconds(gemTime * 0.6f);
+        Assert.True(Slots.TimeLimitItems[ItemType.Gem].Cur < gemTime / 2f);
         Slots.AddItem(ItemType.Gem);
-        Assert.Equal(10, Slots.TimeLimitItems[ItemType.Gem].Cur);
+        Assert.Equal(gemTime, Slots.TimeLimitItems[ItemType.Gem].Cur);
         Assert.False(Slots.CheckIsAdd(ItemType.Gem));
         Assert.True(Slots.CheckIsAdd(ItemType.Potion));
         Assert.True(Slots.CheckIsAdd(ItemType.BlackHole));
@@ -46,20 +47,21 @@ public sealed class ItemHandleTests
     }
 
     [Fact]
-    public void A_potion_runs_twenty_seconds_of_unpaused_play()
+    public void A_potion_runs_its_seconds_of_unpaused_play()
     {
         using var sea = new SeaGame();
+        float potionTime = ConstValue.Instance.PotionTime;
         Slots.AddItem(ItemType.Potion);
         Assert.Contains("使用道具-药水", sea.Game.Host.Events);
-        sea.StepSeconds(12);
+        sea.StepSeconds(potionTime * 0.6f);
         GameContorl.Instance.Pause();
         sea.StepSeconds(30);
         GameContorl.Instance.Continue();
-        Assert.Equal(8, Slots.TimeLimitItems[ItemType.Potion].Cur, 1);
+        Assert.Equal(potionTime * 0.4f, Slots.TimeLimitItems[ItemType.Potion].Cur, 1);
 
         sea.Touch(SeaGame.Fish(1, Away).Node);
         Assert.Equal(2, SeaGame.Player.Data.Exp);
-        sea.StepSeconds(8.1f);
+        sea.StepSeconds(potionTime * 0.4f + 0.1f);
         Assert.False(Slots.TimeLimitItems.ContainsKey(ItemType.Potion));
         sea.Touch(SeaGame.Fish(1, Away).Node);
         Assert.Equal(3, SeaGame.Player.Data.Exp);
@@ -79,7 +81,7 @@ public sealed class ItemHandleTests
         Slots.ItemEvent += t => gemInLastEvent = Slots.TimeLimitItems.ContainsKey(t);
         int frames = 0;
         while (Slots.TimeLimitItems.ContainsKey(ItemType.Gem) && frames++ < 700) sea.Step();
-        Assert.InRange(frames, 590, 600);
+        Assert.InRange(frames, ConstValue.Instance.GemTime * 60 - 10, ConstValue.Instance.GemTime * 60);
         Assert.False(gemInLastEvent);
         Assert.False(SeaGame.Player.IsSuper);
         Assert.True(SeaGame.Player.IsInvincible);
