@@ -18,8 +18,6 @@ public sealed class DesktopOptions
     /// <summary>The preset the player chose; null grades the machine at boot.</summary>
     public QualityPreset? Quality;
     public AdsMode Ads = AdsMode.Video;
-    /// <summary>Show the engine's demo scene instead of the game.</summary>
-    public bool Demo;
     /// <summary>Start a game at this level right after boot, skipping the title screen.</summary>
     public int? StartLevel;
 }
