@@ -1,6 +1,6 @@
 namespace Tide;
 
-/// <summary>How a world is set up: seed, screen size, folders and where the log goes.</summary>
+/// <summary>How a world is set up: seed, screen size, folders, where the log goes, the clock and the device id.</summary>
 public sealed class WorldOptions
 {
     /// <summary>Seed of <see cref="Random"/>; null seeds from the clock.</summary>
@@ -17,4 +17,8 @@ public sealed class WorldOptions
     public string? LogFile;
     /// <summary>Keep log lines in memory for tests.</summary>
     public bool CaptureLog;
+    /// <summary>The local wall clock (calendar days, login times); tests pin it.</summary>
+    public Func<DateTime> Clock = () => DateTime.Now;
+    /// <summary>The device id instead of the machine's own; null finds it on first use.</summary>
+    public string? DeviceId;
 }

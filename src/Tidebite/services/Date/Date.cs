@@ -20,10 +20,9 @@ public class Date : Behaviour, Init
 
     public delegate void TimeDelegate(float time);
 
-    /// <summary>The clock the tracker reads; tests move it.</summary>
-    internal static Func<DateTime> Now = () => DateTime.Now;
+    private static readonly PerWorld<Date?> current = new(() => null);
 
-    public static Date? Instance;
+    public static Date? Instance { get => current.Value; set => current.Value = value; }
 
     public float UpdateTime = 1800;
     public float MaxUpdateTime = 1800;
@@ -62,7 +61,7 @@ public class Date : Behaviour, Init
         Save();
     }
 
-    public bool IsSameDay() => last.Date == Now().Date;
+    public bool IsSameDay() => last.Date == World.Current.Now.Date;
 
     // One tick per frame at most: a long frame (a stall, the app in the background) does not fire a burst.
     protected override void Update()
@@ -85,7 +84,7 @@ public class Date : Behaviour, Init
     {
         data = new LoginData();
         var stored = JsonStorage.Load<LoginData>(key, "/");
-        long now = Now().Ticks;
+        long now = World.Current.Now.Ticks;
         if (stored is not null)
         {
             data.LastLogin = stored.Login;

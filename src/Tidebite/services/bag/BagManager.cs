@@ -6,7 +6,9 @@ namespace Bag;
 /// <summary>Loads, registers and stores the numbered bags.</summary>
 public class BagManager : Behaviour, Init
 {
-    public static BagManager? Instance;
+    private static readonly PerWorld<BagManager?> current = new(() => null);
+
+    public static BagManager? Instance { get => current.Value; set => current.Value = value; }
 
     public int DefaultBagID = 1;
     public int Capacity = 100;
