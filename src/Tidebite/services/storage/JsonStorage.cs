@@ -23,6 +23,24 @@ public static class JsonStorage
     /// A damaged file throws and is left as it is.</summary>
     public static T? Load<T>(string name, string p) => load<T>(name + SystemInfo.deviceUniqueIdentifier);
 
+    /// <summary>Like <see cref="Load{T}"/>, but a file that exists and cannot be read (damaged, locked, not
+    /// allowed) is logged with its path and left untouched, and the answer is false: the caller carries on with a
+    /// fresh record and must not write it over the file until something really changes.</summary>
+    public static bool TryLoad<T>(string name, string p, out T? record)
+    {
+        try
+        {
+            record = Load<T>(name, p);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or IOException)
+        {
+            Log.Warning(e.Message + "; the file is left as it is and this run starts from a fresh record");
+            record = default;
+            return false;
+        }
+    }
+
     private static void save(string name, object? obj) => save(name, Serialize(obj, Compact));
 
     private static void save(string name, string json) => WriteRecord(PersistentPath(name), json);

@@ -50,15 +50,16 @@ public sealed class LevelManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_level_file_fails_the_load_before_the_callback_and_is_not_overwritten()
+    public void A_damaged_level_file_is_not_overwritten_by_the_load()
     {
         File.WriteAllText(w.FileOf("LevelModles_"), "{\"models\":{\"1\":");
         var manager = NewManager();
         bool called = false;
 
-        Assert.Throws<JsonException>(() => manager.Load(() => called = true));
+        manager.Load(() => called = true);
 
-        Assert.False(called);
+        Assert.True(called);
+        Assert.Empty(manager.levels.models);
         Assert.Equal("{\"models\":{\"1\":", w.Stored("LevelModles_"));
     }
 }
