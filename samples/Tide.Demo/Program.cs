@@ -20,7 +20,7 @@ if (parsed.Action is not null) return parsed.Invoke();
 
 int? frameCount = parsed.GetValue(frames);
 using var world = new World(new WorldOptions { Seed = 7 });
-using var window = new RaylibHost(world, new HostOptions
+using var window = new RaylibWindow(world, new WindowOptions
 {
     Title = "Tide demo",
     FixedStep = frameCount is null ? null : 1f / 60f,

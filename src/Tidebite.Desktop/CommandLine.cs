@@ -28,7 +28,7 @@ public static class CommandLine
         Value<int>("--seed", "N", "seed the random numbers", ReadSeed, (o, v) => o.Seed = v),
         Flag("--headless", "no window, renderer or sound; fixed 1/60 s steps as fast as possible", o => o.Headless = true),
         Value<string>("--data-dir", "DIR", "keep settings, records and logs in DIR", ReadFolder, (o, v) => o.DataDir = v),
-        Value<QualityPreset>("--quality", "low|mid|high",
+        Value<DevicePerformanceLevel>("--quality", "low|mid|high",
             "graphics quality (default: graded from the machine; high adds multisampling)", ReadQuality, (o, v) => o.Quality = v),
         Value<AdsMode>("--ads", "instant|video|fail", "how rewarded videos answer (default: video, a short countdown)", ReadAds,
             (o, v) => o.Ads = v),
@@ -199,7 +199,7 @@ public static class CommandLine
         return string.IsNullOrWhiteSpace(text) ? "--data-dir wants a folder" : null;
     }
 
-    private static string? ReadQuality(string text, out QualityPreset quality) =>
+    private static string? ReadQuality(string text, out DevicePerformanceLevel quality) =>
         Enum.TryParse(text, ignoreCase: true, out quality) && Enum.IsDefined(quality)
             ? null
             : $"--quality wants low, mid or high, not '{text}'";

@@ -30,11 +30,11 @@ public sealed partial class World : IDisposable
     public World(WorldOptions? options = null)
     {
         Options = options ?? new WorldOptions();
-        Log = new LogSystem(Options);
         Random = new RandomSource(Options.Seed);
         Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight);
-        Paths = new AppPathsState(Options.PersistentDataPath, Options.DataPath, Options.ConfigPath);
-        SystemInfo = new SystemInfoState { DeviceUniqueIdentifier = Options.DeviceId };
+        Paths = new AppPathsState(Options);
+        Log = new LogSystem(Options, Paths.LogFile);
+        SystemInfo = new SystemInfoState { AppName = Options.AppName, DeviceUniqueIdentifier = Options.DeviceId };
         Input = new InputState();
         Resources = new ResourceRegistry();
         Scheduler = new Scheduler(this);

@@ -30,7 +30,7 @@ public sealed class CommandLineTests
         Assert.Equal([("a.png", (int?)5), ("b.png", null)], o.Screenshots);
         Assert.Equal(-4, o.Seed);
         Assert.Equal("somewhere", o.DataDir);
-        Assert.Equal(QualityPreset.High, o.Quality);
+        Assert.Equal(DevicePerformanceLevel.High, o.Quality);
         Assert.Equal(AdsMode.Fail, o.Ads);
         Assert.Equal(12, o.StartLevel);
         Assert.False(o.Fullscreen || o.Headless);
