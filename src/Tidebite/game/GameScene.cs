@@ -26,7 +26,7 @@ public static class GameScene
         world.Build(() =>
         {
             var node = new Node(world, "ConstValue");
-            SceneValues.Apply(node.AddComponent<ConstValue>());
+            node.AddComponent<ConstValue>();
             return node;
         });
         BuildFloor(world);
