@@ -9,13 +9,7 @@ public sealed class TidebiteScene : IGameScene
     public void Build(World world, DesktopOptions options)
     {
         DesktopHost.Install(world, new HostOptions { Ads = options.Ads });
-        int? quality = options.Quality switch
-        {
-            QualityPreset.Low => 2,
-            QualityPreset.Mid => 4,
-            QualityPreset.High => 6,
-            _ => null,
-        };
+        int? quality = options.Quality is { } grade ? DevicePerformanceUtil.QualityLevel(grade) : null;
         GameScene.Build(world, new GameLaunch(quality, options.Seed));
         if (options.StartLevel is { } level)
         {

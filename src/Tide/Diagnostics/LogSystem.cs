@@ -10,11 +10,12 @@ public sealed class LogSystem : IDisposable
     private readonly bool toConsole;
     private StreamWriter? file;
 
-    public LogSystem(WorldOptions options)
+    /// <param name="logFile">The file to append to, or null for none.</param>
+    public LogSystem(WorldOptions options, string? logFile)
     {
         toConsole = options.LogToConsole;
         Capturing = options.CaptureLog;
-        if (options.LogFile is { } path) OpenFile(path);
+        if (logFile is not null) OpenFile(logFile);
     }
 
     public bool Capturing { get; set; }

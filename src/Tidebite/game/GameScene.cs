@@ -26,7 +26,7 @@ public static class GameScene
         world.Build(() =>
         {
             var node = new Node(world, "ConstValue");
-            SceneValues.Apply(node.AddComponent<ConstValue>());
+            node.AddComponent<ConstValue>();
             return node;
         });
         BuildFloor(world);
@@ -63,12 +63,7 @@ public static class GameScene
             return;
         }
         QualitySettings.SetQualityLevel(level);
-        Time.fixedDeltaTime = level switch
-        {
-            <= 2 => 0.05f,
-            <= 4 => 0.03f,
-            _ => 0.02f,
-        };
+        Time.fixedDeltaTime = DevicePerformanceUtil.FixedStep(level);
     }
 
     private static void BuildFloor(World world)

@@ -1,6 +1,7 @@
 using System.Numerics;
 
-/// <summary>The tuned values of the one game scene, in one place, with the reason for each.</summary>
+/// <summary>The tuned values of the one game scene, in one place, with the reason for each: <see cref="ConstValue"/>
+/// and the scene's components start from them.</summary>
 public static class SceneValues
 {
     /// <summary>Three touches of a bigger fish: forgiving enough to learn, tight enough to matter.</summary>
@@ -45,20 +46,4 @@ public static class SceneValues
 
     /// <summary>The camera size of the first rows of the camera table.</summary>
     public const float CameraSize = 10;
-
-    public static void Apply(ConstValue c)
-    {
-        c.Hp = Hp;
-        c.MaxLevel = MaxLevel;
-        c.RotationSpeed = RotationSpeed;
-        c.MoveSpeed = MoveSpeed;
-        c.AngleRange = AngleRange;
-        c.OnceTime = OnceTime;
-        c.TimeRange = TimeRange;
-        c.CountRange = CountRange;
-        c.ItemSpeed = ItemSpeed;
-        c.GemTime = GemTime;
-        c.PotionTime = PotionTime;
-        c.BillowRange = BillowRange;
-    }
 }
