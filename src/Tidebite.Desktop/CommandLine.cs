@@ -34,6 +34,9 @@ public static class CommandLine
             (o, v) => o.Ads = v),
         Value<int>("--start", "LEVEL", $"skip the title screen and start a game at LEVEL (1 to {SceneValues.MaxLevel})",
             ReadStartLevel, (o, v) => o.StartLevel = v),
+        Flag("--autoplay", "a pilot plays: it steers, takes items and presses the screens' buttons", o => o.Autoplay = true),
+        Flag("--verbose", "echo every log line to the console (by default only warnings and errors; all go to the log file)",
+            o => o.Verbose = true),
     ];
 
     private static readonly RootCommand Root = MakeRoot();

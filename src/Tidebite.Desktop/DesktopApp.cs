@@ -43,7 +43,14 @@ public static class DesktopApp
 
     private static WorldOptions MakeWorldOptions(DesktopOptions o)
     {
-        var w = new WorldOptions { AppName = AppName, LogFile = LogFileName, Seed = o.Seed, DataPath = AppContext.BaseDirectory };
+        var w = new WorldOptions
+        {
+            AppName = AppName,
+            LogFile = LogFileName,
+            Seed = o.Seed,
+            DataPath = AppContext.BaseDirectory,
+            ConsoleLevel = o.Verbose ? LogLevel.Info : LogLevel.Warning,
+        };
         if (o.DataDir is { } dir)
         {
             var full = Path.GetFullPath(dir);
@@ -76,7 +83,10 @@ public static class DesktopApp
             frames++;
         }
         Console.CancelKeyPress -= onCancel;
-        world.Log.Info($"headless: {frames} frames in {clock.Elapsed.TotalMilliseconds:0} ms");
+        var summary = $"headless: {frames} frames in {clock.Elapsed.TotalMilliseconds:0} ms";
+        world.Log.Info(summary);
+        // The run's one line of output, also when the console shows only warnings.
+        if (!options.Verbose) Console.WriteLine(summary);
         return 0;
     }
 

@@ -20,4 +20,8 @@ public sealed class DesktopOptions
     public AdsMode Ads = AdsMode.Video;
     /// <summary>Start a game at this level right after boot, skipping the title screen.</summary>
     public int? StartLevel;
+    /// <summary>A pilot plays the game from the title on, through the pointer alone.</summary>
+    public bool Autoplay;
+    /// <summary>Echo every log line to the console, not only warnings and errors.</summary>
+    public bool Verbose;
 }

@@ -18,6 +18,8 @@ public sealed class WorldOptions
     public string? ConfigPath;
     /// <summary>Echo log lines to the console.</summary>
     public bool LogToConsole = true;
+    /// <summary>The least level echoed to the console; the log file always gets every line.</summary>
+    public LogLevel ConsoleLevel = LogLevel.Info;
     /// <summary>Append log lines to this file: a bare file name lands in the user's data folder; null for none.</summary>
     public string? LogFile;
     /// <summary>Keep log lines in memory for tests.</summary>
