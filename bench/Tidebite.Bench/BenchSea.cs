@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tide;
-using Tidebite.Desktop.Demo;
+using Tide.Demo;
 
 namespace Tidebite.Bench;
 

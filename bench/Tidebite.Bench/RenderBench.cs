@@ -17,7 +17,7 @@ public static class RenderBench
 
     public static int Run(string[] args)
     {
-        if (RaylibHost.DisplayProblem() is { } problem)
+        if (RaylibWindow.DisplayProblem() is { } problem)
         {
             Console.Error.WriteLine($"cannot open a window: {problem} (run under xvfb-run on a machine without a display)");
             return 2;
@@ -25,7 +25,7 @@ public static class RenderBench
         int[] counts = args.Length > 0 ? args.Select(int.Parse).ToArray() : new[] { 60, 300 };
         using var world = new World(new WorldOptions { LogToConsole = false, Seed = 7 });
         world.Screen.TargetFrameRate = 0;
-        using var host = new RaylibHost(world, new HostOptions { Audio = false, RestorePlacement = false, FixedStep = 1f / 60f });
+        using var host = new RaylibWindow(world, new WindowOptions { Audio = false, RestorePlacement = false, FixedStep = 1f / 60f });
         if (!host.TryOpen(out var error))
         {
             Console.Error.WriteLine($"cannot open a window: {error}");

@@ -1,142 +1,67 @@
+using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Tidebite.Host;
 
 namespace Tidebite.Desktop;
 
-/// <summary>Parses the executable's options; <c>--name value</c> and <c>--name=value</c> both work.</summary>
+/// <summary>The executable's options, read by System.CommandLine: <c>--name value</c> and <c>--name=value</c> both
+/// work, help is generated from the entries below, and a mistyped option gets a suggestion.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
-        usage: Tidebite.Desktop [options]
-          --help                    show this help and exit
-          --windowed WxH            open a window of W by H pixels
-          --fullscreen              start in full screen (F11 or Alt+Enter toggles)
-          --frames N                quit after N frames, stepping 1/60 s each (repeatable screenshots)
-          --screenshot PATH[@FRAME] save frame FRAME (default: the last) as PATH; repeatable
-          --seed N                  seed the random numbers
-          --headless                no window, renderer or sound; fixed 1/60 s steps as fast as possible
-          --data-dir DIR            keep settings, records and logs in DIR
-          --quality low|mid|high    graphics quality (default: graded from the machine; high adds multisampling)
-          --ads instant|video|fail  how rewarded videos answer (default: video, a short countdown)
-          --start LEVEL             skip the title screen and start a game at LEVEL (1 to 12)
-          --demo                    show the engine's demo scene instead of the game
-        """;
+    /// <summary>Reads an option's text into its value; returns the message for the user, or null when it reads.</summary>
+    private delegate string? Reader<T>(string text, out T value);
+
+    /// <summary>One option and how its value lands in <see cref="DesktopOptions"/>.</summary>
+    private sealed record Entry(Option Option, Action<ParseResult, DesktopOptions> Apply);
+
+    /// <summary>Every option, in the order help lists them. A new option is one more line here.</summary>
+    private static readonly Entry[] Entries =
+    [
+        Value<(int, int)>("--windowed", "WxH", "open a window of W by H pixels", ReadSize, (o, v) => o.WindowSize = v),
+        Flag("--fullscreen", "start in full screen (F11 or Alt+Enter toggles)", o => o.Fullscreen = true),
+        Value<int>("--frames", "N", "quit after N frames, stepping 1/60 s each (repeatable screenshots)", ReadFrames,
+            (o, v) => o.Frames = v),
+        Repeated<(string, int?)>("--screenshot", "PATH[@FRAME]", "save frame FRAME (default: the last) as PATH; repeatable",
+            ReadShot, (o, v) => o.Screenshots.Add(v)),
+        Value<int>("--seed", "N", "seed the random numbers", ReadSeed, (o, v) => o.Seed = v),
+        Flag("--headless", "no window, renderer or sound; fixed 1/60 s steps as fast as possible", o => o.Headless = true),
+        Value<string>("--data-dir", "DIR", "keep settings, records and logs in DIR", ReadFolder, (o, v) => o.DataDir = v),
+        Value<DevicePerformanceLevel>("--quality", "low|mid|high",
+            "graphics quality (default: graded from the machine; high adds multisampling)", ReadQuality, (o, v) => o.Quality = v),
+        Value<AdsMode>("--ads", "instant|video|fail", "how rewarded videos answer (default: video, a short countdown)", ReadAds,
+            (o, v) => o.Ads = v),
+        Value<int>("--start", "LEVEL", $"skip the title screen and start a game at LEVEL (1 to {SceneValues.MaxLevel})",
+            ReadStartLevel, (o, v) => o.StartLevel = v),
+        Flag("--autoplay", "a pilot plays: it steers, takes items and presses the screens' buttons", o => o.Autoplay = true),
+        Flag("--verbose", "echo every log line to the console (by default only warnings and errors; all go to the log file)",
+            o => o.Verbose = true),
+    ];
+
+    private static readonly RootCommand Root = MakeRoot();
+
+    /// <summary>The generated help: usage and every option.</summary>
+    public static string Usage
+    {
+        get
+        {
+            var text = new StringWriter();
+            Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = text });
+            return text.ToString().TrimEnd();
+        }
+    }
 
     /// <summary>The options, or an error message (null options) for the user, or neither for --help.</summary>
     public static (DesktopOptions? Options, string? Error, bool Help) Parse(IReadOnlyList<string> args)
     {
+        var result = Root.Parse(args);
+        if (result.Errors.Count > 0) return (null, Describe(result), false);
+        if (result.Action is not null) return (null, null, true);
+
         var o = new DesktopOptions();
-        bool windowed = false;
-        for (int i = 0; i < args.Count; i++)
-        {
-            var arg = args[i];
-            string name = arg, inline = "";
-            bool hasInline = false;
-            int eq = arg.IndexOf('=');
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
-            {
-                name = arg[..eq];
-                inline = arg[(eq + 1)..];
-                hasInline = true;
-            }
-            string? error = null;
-            string Value()
-            {
-                if (hasInline) return inline;
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    error = $"{name} needs a value";
-                    return "";
-                }
-                return args[++i];
-            }
-            switch (name)
-            {
-                case "--help" or "-h":
-                    return (null, null, true);
-                case "--windowed":
-                    {
-                        var v = Value();
-                        if (error is not null) break;
-                        if (!TrySize(v, out var size)) error = $"--windowed wants WxH, like 1280x720, not '{v}'";
-                        else o.WindowSize = size;
-                        windowed = true;
-                        break;
-                    }
-                case "--fullscreen":
-                    o.Fullscreen = true;
-                    break;
-                case "--frames":
-                    {
-                        var v = Value();
-                        if (error is not null) break;
-                        if ((!TryInt(v, out var n) || n < 1)) error = $"--frames wants a whole number above 0, not '{v}'";
-                        else o.Frames = n;
-                        break;
-                    }
-                case "--screenshot":
-                    {
-                        var v = Value();
-                        if (error is not null) break;
-                        if (TryShot(v, out var shot, out var why)) o.Screenshots.Add(shot);
-                        else error = why;
-                        break;
-                    }
-                case "--seed":
-                    {
-                        var v = Value();
-                        if (error is not null) break;
-                        if (!TryInt(v, out var seed)) error = $"--seed wants a whole number, not '{v}'";
-                        else o.Seed = seed;
-                        break;
-                    }
-                case "--headless":
-                    o.Headless = true;
-                    break;
-                case "--demo":
-                    o.Demo = true;
-                    break;
-                case "--start":
-                    {
-                        var v = Value();
-                        if (error is not null) break;
-                        if (!TryInt(v, out var level) || level < 1 || level > 12) error = $"--start wants a level from 1 to 12, not '{v}'";
-                        else o.StartLevel = level;
-                        break;
-                    }
-                case "--data-dir":
-                    {
-                        var v = Value();
-                        if (error is not null) break;
-                        if (string.IsNullOrWhiteSpace(v)) error = "--data-dir wants a folder";
-                        else o.DataDir = v;
-                        break;
-                    }
-                case "--quality":
-                    {
-                        var v = Value();
-                        if (error is not null) break;
-                        if (!Enum.TryParse<QualityPreset>(v, ignoreCase: true, out var q)) error = $"--quality wants low, mid or high, not '{v}'";
-                        else o.Quality = q;
-                        break;
-                    }
-                case "--ads":
-                    {
-                        var v = Value();
-                        if (error is not null) break;
-                        if (!Enum.TryParse<AdsMode>(v, ignoreCase: true, out var a)) error = $"--ads wants instant, video or fail, not '{v}'";
-                        else o.Ads = a;
-                        break;
-                    }
-                default:
-                    error = arg.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument '{arg}'";
-                    break;
-            }
-            if (error is not null) return (null, error, false);
-            if (!hasInline) continue;
-            if (name is "--fullscreen" or "--headless" or "--demo") return (null, $"{name} takes no value", false);
-        }
-        if (windowed && o.Fullscreen) return (null, "--windowed and --fullscreen cannot be used together", false);
+        foreach (var entry in Entries) entry.Apply(result, o);
+        if (o.WindowSize is not null && o.Fullscreen) return (null, "--windowed and --fullscreen cannot be used together", false);
         if (o.Headless && o.Screenshots.Count > 0) return (null, "--screenshot needs a window; it cannot be used with --headless", false);
         foreach (var (path, frame) in o.Screenshots)
         {
@@ -145,42 +70,163 @@ public static class CommandLine
         return (o, null, false);
     }
 
-    private static bool TryInt(string s, out int value) =>
-        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    private static RootCommand MakeRoot()
+    {
+        var root = new RootCommand("Tidebite: drag to steer a fish through the sea, eat the smaller ones and grow.");
+        foreach (var option in root.Options.OfType<VersionOption>().ToList()) root.Options.Remove(option);
+        foreach (var entry in Entries) root.Options.Add(entry.Option);
+        return root;
+    }
 
-    private static bool TrySize(string s, out (int, int) size)
+    /// <summary>The first problem, in the executable's words; an unknown option names the likely one.</summary>
+    private static string Describe(ParseResult result)
+    {
+        var first = result.Errors[0];
+        if (first.SymbolResult is not CommandResult || result.UnmatchedTokens.Count == 0) return first.Message;
+        var token = result.UnmatchedTokens[0];
+        if (!token.StartsWith('-')) return $"unexpected argument '{token}'";
+        var name = token.Split('=')[0];
+        var guesses = Guesses(result, token);
+        return guesses.Count == 0 ? $"unknown option {name}" : $"unknown option {name} (did you mean {string.Join(" or ", guesses)}?)";
+    }
+
+    /// <summary>The library's typo corrections for <paramref name="token"/>: the lines under its "was not matched"
+    /// heading.</summary>
+    private static List<string> Guesses(ParseResult result, string token)
+    {
+        var guesses = new List<string>();
+        if (result.Action is not ParseErrorAction action) return guesses;
+        action.ShowHelp = false;
+        action.ShowTypoCorrections = true;
+        var text = new StringWriter();
+        result.Invoke(new InvocationConfiguration { Output = text, Error = TextWriter.Null });
+        bool ours = false;
+        foreach (var line in text.ToString().Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.Contains('\'')) ours = line.StartsWith($"'{token}'", StringComparison.Ordinal);
+            else if (ours && line.StartsWith('-')) guesses.Add(line);
+        }
+        return guesses;
+    }
+
+    private static Entry Flag(string name, string help, Action<DesktopOptions> apply)
+    {
+        var option = new Option<bool>(name) { Description = help, Arity = ArgumentArity.ZeroOrOne };
+        option.CustomParser = r =>
+        {
+            if (r.Tokens.Count > 0) r.AddError($"{name} takes no value");
+            return true;
+        };
+        return new Entry(option, (result, o) =>
+        {
+            if (result.GetValue(option)) apply(o);
+        });
+    }
+
+    private static Entry Value<T>(string name, string valueName, string help, Reader<T> read, Action<DesktopOptions, T> apply)
+    {
+        var option = new Option<T>(name) { Description = help, HelpName = valueName, Arity = ArgumentArity.ZeroOrOne };
+        option.CustomParser = r =>
+        {
+            if (r.Tokens.Count == 0)
+            {
+                r.AddError($"{name} needs a value");
+                return default!;
+            }
+            if (read(r.Tokens[0].Value, out var value) is { } error) r.AddError(error);
+            return value;
+        };
+        return new Entry(option, (result, o) =>
+        {
+            if (result.GetResult(option) is { Implicit: false }) apply(o, result.GetValue(option)!);
+        });
+    }
+
+    private static Entry Repeated<T>(string name, string valueName, string help, Reader<T> read, Action<DesktopOptions, T> apply)
+    {
+        var option = new Option<List<T>>(name)
+        {
+            Description = help,
+            HelpName = valueName,
+            Arity = ArgumentArity.ZeroOrMore,
+            AllowMultipleArgumentsPerToken = false,
+        };
+        option.CustomParser = r =>
+        {
+            var values = new List<T>();
+            if (r.Tokens.Count == 0) r.AddError($"{name} needs a value");
+            foreach (var token in r.Tokens)
+            {
+                if (read(token.Value, out var value) is { } error)
+                {
+                    r.AddError(error);
+                    break;
+                }
+                values.Add(value);
+            }
+            return values;
+        };
+        return new Entry(option, (result, o) =>
+        {
+            foreach (var value in result.GetValue(option) ?? []) apply(o, value);
+        });
+    }
+
+    private static string? ReadSize(string text, out (int, int) size)
     {
         size = default;
-        var parts = s.Split('x', 'X');
-        if (parts.Length != 2 || !TryInt(parts[0], out var w) || !TryInt(parts[1], out var h)) return false;
-        if (w < 1 || h < 1 || w > 16384 || h > 16384) return false;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2 || !TryInt(parts[0], out var w) || !TryInt(parts[1], out var h)
+            || w < 1 || h < 1 || w > 16384 || h > 16384)
+        {
+            return $"--windowed wants WxH, like 1280x720, not '{text}'";
+        }
         size = (w, h);
-        return true;
+        return null;
     }
 
-    private static bool TryShot(string s, out (string, int?) shot, out string error)
+    private static string? ReadFrames(string text, out int frames) =>
+        TryInt(text, out frames) && frames >= 1 ? null : $"--frames wants a whole number above 0, not '{text}'";
+
+    private static string? ReadSeed(string text, out int seed) =>
+        TryInt(text, out seed) ? null : $"--seed wants a whole number, not '{text}'";
+
+    private static string? ReadStartLevel(string text, out int level) =>
+        TryInt(text, out level) && level >= 1 && level <= SceneValues.MaxLevel
+            ? null
+            : $"--start wants a level from 1 to {SceneValues.MaxLevel}, not '{text}'";
+
+    private static string? ReadFolder(string text, out string folder)
+    {
+        folder = text;
+        return string.IsNullOrWhiteSpace(text) ? "--data-dir wants a folder" : null;
+    }
+
+    private static string? ReadQuality(string text, out DevicePerformanceLevel quality) =>
+        Enum.TryParse(text, ignoreCase: true, out quality) && Enum.IsDefined(quality)
+            ? null
+            : $"--quality wants low, mid or high, not '{text}'";
+
+    private static string? ReadAds(string text, out AdsMode mode) =>
+        HostOptions.TryParseAds(text, out mode) ? null : $"--ads wants instant, video or fail, not '{text}'";
+
+    private static string? ReadShot(string text, out (string, int?) shot)
     {
         shot = default;
-        error = "";
-        int at = s.LastIndexOf('@');
-        string path = s;
+        int at = text.LastIndexOf('@');
+        string path = text;
         int? frame = null;
-        if (at >= 0 && at < s.Length - 1 && s[(at + 1)..].All(char.IsAsciiDigit))
+        if (at >= 0 && at < text.Length - 1 && text[(at + 1)..].All(char.IsAsciiDigit))
         {
-            path = s[..at];
-            if (!TryInt(s[(at + 1)..], out var f) || f < 1)
-            {
-                error = $"--screenshot frame must be above 0 in '{s}'";
-                return false;
-            }
+            path = text[..at];
+            if (!TryInt(text[(at + 1)..], out var f) || f < 1) return $"--screenshot frame must be above 0 in '{text}'";
             frame = f;
         }
-        if (path.Length == 0)
-        {
-            error = $"--screenshot wants a file path, not '{s}'";
-            return false;
-        }
+        if (path.Length == 0) return $"--screenshot wants a file path, not '{text}'";
         shot = (path, frame);
-        return true;
+        return null;
     }
+
+    private static bool TryInt(string s, out int value) =>
+        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 }

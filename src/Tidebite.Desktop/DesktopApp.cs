@@ -10,8 +10,13 @@ public static class DesktopApp
 {
     public const int UsageExitCode = 2;
 
+    /// <summary>Names the window and the user's folders.</summary>
+    public const string AppName = "Tidebite";
+
+    public const string LogFileName = "tidebite.log";
+
     /// <summary>Runs the executable with <paramref name="scene"/> as what it shows.</summary>
-    public static int Run(string[] args, Func<RaylibHost?, DesktopOptions, IGameScene> scene)
+    public static int Run(string[] args, Func<RaylibWindow?, DesktopOptions, IGameScene> scene)
     {
         var (options, error, help) = CommandLine.Parse(args);
         if (help)
@@ -25,7 +30,7 @@ public static class DesktopApp
             Console.Error.WriteLine(CommandLine.Usage);
             return UsageExitCode;
         }
-        if (!options.Headless && RaylibHost.DisplayProblem() is { } problem)
+        if (!options.Headless && RaylibWindow.DisplayProblem() is { } problem)
         {
             Console.Error.WriteLine($"cannot open a window: {problem}");
             return UsageExitCode;
@@ -38,17 +43,19 @@ public static class DesktopApp
 
     private static WorldOptions MakeWorldOptions(DesktopOptions o)
     {
-        var w = new WorldOptions { Seed = o.Seed, DataPath = AppContext.BaseDirectory };
+        var w = new WorldOptions
+        {
+            AppName = AppName,
+            LogFile = LogFileName,
+            Seed = o.Seed,
+            DataPath = AppContext.BaseDirectory,
+            ConsoleLevel = o.Verbose ? LogLevel.Info : LogLevel.Warning,
+        };
         if (o.DataDir is { } dir)
         {
             var full = Path.GetFullPath(dir);
             w.PersistentDataPath = full;
             w.ConfigPath = full;
-            w.LogFile = Path.Combine(full, "tidebite.log");
-        }
-        else
-        {
-            w.LogFile = Path.Combine(DefaultDataFolder(), "tidebite.log");
         }
         if (o.WindowSize is { } size)
         {
@@ -56,16 +63,6 @@ public static class DesktopApp
             w.ScreenHeight = size.Height;
         }
         return w;
-    }
-
-    private static string DefaultDataFolder() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Tidebite");
-
-    private static string ConfigFolder(World world, DesktopOptions o)
-    {
-        if (o.DataDir is { } dir) return Path.GetFullPath(dir);
-        if (!string.IsNullOrEmpty(world.Paths.Config)) return world.Paths.Config;
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Tidebite");
     }
 
     private static int RunHeadless(World world, DesktopOptions options, IGameScene scene)
@@ -86,37 +83,42 @@ public static class DesktopApp
             frames++;
         }
         Console.CancelKeyPress -= onCancel;
-        world.Log.Info($"headless: {frames} frames in {clock.Elapsed.TotalMilliseconds:0} ms");
+        var summary = $"headless: {frames} frames in {clock.Elapsed.TotalMilliseconds:0} ms";
+        world.Log.Info(summary);
+        // The run's one line of output, also when the console shows only warnings.
+        if (!options.Verbose) Console.WriteLine(summary);
         return 0;
     }
 
-    private static int RunWindowed(World world, DesktopOptions options, Func<RaylibHost?, DesktopOptions, IGameScene> scene, Stopwatch started)
+    private static int RunWindowed(World world, DesktopOptions options, Func<RaylibWindow?, DesktopOptions, IGameScene> scene, Stopwatch started)
     {
-        var hostOptions = new HostOptions
+        string? placement = world.Paths.Config.Length == 0 ? null : Path.Combine(world.Paths.Config, "window.json");
+        var windowOptions = new WindowOptions
         {
+            Title = AppName,
             Fullscreen = options.Fullscreen,
-            Msaa = options.Quality is { } quality
-                ? quality == QualityPreset.High
-                : RaylibHost.LastQualityWantsMsaa(Path.Combine(ConfigFolder(world, options), "window.json")),
-            PlacementFile = Path.Combine(ConfigFolder(world, options), "window.json"),
+            Msaa = options.Quality is { } grade
+                ? QualityState.Presets[DevicePerformanceUtil.QualityLevel(grade)].Msaa
+                : placement is not null && RaylibWindow.LastQualityWantsMsaa(placement),
+            PlacementFile = placement,
             RestorePlacement = options.WindowSize is null && !options.Fullscreen,
             FixedStep = options.Frames is null ? null : 1f / 60f,
         };
         if (options.WindowSize is { } size)
         {
-            hostOptions.Width = size.Width;
-            hostOptions.Height = size.Height;
+            windowOptions.Width = size.Width;
+            windowOptions.Height = size.Height;
         }
-        using var host = new RaylibHost(world, hostOptions);
-        if (!host.TryOpen(out var error))
+        using var window = new RaylibWindow(world, windowOptions);
+        if (!window.TryOpen(out var error))
         {
             Console.Error.WriteLine($"cannot open a window: {error}");
             return UsageExitCode;
         }
-        scene(host, options).Build(world, options);
-        foreach (var (path, frame) in options.Screenshots) host.ScheduleScreenshot(path, frame);
+        scene(window, options).Build(world, options);
+        foreach (var (path, frame) in options.Screenshots) window.ScheduleScreenshot(path, frame);
         world.Log.Info($"ready in {started.Elapsed.TotalMilliseconds:0} ms");
-        host.Run(options.Frames);
+        window.Run(options.Frames);
         return 0;
     }
 }

@@ -15,11 +15,13 @@ public sealed class DesktopOptions
     public bool Headless;
     /// <summary>Folder for settings, records and logs instead of the user's folders.</summary>
     public string? DataDir;
-    /// <summary>The preset the player chose; null grades the machine at boot.</summary>
-    public QualityPreset? Quality;
+    /// <summary>The grade the player chose for the machine; null grades it at boot.</summary>
+    public DevicePerformanceLevel? Quality;
     public AdsMode Ads = AdsMode.Video;
-    /// <summary>Show the engine's demo scene instead of the game.</summary>
-    public bool Demo;
     /// <summary>Start a game at this level right after boot, skipping the title screen.</summary>
     public int? StartLevel;
+    /// <summary>A pilot plays the game from the title on, through the pointer alone.</summary>
+    public bool Autoplay;
+    /// <summary>Echo every log line to the console, not only warnings and errors.</summary>
+    public bool Verbose;
 }

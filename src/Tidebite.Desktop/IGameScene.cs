@@ -2,7 +2,7 @@ using Tide;
 
 namespace Tidebite.Desktop;
 
-/// <summary>Builds what the executable shows: the game's scene, or the demo until the game provides one.</summary>
+/// <summary>Builds what the executable shows in the world it made.</summary>
 public interface IGameScene
 {
     /// <summary>Called once, after the window (if any) is open and before the first frame.</summary>

@@ -1,4 +1,3 @@
 using Tidebite.Desktop;
-using Tidebite.Desktop.Demo;
 
-return DesktopApp.Run(args, (host, options) => options.Demo ? new DemoScene(host?.Audio) : new TidebiteScene());
+return DesktopApp.Run(args, (_, _) => new TidebiteScene());

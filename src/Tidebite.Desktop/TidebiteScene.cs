@@ -9,14 +9,8 @@ public sealed class TidebiteScene : IGameScene
     public void Build(World world, DesktopOptions options)
     {
         DesktopHost.Install(world, new HostOptions { Ads = options.Ads });
-        int? quality = options.Quality switch
-        {
-            QualityPreset.Low => 2,
-            QualityPreset.Mid => 4,
-            QualityPreset.High => 6,
-            _ => null,
-        };
-        GameScene.Build(world, new GameLaunch(quality, options.Seed));
+        int? quality = options.Quality is { } grade ? DevicePerformanceUtil.QualityLevel(grade) : null;
+        GameScene.Build(world, new GameLaunch(quality, options.Seed, Autoplay: options.Autoplay, Attract: !options.Autoplay && options.StartLevel is null));
         if (options.StartLevel is { } level)
         {
             // The controller starts in the first frame; the queue runs right after, in the same frame.

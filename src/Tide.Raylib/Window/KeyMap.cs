@@ -26,5 +26,8 @@ internal static class KeyMap
         (Key.P, KeyboardKey.P),
         (Key.M, KeyboardKey.M),
         (Key.S, KeyboardKey.S),
+        (Key.W, KeyboardKey.W),
+        (Key.A, KeyboardKey.A),
+        (Key.D, KeyboardKey.D),
     };
 }

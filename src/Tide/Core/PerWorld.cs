@@ -1,33 +1,20 @@
 namespace Tide;
 
 /// <summary>
-/// Static state that belongs to the current <see cref="World"/>: the value is made afresh by the factory the first
-/// time it is read after a new world became current, so a test can boot a fresh world per case.
+/// Static state that belongs to the current <see cref="World"/>: each world keeps its own value, made by the factory
+/// the first time it is read in that world, so a test can boot a fresh world per case and worlds in parallel tests
+/// never see each other's.
 /// </summary>
 public sealed class PerWorld<T>
 {
     private readonly Func<T> factory;
-    private World? owner;
-    private T value = default!;
+    private readonly int slot = World.NewSlot();
 
     public PerWorld(Func<T> factory) => this.factory = factory;
 
     public T Value
     {
-        get
-        {
-            var current = World.Current;
-            if (!ReferenceEquals(owner, current))
-            {
-                owner = current;
-                value = factory();
-            }
-            return value;
-        }
-        set
-        {
-            owner = World.Current;
-            this.value = value;
-        }
+        get => World.Current.Slot(slot, factory).Value!;
+        set => World.Current.Slot<T>(slot, null).Value = value;
     }
 }

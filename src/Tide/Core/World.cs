@@ -13,7 +13,9 @@ namespace Tide;
 /// </summary>
 public sealed partial class World : IDisposable
 {
-    private static World? current;
+    // Flows with the code that made the world (its threads and awaits included), so worlds made side by side in
+    // parallel tests each stay current for their own test.
+    private static readonly AsyncLocal<World?> current = new();
 
     private readonly List<Node> roots = new();
     private readonly List<Behaviour> pendingStart = new();
@@ -28,11 +30,11 @@ public sealed partial class World : IDisposable
     public World(WorldOptions? options = null)
     {
         Options = options ?? new WorldOptions();
-        Log = new LogSystem(Options);
         Random = new RandomSource(Options.Seed);
         Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight);
-        Paths = new AppPathsState(Options.PersistentDataPath, Options.DataPath, Options.ConfigPath);
-        SystemInfo = new SystemInfoState();
+        Paths = new AppPathsState(Options);
+        Log = new LogSystem(Options, Paths.LogFile);
+        SystemInfo = new SystemInfoState { AppName = Options.AppName, DeviceUniqueIdentifier = Options.DeviceId };
         Input = new InputState();
         Resources = new ResourceRegistry();
         Scheduler = new Scheduler(this);
@@ -42,18 +44,21 @@ public sealed partial class World : IDisposable
         Audio = new AudioSystem(this);
         Prefs = new PrefsStore(this);
         Host = new HostRegistry(this);
-        current = this;
+        current.Value = this;
     }
 
     /// <summary>The world that static facades (Time, Log, Screen, ...) talk to: the most recently made one,
     /// unless another was made current.</summary>
-    public static World Current => current ?? throw new InvalidOperationException("No Tide world has been created");
+    public static World Current => current.Value ?? throw new InvalidOperationException("No Tide world has been created");
 
-    public static bool HasCurrent => current is not null;
+    public static bool HasCurrent => current.Value is not null;
 
-    public void MakeCurrent() => current = this;
+    public void MakeCurrent() => current.Value = this;
 
     public WorldOptions Options { get; }
+
+    /// <summary>The local wall-clock time, from <see cref="WorldOptions.Clock"/>.</summary>
+    public DateTime Now => Options.Clock();
     public TimeState TimeState { get; } = new();
     public LogSystem Log { get; }
     public RandomSource Random { get; }
@@ -193,6 +198,6 @@ public sealed partial class World : IDisposable
         foreach (var r in roots.ToArray()) r.DestroyNow();
         Audio.Dispose();
         Log.Dispose();
-        if (ReferenceEquals(current, this)) current = null;
+        if (ReferenceEquals(current.Value, this)) current.Value = null;
     }
 }

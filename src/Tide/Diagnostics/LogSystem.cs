@@ -8,13 +8,16 @@ public sealed class LogSystem : IDisposable
     private readonly object gate = new();
     private readonly List<LogEntry> captured = new();
     private readonly bool toConsole;
+    private readonly LogLevel consoleLevel;
     private StreamWriter? file;
 
-    public LogSystem(WorldOptions options)
+    /// <param name="logFile">The file to append to, or null for none.</param>
+    public LogSystem(WorldOptions options, string? logFile)
     {
         toConsole = options.LogToConsole;
+        consoleLevel = options.ConsoleLevel;
         Capturing = options.CaptureLog;
-        if (options.LogFile is { } path) OpenFile(path);
+        if (logFile is not null) OpenFile(logFile);
     }
 
     public bool Capturing { get; set; }
@@ -72,7 +75,7 @@ public sealed class LogSystem : IDisposable
         lock (gate)
         {
             if (Capturing) captured.Add(entry);
-            if (toConsole)
+            if (toConsole && level >= consoleLevel)
             {
                 var w = level == LogLevel.Info ? Console.Out : Console.Error;
                 w.WriteLine(Format(entry));

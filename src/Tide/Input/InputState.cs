@@ -11,7 +11,10 @@ public sealed class InputState
     private readonly List<PointerEvent> queued = new();
     private readonly List<PointerEvent> frameEvents = new();
     private readonly bool[] keys = new bool[(int)Key.Count];
+    private readonly bool[] pressedSince = new bool[(int)Key.Count];
+    private readonly bool[] frameKeys = new bool[(int)Key.Count];
     private readonly bool[] keysBefore = new bool[(int)Key.Count];
+    private bool personActed;
     private bool pointerHeld;
     private bool pointerHeldBefore;
 
@@ -28,6 +31,22 @@ public sealed class InputState
     /// <summary>Frame count of the last pointer event of any kind; idle timers read it.</summary>
     public int LastPointerFrame { get; private set; } = -1;
 
+    /// <summary>Frame count of the last input a person made: a pointer event that is not synthetic, a key press or a
+    /// tilt of the stick. Attract and idle timers read it; the game's own virtual fingers do not reset it.</summary>
+    public int LastPersonInputFrame { get; private set; } = -1;
+
+    /// <summary>Where a person's pointer was last seen (synthetic events leave it alone).</summary>
+    public Vector2 PersonPointerPosition { get; private set; }
+
+    /// <summary>Has a person's pointer been seen at all (so <see cref="PersonPointerPosition"/> means something)?</summary>
+    public bool PersonPointerSeen { get; private set; }
+
+    /// <summary>Is a person holding the pointer down (synthetic presses do not count)?</summary>
+    public bool PersonPointerHeld { get; private set; }
+
+    /// <summary>The gamepad's left stick, each axis in [-1, 1], y up; zero without a gamepad.</summary>
+    public Vector2 Stick { get; private set; }
+
     /// <summary>Pointer events of the current frame, in arrival order; the UI pass reads them.</summary>
     public IReadOnlyList<PointerEvent> FrameEvents => frameEvents;
 
@@ -42,13 +61,42 @@ public sealed class InputState
 
     public void QueuePointer(PointerEventKind kind, Vector2 position) => QueuePointer(new PointerEvent(kind, position));
 
-    public void SetKey(Key key, bool down) => keys[(int)key] = down;
+    /// <summary>A press is kept until the next frame has seen it, so a key pressed and released between two frames
+    /// still reads as down for one frame.</summary>
+    public void SetKey(Key key, bool down)
+    {
+        if (down && !keys[(int)key])
+        {
+            pressedSince[(int)key] = true;
+            personActed = true;
+        }
+        keys[(int)key] = down;
+    }
 
-    public bool GetKey(Key key) => keys[(int)key];
+    /// <summary>Sets the stick; a tilt past a small dead zone counts as a person's input.</summary>
+    public void SetStick(Vector2 axes)
+    {
+        Stick = axes.Length() < StickDeadZone ? Vector2.Zero : Vector2.Clamp(axes, -Vector2.One, Vector2.One);
+        if (Stick != Vector2.Zero) personActed = true;
+    }
 
-    public bool GetKeyDown(Key key) => keys[(int)key] && !keysBefore[(int)key];
+    public const float StickDeadZone = 0.2f;
 
-    public bool GetKeyUp(Key key) => !keys[(int)key] && keysBefore[(int)key];
+    public bool GetKey(Key key) => frameKeys[(int)key];
+
+    public bool GetKeyDown(Key key) => frameKeys[(int)key] && !keysBefore[(int)key];
+
+    public bool GetKeyUp(Key key) => !frameKeys[(int)key] && keysBefore[(int)key];
+
+    /// <summary>Is any key down this frame?</summary>
+    public bool AnyKey()
+    {
+        foreach (var k in frameKeys)
+        {
+            if (k) return true;
+        }
+        return false;
+    }
 
     internal void BeginFrame()
     {
@@ -64,12 +112,27 @@ public sealed class InputState
             if (e.Kind == PointerEventKind.Down) pointerHeld = true;
             else if (e.Kind == PointerEventKind.Up) pointerHeld = false;
             LastPointerFrame = World.Current.TimeState.FrameCount;
+            if (!e.Synthetic)
+            {
+                personActed = true;
+                PersonPointerPosition = e.Position;
+                PersonPointerSeen = true;
+                if (e.Kind == PointerEventKind.Down) PersonPointerHeld = true;
+                else if (e.Kind == PointerEventKind.Up) PersonPointerHeld = false;
+            }
         }
+        for (int i = 0; i < keys.Length; i++)
+        {
+            frameKeys[i] = keys[i] || pressedSince[i];
+            pressedSince[i] = false;
+        }
+        if (personActed) LastPersonInputFrame = World.Current.TimeState.FrameCount;
+        personActed = false;
     }
 
     internal void EndFrame()
     {
-        Array.Copy(keys, keysBefore, keys.Length);
+        Array.Copy(frameKeys, keysBefore, frameKeys.Length);
         pointerHeldBefore = pointerHeld;
     }
 }

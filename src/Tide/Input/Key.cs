@@ -23,5 +23,8 @@ public enum Key
     P,
     M,
     S,
+    W,
+    A,
+    D,
     Count,
 }

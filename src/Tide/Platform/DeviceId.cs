@@ -6,11 +6,10 @@ namespace Tide;
 /// <summary>Where the device id comes from; see <see cref="SystemInfoState.GetDeviceUniqueIdentifier"/>.</summary>
 internal static class DeviceId
 {
-    public const string Salt = "tidebite-device";
     public const string FileName = "device-id";
 
-    public static string Hash(string rawId) =>
-        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(Salt + rawId)))[..32];
+    public static string Hash(string appName, string rawId) =>
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(appName.ToLowerInvariant() + "-device" + rawId)))[..32];
 
     public static string? MachineId(string[] files)
     {

@@ -27,6 +27,9 @@ public sealed class SystemInfoState
     /// <summary>The runtime's description of the operating system (<see cref="RuntimeInformation.OSDescription"/>).</summary>
     public string OperatingSystem = RuntimeInformation.OSDescription;
 
+    /// <summary>The application's name, part of what the device id is hashed from.</summary>
+    public string AppName = "Tide";
+
     /// <summary>Files tried in order for the machine's id; the first non-empty one wins.</summary>
     public string[] MachineIdFiles = ["/etc/machine-id", "/var/lib/dbus/machine-id"];
 
@@ -50,13 +53,13 @@ public sealed class SystemInfoState
     }
 
     /// <summary>
-    /// A device id that is stable across runs: the first 32 hex digits of SHA-256 over "tidebite-device" and the
+    /// A device id that is stable across runs: the first 32 hex digits of SHA-256 over the application's name in lower case, "-device" and the
     /// machine's id (<see cref="MachineIdFiles"/>). Where there is no machine id (Windows, macOS, containers) a random
     /// id is made once and kept in "device-id" in <paramref name="configFolder"/>, and hashed the same way. The raw
     /// id never leaves this class. With no config folder to keep it in, the id lasts as long as this world.
     /// </summary>
     public string GetDeviceUniqueIdentifier(string configFolder, LogSystem? log = null) =>
-        deviceUniqueIdentifier ??= DeviceId.Hash(DeviceId.MachineId(MachineIdFiles) ?? DeviceId.StoredId(configFolder, log));
+        deviceUniqueIdentifier ??= DeviceId.Hash(AppName, DeviceId.MachineId(MachineIdFiles) ?? DeviceId.StoredId(configFolder, log));
 
     private static int ReadSystemMemory()
     {

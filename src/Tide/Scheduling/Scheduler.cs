@@ -111,52 +111,59 @@ public sealed class Scheduler
         mainThreadId = Environment.CurrentManagedThreadId;
         if (SynchronizationContext.Current != Context) SynchronizationContext.SetSynchronizationContext(Context);
         var now = world.TimeState.Time;
+        RunInvokes(now);
+        RunDelays(now);
+        RunQueue();
+    }
 
-        if (invokes.Count > 0)
+    private void RunInvokes(double now)
+    {
+        if (invokes.Count == 0) return;
+        int count = invokes.Count;
+        for (int i = 0; i < count; i++)
         {
-            int count = invokes.Count;
-            for (int i = 0; i < count; i++)
+            var inv = invokes[i];
+            if (inv.Cancelled || inv.Target.IsDestroyed)
             {
-                var inv = invokes[i];
-                if (inv.Cancelled || inv.Target.IsDestroyed)
-                {
-                    inv.Cancelled = true;
-                    continue;
-                }
-                if (inv.Due > now + 1e-9) continue;
-                if (inv.Repeat > 0) inv.Due += inv.Repeat;
-                else inv.Cancelled = true;
-                try
-                {
-                    inv.Info.Invoke(inv.Target, null);
-                }
-                catch (TargetInvocationException e)
-                {
-                    world.Log.Exception(e.InnerException ?? e, $"{inv.Target.Describe()}.{inv.Method}");
-                }
+                inv.Cancelled = true;
+                continue;
             }
-            invokes.RemoveAll(static i => i.Cancelled);
-        }
-
-        if (delays.Count > 0)
-        {
-            for (int i = 0; i < delays.Count; i++)
+            if (inv.Due > now + 1e-9) continue;
+            if (inv.Repeat > 0) inv.Due += inv.Repeat;
+            else inv.Cancelled = true;
+            try
             {
-                var d = delays[i];
-                if (d.Due > now + 1e-9) continue;
-                delays.RemoveAt(i--);
-                try
-                {
-                    d.Complete();
-                }
-                catch (Exception e)
-                {
-                    world.Log.Exception(e, "delay continuation");
-                }
+                inv.Info.Invoke(inv.Target, null);
+            }
+            catch (TargetInvocationException e)
+            {
+                world.Log.Exception(e.InnerException ?? e, $"{inv.Target.Describe()}.{inv.Method}");
             }
         }
+        invokes.RemoveAll(static i => i.Cancelled);
+    }
 
-        // Only what is queued now runs in this pass; work queued meanwhile waits for the next frame.
+    private void RunDelays(double now)
+    {
+        for (int i = 0; i < delays.Count; i++)
+        {
+            var d = delays[i];
+            if (d.Due > now + 1e-9) continue;
+            delays.RemoveAt(i--);
+            try
+            {
+                d.Complete();
+            }
+            catch (Exception e)
+            {
+                world.Log.Exception(e, "delay continuation");
+            }
+        }
+    }
+
+    // Only what is queued now runs in this pass; work queued meanwhile waits for the next frame.
+    private void RunQueue()
+    {
         int pending = mainQueue.Count;
         while (pending-- > 0 && mainQueue.TryDequeue(out var action))
         {

@@ -42,6 +42,9 @@ internal sealed class SpritePainter
 
     public void Fill(Func<float, float, float> distance, Color color, float softness = 1f) => Fill(distance, (_, _) => color, softness);
 
+    /// <summary>Paints every pixel with <paramref name="color"/> of its centre: gradients, glows, vignettes.</summary>
+    public void Paint(Func<float, float, Color> color) => Fill((_, _) => -1, color);
+
     public Sprite ToSprite(string name)
     {
         var bytes = new byte[Width * Height * 4];
@@ -55,6 +58,15 @@ internal sealed class SpritePainter
             bytes[i * 4 + 3] = Byte(p.W);
         }
         return new Sprite(name, Width, Height, bytes);
+    }
+
+    /// <summary>The sprite nine-sliced: <paramref name="border"/> (left, bottom, right, top in pixels) keeps its size
+    /// when the sprite is stretched.</summary>
+    public Sprite ToSprite(string name, Vector4 border)
+    {
+        var sprite = ToSprite(name);
+        sprite.Border = border;
+        return sprite;
     }
 
     private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0, 1) * 255);

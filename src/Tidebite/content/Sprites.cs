@@ -56,36 +56,24 @@ public static class Sprites
 
     private static float Edge(float distance, float softness) => Math.Clamp(distance / softness, 0, 1);
 
-    /// <summary>White pixels whose alpha is <paramref name="alpha"/> of the radius (0 centre, 1 rim) and angle.</summary>
+    /// <summary>White, with an alpha of <paramref name="alpha"/> of the radius (0 centre, 1 rim) and angle.</summary>
     private static Sprite Make(string name, Func<float, float, float> alpha)
     {
-        var pixels = new byte[Size * Size * 4];
-        float half = (Size - 1) / 2f;
-        for (int y = 0; y < Size; y++)
+        float half = Size / 2f;
+        var p = new SpritePainter(Size, Size);
+        p.Paint((x, y) =>
         {
-            for (int x = 0; x < Size; x++)
-            {
-                float dx = (x - half) / half, dy = (y - half) / half;
-                Write(pixels, x, y, alpha(MathF.Sqrt(dx * dx + dy * dy), MathF.Atan2(dy, dx)));
-            }
-        }
-        return new Sprite(name, Size, Size, pixels);
+            float dx = (x - half) / half, dy = (y - half) / half;
+            return Color.White.WithAlpha(Math.Clamp(alpha(MathF.Sqrt(dx * dx + dy * dy), MathF.Atan2(dy, dx)), 0, 1));
+        });
+        return p.ToSprite(name);
     }
 
+    /// <summary>White, with an alpha of <paramref name="alpha"/> of the position across and down (0 to 1).</summary>
     private static Sprite MakeRect(string name, Func<float, float, float> alpha)
     {
-        var pixels = new byte[Size * Size * 4];
-        for (int y = 0; y < Size; y++)
-        {
-            for (int x = 0; x < Size; x++) Write(pixels, x, y, alpha(x / (Size - 1f), y / (Size - 1f)));
-        }
-        return new Sprite(name, Size, Size, pixels);
-    }
-
-    private static void Write(byte[] pixels, int x, int y, float alpha)
-    {
-        int i = (y * Size + x) * 4;
-        pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-        pixels[i + 3] = (byte)(Math.Clamp(alpha, 0, 1) * 255);
+        var p = new SpritePainter(Size, Size);
+        p.Paint((x, y) => Color.White.WithAlpha(Math.Clamp(alpha(x / Size, y / Size), 0, 1)));
+        return p.ToSprite(name);
     }
 }

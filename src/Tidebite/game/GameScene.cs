@@ -27,7 +27,7 @@ public static class GameScene
         world.Build(() =>
         {
             var node = new Node(world, "ConstValue");
-            SceneValues.Apply(node.AddComponent<ConstValue>());
+            node.AddComponent<ConstValue>();
             return node;
         });
         BuildFloor(world);
@@ -53,6 +53,7 @@ public static class GameScene
             login.UIParent = screens;
             return node;
         });
+        DesktopControls.Build(world, launch);
     }
 
     private static void SetQuality(int? quality)
@@ -63,12 +64,7 @@ public static class GameScene
             return;
         }
         QualitySettings.SetQualityLevel(level);
-        Time.fixedDeltaTime = level switch
-        {
-            <= 2 => 0.05f,
-            <= 4 => 0.03f,
-            _ => 0.02f,
-        };
+        Time.fixedDeltaTime = DevicePerformanceUtil.FixedStep(level);
     }
 
     private static void BuildFloor(World world)

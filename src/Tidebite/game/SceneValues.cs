@@ -1,6 +1,7 @@
 using System.Numerics;
 
-/// <summary>The tuned values of the one game scene, in one place, with the reason for each.</summary>
+/// <summary>The tuned values of the one game scene, in one place, with the reason for each: <see cref="ConstValue"/>
+/// and the scene's components start from them.</summary>
 public static class SceneValues
 {
     /// <summary>Three touches of a bigger fish: forgiving enough to learn, tight enough to matter.</summary>
@@ -16,46 +17,33 @@ public static class SceneValues
 
     public const float AngleRange = 45;
 
-    /// <summary>The first wave inside a second, so the sea is never empty at the start.</summary>
-    public const float OnceTime = 0.8f;
+    /// <summary>The first wave after five seconds: time to find the fish and the drag before anything arrives.</summary>
+    public const float OnceTime = 5f;
 
-    /// <summary>A new wave every 2 to 4 seconds keeps the sea busy without crowding the screen; it also spaces the
-    /// first ripple.</summary>
-    public static readonly Vector2 TimeRange = new(2, 4);
+    /// <summary>A wave every 12 to 18 seconds: measured with the pilot, a denser sea grows the fish to level 6 in
+    /// about a minute; this pace takes two to three.</summary>
+    public static readonly Vector2 TimeRange = new(12f, 18f);
 
-    /// <summary>3 to 5 fish a wave (the upper bound is exclusive).</summary>
-    public static readonly Vector2 CountRange = new(3, 6);
+    /// <summary>2 or 3 fish a wave (the upper bound is exclusive).</summary>
+    public static readonly Vector2 CountRange = new(2, 4);
 
-    /// <summary>About 2 world units a second: a tenth of the view's height at the first camera size, slow enough to
-    /// reach before an item drifts off.</summary>
-    public const float ItemSpeed = 2;
+    /// <summary>3.5 world units a second: an item crosses the first view in about 13 seconds, so taking one is a
+    /// choice, not a given.</summary>
+    public const float ItemSpeed = 3.5f;
 
-    public const int GemTime = 10;
+    /// <summary>Super-evolve eats the whole sea; five seconds of it is a treat, not a level skip.</summary>
+    public const int GemTime = 5;
 
-    public const int PotionTime = 20;
+    /// <summary>Double experience for ten seconds.</summary>
+    public const int PotionTime = 10;
 
-    /// <summary>The first wave attack after 45 seconds, once the player has grown a little; then one a minute.</summary>
-    public static readonly Vector2 BillowRange = new(45, 60);
+    /// <summary>The first wave attack after two and a half minutes, then one every two: each brings 10 to 34 fish, the
+    /// biggest meal and the biggest danger of the game.</summary>
+    public static readonly Vector2 BillowRange = new(150, 120);
 
     /// <summary>A ripple every 4 to 8 seconds: atmosphere, not distraction.</summary>
     public static readonly Vector2 RippleTimeRange = new(4, 8);
 
     /// <summary>The camera size of the first rows of the camera table.</summary>
     public const float CameraSize = 10;
-
-    public static void Apply(ConstValue c)
-    {
-        c.Hp = Hp;
-        c.MaxLevel = MaxLevel;
-        c.RotationSpeed = RotationSpeed;
-        c.MoveSpeed = MoveSpeed;
-        c.AngleRange = AngleRange;
-        c.OnceTime = OnceTime;
-        c.TimeRange = TimeRange;
-        c.CountRange = CountRange;
-        c.ItemSpeed = ItemSpeed;
-        c.GemTime = GemTime;
-        c.PotionTime = PotionTime;
-        c.BillowRange = BillowRange;
-    }
 }

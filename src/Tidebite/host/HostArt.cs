@@ -22,49 +22,34 @@ internal static class HostArt
     public static readonly Color FishBig = Color.FromBytes(120, 200, 255);
     public static readonly Color Bubble = new(1f, 1f, 1f, 0.35f);
 
-    private static readonly Lazy<Sprite> rounded = new(() => RoundedRect("host-rounded", 48, 16));
-    private static readonly Lazy<Sprite> roundedSmall = new(() => RoundedRect("host-rounded-small", 12, 4));
-    private static readonly Lazy<Sprite> disc = new(() => Disc(64));
-    private static readonly Lazy<Sprite> tailRight = new(() => Tail(32, pointsRight: true));
-    private static readonly Lazy<Sprite> tailLeft = new(() => Tail(32, pointsRight: false));
-    private static readonly Lazy<Sprite> sea = new(() => Gradient(Color.FromBytes(40, 170, 210), Color.FromBytes(10, 40, 90), 64));
-
     /// <summary>A white rounded rectangle, nine-sliced so corners keep their radius at any size.</summary>
-    public static Sprite Rounded => rounded.Value;
+    public static Sprite Rounded { get; } = RoundedRect("host-rounded", 48, 16);
 
     /// <summary>The same with a small radius, for bars and rows too thin for the big one.</summary>
-    public static Sprite RoundedSmall => roundedSmall.Value;
+    public static Sprite RoundedSmall { get; } = RoundedRect("host-rounded-small", 12, 4);
 
-    public static Sprite Disc64 => disc.Value;
+    public static Sprite Disc64 { get; } = Disc(64);
 
     /// <summary>A fish tail: a triangle whose tip points at the body.</summary>
-    public static Sprite TailRight => tailRight.Value;
+    public static Sprite TailRight { get; } = Tail(32, pointsRight: true);
 
-    public static Sprite TailLeft => tailLeft.Value;
+    public static Sprite TailLeft { get; } = Tail(32, pointsRight: false);
 
     /// <summary>Sunlit water at the top fading to the deep at the bottom, already coloured.</summary>
-    public static Sprite Sea => sea.Value;
+    public static Sprite Sea { get; } = Gradient(Color.FromBytes(40, 170, 210), Color.FromBytes(10, 40, 90), 64);
 
     private static Sprite RoundedRect(string name, int size, int radius)
     {
-        var half = size / 2f;
-        var inner = half - radius;
         var p = new SpritePainter(size, size);
-        p.Fill((x, y) =>
-        {
-            var q = Vector2.Abs(new Vector2(x - half, y - half)) - new Vector2(inner);
-            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-        }, Color.White);
-        var sprite = p.ToSprite(name);
-        sprite.Border = new Vector4(radius);
-        return sprite;
+        p.Fill((x, y) => SpritePainter.RoundedRect(x, y, 0, 0, size, size, radius), Color.White);
+        return p.ToSprite(name, new Vector4(radius));
     }
 
     private static Sprite Disc(int size)
     {
         var r = size / 2f;
         var p = new SpritePainter(size, size);
-        p.Fill((x, y) => new Vector2(x - r, y - r).Length() - (r - 1), Color.White);
+        p.Fill((x, y) => SpritePainter.Ellipse(x, y, r, r, r - 1, r - 1), Color.White);
         return p.ToSprite("host-disc");
     }
 
@@ -79,21 +64,8 @@ internal static class HostArt
 
     private static Sprite Gradient(Color top, Color bottom, int height)
     {
-        var pixels = new byte[2 * height * 4];
-        for (int y = 0; y < height; y++)
-        {
-            var c = Color.Lerp(top, bottom, y / (height - 1f));
-            for (int x = 0; x < 2; x++)
-            {
-                var i = (y * 2 + x) * 4;
-                pixels[i] = ToByte(c.r);
-                pixels[i + 1] = ToByte(c.g);
-                pixels[i + 2] = ToByte(c.b);
-                pixels[i + 3] = 255;
-            }
-        }
-        return new Sprite("host-sea", 2, height, pixels);
+        var p = new SpritePainter(2, height);
+        p.Paint((_, y) => Color.Lerp(top, bottom, (y - 0.5f) / (height - 1f)));
+        return p.ToSprite("host-sea");
     }
-
-    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 }

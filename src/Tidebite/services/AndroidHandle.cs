@@ -34,9 +34,16 @@ public static class AndroidHandle
 
     public static void LeaderboardInit() => Leaderboard.CallStatic("Init");
 
-    public static void SubmitScore(int score) => Leaderboard.CallStatic("SubmitScore", score);
+    /// <summary>A demonstration game of the title's attract mode submits nothing.</summary>
+    public static void SubmitScore(int score)
+    {
+        if (!AttractMode.Running) Leaderboard.CallStatic("SubmitScore", score);
+    }
 
-    public static void SubmitScore(int score, bool isShow) => Leaderboard.CallStatic("SubmitScore", score, isShow);
+    public static void SubmitScore(int score, bool isShow)
+    {
+        if (!AttractMode.Running) Leaderboard.CallStatic("SubmitScore", score, isShow);
+    }
 
     public static void JumpApp(string packageName)
     {

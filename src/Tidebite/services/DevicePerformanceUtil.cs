@@ -43,25 +43,29 @@ public static class DevicePerformanceUtil
         return gpuMem < 2000 || mem < 4000 ? DevicePerformanceLevel.Low : DevicePerformanceLevel.Mid;
     }
 
+    /// <summary>The engine's quality level (see <see cref="QualityState.Presets"/>) a grade runs at.</summary>
+    public static int QualityLevel(DevicePerformanceLevel grade) => grade switch
+    {
+        DevicePerformanceLevel.Low => 2,
+        DevicePerformanceLevel.Mid => 4,
+        _ => 6,
+    };
+
+    /// <summary>The physics step a quality level runs at: weak machines step the sea's triggers less often.</summary>
+    public static float FixedStep(int qualityLevel) => qualityLevel switch
+    {
+        <= 2 => 0.05f,
+        <= 4 => 0.03f,
+        _ => 0.02f,
+    };
+
     private static void setQuality(DevicePerformanceLevel type)
     {
         var text = "当前性能评级为:" + type;
         Log.Info(text);
         TalkingHandle.OnEvent(text);
-        switch (type)
-        {
-            case DevicePerformanceLevel.Low:
-                QualitySettings.SetQualityLevel(2);
-                Time.fixedDeltaTime = 0.05f;
-                break;
-            case DevicePerformanceLevel.Mid:
-                QualitySettings.SetQualityLevel(4);
-                Time.fixedDeltaTime = 0.03f;
-                break;
-            case DevicePerformanceLevel.High:
-                QualitySettings.SetQualityLevel(6);
-                Time.fixedDeltaTime = 0.02f;
-                break;
-        }
+        int level = QualityLevel(type);
+        QualitySettings.SetQualityLevel(level);
+        Time.fixedDeltaTime = FixedStep(level);
     }
 }

@@ -10,6 +10,8 @@ public static class SimpleStorage
 {
     public static void save(string key, int data)
     {
+        // A demonstration game of the title's attract mode sets no best score.
+        if (key == "MaxScore" && AttractMode.Running) return;
         PlayerPrefs.SetInt(key, data);
         PlayerPrefs.Save();
     }

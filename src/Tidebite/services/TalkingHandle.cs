@@ -7,7 +7,11 @@ public static class TalkingHandle
 
     public static HostClass handle => current.Value;
 
-    public static void OnEvent(string text) => handle.CallStatic("OnEvent", text);
+    /// <summary>A demonstration game of the title's attract mode sends nothing.</summary>
+    public static void OnEvent(string text)
+    {
+        if (!AttractMode.Running) handle.CallStatic("OnEvent", text);
+    }
 
     public static void OnEvent(params IEnumerable<string> list) => OnEvent(string.Join("-", list));
 }

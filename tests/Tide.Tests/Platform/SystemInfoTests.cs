@@ -73,18 +73,19 @@ public sealed class SystemInfoTests : IDisposable
     }
 
     [Fact]
-    public void Folders_default_to_the_user_folders_and_the_executable_unless_overridden()
+    public void Folders_default_to_the_user_folders_of_the_app_and_the_executable_unless_overridden()
     {
-        var w = new World(new WorldOptions { LogToConsole = false });
+        var w = new World(new WorldOptions { LogToConsole = false, AppName = "Reefling", LogFile = "reefling.log" });
         worlds.Add(w);
         var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
         var roaming = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
-        Assert.Equal(Path.Combine(local, "Tidebite"), AppPaths.PersistentData);
-        Assert.Equal(Path.Combine(roaming, "Tidebite"), AppPaths.Config);
+        Assert.Equal(Path.Combine(local, "Reefling"), AppPaths.PersistentData);
+        Assert.Equal(Path.Combine(roaming, "Reefling"), AppPaths.Config);
         Assert.Equal(Path.Combine(AppContext.BaseDirectory, "Data"), AppPaths.Data);
+        Assert.Equal(Path.Combine(local, "Reefling", "reefling.log"), w.Paths.LogFile);
 
-        var custom = new World(new WorldOptions { LogToConsole = false, PersistentDataPath = "/p", DataPath = "/d", ConfigPath = "/c" });
+        var custom = new World(new WorldOptions { LogToConsole = false, PersistentDataPath = "/p", DataPath = "/d", ConfigPath = "/c", LogFile = "/l/x.log" });
         worlds.Add(custom);
-        Assert.Equal(("/p", "/d", "/c"), (AppPaths.PersistentData, AppPaths.Data, AppPaths.Config));
+        Assert.Equal(("/p", "/d", "/c", "/l/x.log"), (AppPaths.PersistentData, AppPaths.Data, AppPaths.Config, custom.Paths.LogFile));
     }
 }

@@ -1,52 +1,111 @@
 using System.Numerics;
 using Tide;
 using Tide.UI;
+using Tidebite.Host;
 
 namespace Tidebite.Tests.Harness;
 
 /// <summary>
 /// The game booted headless, as a player would start it: the game scene at quality 4 on a fixed seed, a scripted
-/// host, a 1280×720 screen (or the size given), fresh folders for settings and records, and a fixed frame of 1/60 s.
-/// The constructor runs the first frame, so the controller has started. Pointer helpers queue an event and run one
-/// frame each.
+/// host, a 1280×720 screen (or the size given), fresh folders for settings and records, a pinned clock and device
+/// id, and a fixed frame of 1/60 s. The constructor runs the first frame, so the controller has started. Pointer
+/// helpers queue an event and run one frame each. <see cref="Bare"/> leaves the scene out, <see cref="WithDesktopHost"/>
+/// runs the desktop host instead of the scripted one, and <see cref="Restart"/> is the next launch over the same
+/// folders.
 /// </summary>
-public sealed class GameHarness : IDisposable
+public sealed partial class GameHarness : IDisposable
 {
     public const float Frame = 1 / 60f;
 
+    /// <summary>The device id every harness pins, so record file names are known.</summary>
+    public const string Device = "DEV1";
+
     public readonly string Folder;
-    public readonly World World;
-    public readonly ScriptedHost Host;
+    private readonly HarnessOptions options;
+    private ScriptedHost? scripted;
+    private DesktopHost? desktop;
+    private string deviceId = Device;
+    private bool worldDisposed;
 
     /// <param name="beforeBoot">Runs on the new world just before the scene is built (to watch the boot).</param>
     public GameHarness(int seed = 1234, int width = 1280, int height = 720, Action<World>? beforeBoot = null)
+        : this(new HarnessOptions { Seed = seed, Width = width, Height = height, BeforeBoot = beforeBoot })
     {
-        Folder = Path.Combine(Path.GetTempPath(), "tidebite-game-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
-        World = new World(new WorldOptions
+    }
+
+    public GameHarness(HarnessOptions options)
+    {
+        this.options = options;
+        Folder = Directory.CreateTempSubdirectory("tidebite-game-").FullName;
+        if (options.UnwritableData)
         {
-            Seed = seed,
-            LogToConsole = false,
-            CaptureLog = true,
-            ScreenWidth = width,
-            ScreenHeight = height,
-            ConfigPath = Path.Combine(Folder, "config"),
-            PersistentDataPath = Path.Combine(Folder, "persistent"),
-            DataPath = Path.Combine(Folder, "data"),
-        });
-        Host = ScriptedHost.Install(World);
-        beforeBoot?.Invoke(World);
-        GameScene.Build(World, new GameLaunch(Quality: 4, Seed: seed));
-        Step();
+            // A file where the folder should be: no one, not even root, can create the folder.
+            File.WriteAllText(Path.Combine(Folder, "blocker"), "");
+            DataDir = Path.Combine(Folder, "blocker", "persistent");
+        }
+        else
+        {
+            DataDir = Directory.CreateDirectory(Path.Combine(Folder, "persistent")).FullName;
+        }
+        Directory.CreateDirectory(ConfigDir);
+        Directory.CreateDirectory(AppDir);
+        World = Launch();
+    }
+
+    /// <summary>A world with the scripted host and the harness's folders, clock and device id, but no scene.</summary>
+    public static GameHarness Bare(int seed = 1234) => new(new HarnessOptions { Seed = seed, Boot = false });
+
+    /// <summary>A world with the desktop host (its clock and user name pinned) and no scene.</summary>
+    public static GameHarness WithDesktopHost(HostOptions? host = null, bool unwritableData = false) =>
+        new(new HarnessOptions { Boot = false, DesktopHost = host ?? new HostOptions(), UnwritableData = unwritableData });
+
+    public World World { get; private set; }
+
+    /// <summary>The scripted host; a harness that runs the desktop host has none.</summary>
+    public ScriptedHost Host => scripted ?? throw new InvalidOperationException("this harness runs the desktop host");
+
+    /// <summary>The desktop host, when the harness runs it.</summary>
+    public DesktopHost Desktop => desktop ?? throw new InvalidOperationException("this harness runs the scripted host");
+
+    /// <summary>The user's data folder: records, the leaderboard, analytics.</summary>
+    public string DataDir { get; }
+
+    public string ConfigDir => Path.Combine(Folder, "config");
+
+    /// <summary>The game's own data beside the executable.</summary>
+    public string AppDir => Path.Combine(Folder, "data");
+
+    /// <summary>What the game and the host read as now; tests move it.</summary>
+    public DateTime Clock { get; set; } = new(2024, 3, 10, 10, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>The device id in record file names; a change is another device from then on.</summary>
+    public string DeviceId
+    {
+        get => deviceId;
+        set
+        {
+            deviceId = value;
+            World.SystemInfo.DeviceUniqueIdentifier = value;
+        }
     }
 
     public IEnumerable<string> Log => World.Log.Entries.Select(e => e.Message);
 
-    public IEnumerable<string> Errors => World.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
+    public IEnumerable<string> Errors => Logged(LogLevel.Error);
+
+    public IEnumerable<string> Logged(LogLevel level) => World.Log.Entries.Where(e => e.Level == level).Select(e => e.Message);
+
+    public int CountLogged(string message) => World.Log.Entries.Count(e => e.Message == message);
 
     public NullAudioBackend Audio => (NullAudioBackend)World.Audio.Backend;
 
     public Node UIRoot => PanelManager.Instance.panelParent;
+
+    /// <summary>The file that holds the record of <paramref name="key"/> on this device.</summary>
+    public string FileOf(string key) => Path.Combine(DataDir, key + DeviceId + ".json");
+
+    /// <summary>The stored text of the record of <paramref name="key"/>.</summary>
+    public string Stored(string key) => File.ReadAllText(FileOf(key));
 
     public void Step(int frames = 1)
     {
@@ -55,44 +114,34 @@ public sealed class GameHarness : IDisposable
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame - 1e-3f));
 
-    public void PointerDown(Vector2 at) => Pointer(PointerEventKind.Down, at);
-
-    public void PointerMove(Vector2 at) => Pointer(PointerEventKind.Move, at);
-
-    public void PointerUp(Vector2 at) => Pointer(PointerEventKind.Up, at);
-
-    /// <summary>Down at <paramref name="from"/>, <paramref name="steps"/> moves in a straight line ending at
-    /// <paramref name="to"/>, then up there: one frame each.</summary>
-    public void Drag(Vector2 from, Vector2 to, int steps = 10)
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="frameTime"/> seconds each.</summary>
+    public void StepBy(float frameTime, int frames = 1)
     {
-        PointerDown(from);
-        for (int i = 1; i <= steps; i++) PointerMove(i == steps ? to : from + (to - from) * (i / (float)steps));
-        PointerUp(to);
+        for (int i = 0; i < frames; i++) World.Step(frameTime);
     }
 
-    public void Click(Vector2 at)
+    /// <summary>Steps frames until <paramref name="done"/> holds, giving host threads time to reply between frames.</summary>
+    public void StepUntil(Func<bool> done, int maxFrames = 120)
     {
-        PointerDown(at);
-        PointerUp(at);
+        for (int i = 0; i < maxFrames && !done(); i++)
+        {
+            SpinWait.SpinUntil(() => World.Scheduler.PendingMainThread > 0 || done(), 20);
+            World.Step(Frame);
+        }
+        Assert.True(done(), "the host never replied");
     }
 
-    /// <summary>Presses and releases the pointer over the centre of the button at <paramref name="nodePath"/> (a
-    /// path from a scene root, "UIRoot/MainPanel/Start").</summary>
-    public void PressButton(string nodePath)
+    /// <summary>The next launch: this world ends and a new one starts over the same folders.</summary>
+    public void Restart()
     {
-        var node = World.Find(nodePath) ?? throw new InvalidOperationException("no node at " + nodePath);
-        var button = node.GetComponent<Button>() ?? throw new InvalidOperationException("no button at " + nodePath);
-        var rect = button.Node.GetComponent<RectTransform>()!.GetScreenRect();
-        Click(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+        World.Dispose();
+        World = Launch();
     }
-
-    /// <summary>Every visible text under <paramref name="root"/>, in hierarchy order.</summary>
-    public static List<string> Texts(Node root) =>
-        root.GetComponentsInChildren<Text>().Where(t => t.IsVisible).Select(t => t.text).ToList();
 
     public void Dispose()
     {
-        World.Dispose();
+        if (!worldDisposed) World.Dispose();
+        worldDisposed = true;
         try
         {
             Directory.Delete(Folder, recursive: true);
@@ -102,9 +151,35 @@ public sealed class GameHarness : IDisposable
         }
     }
 
-    private void Pointer(PointerEventKind kind, Vector2 at)
+    private World Launch()
     {
-        World.Input.QueuePointer(kind, at);
-        Step();
+        var world = new World(new WorldOptions
+        {
+            Seed = options.Seed,
+            LogToConsole = false,
+            CaptureLog = true,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            ConfigPath = ConfigDir,
+            PersistentDataPath = DataDir,
+            DataPath = AppDir,
+            DeviceId = deviceId,
+            Clock = () => Clock,
+        });
+        if (options.DesktopHost is { } host)
+        {
+            host.UserName = () => "marina";
+            host.UtcNow = () => Clock;
+            desktop = DesktopHost.Install(world, host);
+        }
+        else
+        {
+            scripted = ScriptedHost.Install(world);
+        }
+        if (!options.Boot) return world;
+        options.BeforeBoot?.Invoke(world);
+        GameScene.Build(world, new GameLaunch(Quality: 4, Seed: options.Seed));
+        world.Step(Frame);
+        return world;
     }
 }

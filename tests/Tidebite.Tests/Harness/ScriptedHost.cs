@@ -1,5 +1,4 @@
 using Tide;
-using Tidebite.Tests.Services;
 
 namespace Tidebite.Tests.Harness;
 
@@ -34,6 +33,9 @@ public sealed class ScriptedHost
     public IEnumerable<string> Events => Calls.Where(c => c.Class == Talking).Select(c => (string)c.Args[0]!);
 
     public int Count(string method) => Calls.Count(c => c.Method == method);
+
+    /// <summary>Argument <paramref name="index"/> of the last call of <paramref name="method"/>.</summary>
+    public T Arg<T>(string method, int index = 0) => (T)Calls.Last(c => c.Method == method).Args[index]!;
 
     public void Clear()
     {

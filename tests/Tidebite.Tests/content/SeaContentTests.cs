@@ -1,12 +1,13 @@
 using ExcelData;
 using Tide;
 using Tide.UI;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Content;
 
 public sealed class SeaContentTests : IDisposable
 {
-    private readonly TestWorld t = new();
+    private readonly GameHarness t = GameHarness.Bare();
 
     public SeaContentTests() => SeaContent.Register(t.World.Resources);
 

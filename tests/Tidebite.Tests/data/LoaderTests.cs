@@ -1,11 +1,12 @@
 using System.Text.Json;
 using Tide;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Data;
 
 public sealed class LoaderTests : IDisposable
 {
-    private readonly TestWorld t = new();
+    private readonly GameHarness t = GameHarness.Bare();
 
     public void Dispose() => t.Dispose();
 

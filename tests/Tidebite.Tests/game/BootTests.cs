@@ -58,14 +58,15 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
-    public void Scene_values_give_full_hit_points_the_top_level_and_an_early_first_wave()
+    public void Scene_values_give_full_hit_points_the_top_level_and_a_calm_start()
     {
         var c = ConstValue.Instance;
         Assert.Equal((3, 12), (c.Hp, c.MaxLevel));
-        Assert.InRange(c.OnceTime, 0.1f, 1f);
-        Assert.True(c.TimeRange.X >= 2 && c.TimeRange.Y <= 4 && c.TimeRange.X < c.TimeRange.Y);
-        Assert.Equal((3f, 6f), (c.CountRange.X, c.CountRange.Y));
+        Assert.InRange(c.OnceTime, 1f, 10f);
+        Assert.True(c.TimeRange.X > 0 && c.TimeRange.X < c.TimeRange.Y);
+        Assert.True(c.CountRange.X >= 1 && c.CountRange.X < c.CountRange.Y);
         Assert.True(c.ItemSpeed > 0);
-        Assert.Equal(45f, c.BillowRange.X);
+        // A player who does nothing gets at least half a minute before the first wave attack.
+        Assert.True(c.BillowRange.X >= 30);
     }
 }

@@ -59,7 +59,7 @@ public sealed class GameFlowTests : IDisposable
     public void Reviving_clears_the_sea_again_and_plays_on()
     {
         Control.GameStart(1);
-        game.StepSeconds(4);
+        game.StepSeconds(ConstValue.Instance.OnceTime + 1);
         Assert.True(LiveColliders(Control.View.MonsterParent) > 0, "the first waves should be in the sea");
         Control.Fail();
         game.StepSeconds(1);

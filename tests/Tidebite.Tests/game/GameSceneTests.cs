@@ -11,8 +11,7 @@ public sealed class GameSceneTests
     [InlineData(6, 0.02f)]
     public void A_chosen_quality_sets_the_preset_and_the_physics_step_without_grading(int quality, float step)
     {
-        using var t = new TestWorld();
-        ScriptedHost.Install(t.World);
+        using var t = GameHarness.Bare();
         GameScene.Build(t.World, new GameLaunch(Quality: quality));
         Assert.Equal(quality, QualitySettings.GetQualityLevel());
         Assert.Equal(step, Time.fixedDeltaTime);
@@ -22,8 +21,8 @@ public sealed class GameSceneTests
     [Fact]
     public void Without_a_choice_the_machine_is_graded_once_at_boot()
     {
-        using var t = new TestWorld();
-        var host = ScriptedHost.Install(t.World);
+        using var t = GameHarness.Bare();
+        var host = t.Host;
         GameScene.Build(t.World, new GameLaunch());
         t.Step(3);
         Assert.Equal(1, t.World.Log.Entries.Count(e => e.Message.StartsWith("当前性能评级为:")));

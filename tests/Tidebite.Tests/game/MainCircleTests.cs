@@ -1,10 +1,11 @@
 using Tide;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Game;
 
 public sealed class MainCircleTests : IDisposable
 {
-    private readonly TestWorld t = new();
+    private readonly GameHarness t = GameHarness.Bare();
     private readonly List<string> stepped = new();
     private readonly Node host;
 
@@ -147,7 +148,7 @@ public sealed class MainCircleTests : IDisposable
     public void A_new_program_starts_with_the_switch_on_and_no_loop()
     {
         MainCircle.On = false;
-        using var next = new TestWorld();
+        using var next = GameHarness.Bare();
         Assert.True(MainCircle.On);
         Assert.Null(MainCircle.circle);
     }

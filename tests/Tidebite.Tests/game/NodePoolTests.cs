@@ -1,11 +1,12 @@
 using System.Numerics;
 using Tide;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Game;
 
 public sealed class NodePoolTests : IDisposable
 {
-    private readonly TestWorld t = new();
+    private readonly GameHarness t = GameHarness.Bare();
     private readonly Node parent;
     private readonly NodePool pool;
     private int made;

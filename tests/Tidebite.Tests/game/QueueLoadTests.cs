@@ -1,10 +1,11 @@
 using Tide;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Game;
 
 public sealed class QueueLoadTests : IDisposable
 {
-    private readonly TestWorld t = new();
+    private readonly GameHarness t = GameHarness.Bare();
     private readonly List<string> ran = new();
     private readonly QueueLoad queue;
 

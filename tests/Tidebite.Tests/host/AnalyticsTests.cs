@@ -1,10 +1,11 @@
 using Tidebite.Host;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Host;
 
 public sealed class AnalyticsTests : IDisposable
 {
-    private readonly HostWorld h = new();
+    private readonly GameHarness h = GameHarness.WithDesktopHost();
 
     public void Dispose() => h.Dispose();
 

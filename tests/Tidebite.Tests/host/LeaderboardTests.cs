@@ -1,12 +1,13 @@
 using Tide;
 using Tide.UI;
 using Tidebite.Host;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Host;
 
 public sealed class LeaderboardTests : IDisposable
 {
-    private readonly HostWorld h = new();
+    private readonly GameHarness h = GameHarness.WithDesktopHost();
 
     public void Dispose() => h.Dispose();
 
@@ -27,7 +28,7 @@ public sealed class LeaderboardTests : IDisposable
 
         h.Restart();
         AndroidHandle.LeaderboardInit();
-        var board = h.Host.Leaderboard.Entries;
+        var board = h.Desktop.Leaderboard.Entries;
         Assert.Equal(new[] { 990, 300, 300, 300, 120, 80, 70, 60, 50, 45 }, board.Select(e => e.Score));
         var threeHundreds = board.Where(e => e.Score == 300).Select(e => e.Date).ToArray();
         Assert.Equal(threeHundreds.OrderDescending(), threeHundreds);
@@ -36,7 +37,7 @@ public sealed class LeaderboardTests : IDisposable
         // A score below the tenth does not get in; a new best does and pushes the tenth out.
         Submit(40, 1);
         Submit(1000, 1);
-        Assert.Equal(new[] { 1000, 990, 300, 300, 300, 120, 80, 70, 60, 50 }, h.Host.Leaderboard.Entries.Select(e => e.Score));
+        Assert.Equal(new[] { 1000, 990, 300, 300, 300, 120, 80, 70, 60, 50 }, h.Desktop.Leaderboard.Entries.Select(e => e.Score));
     }
 
     [Theory]
@@ -51,11 +52,11 @@ public sealed class LeaderboardTests : IDisposable
         AndroidHandle.LeaderboardInit();
         Assert.Equal(damaged, File.ReadAllText(BoardFile + ".bad"));
         Assert.Contains(h.Logged(LogLevel.Warning), m => m.Contains("leaderboard.json.bad"));
-        Assert.Empty(h.Host.Leaderboard.Entries);
+        Assert.Empty(h.Desktop.Leaderboard.Entries);
 
         Submit(77, 1);
         h.Restart();
-        Assert.Equal(new[] { 77 }, h.Host.Leaderboard.Entries.Select(e => e.Score));
+        Assert.Equal(new[] { 77 }, h.Desktop.Leaderboard.Entries.Select(e => e.Score));
         Assert.Equal(damaged, File.ReadAllText(BoardFile + ".bad"));
     }
 
@@ -65,7 +66,7 @@ public sealed class LeaderboardTests : IDisposable
         Submit(300, 1);
         Submit(90, 1);
         AndroidHandle.SubmitScore(150, true);
-        h.Step(0.5f);
+        h.StepSeconds(0.5f);
         Assert.Equal("Best catches", h.Text("HostLeaderboard/Panel/Face/Title"));
         string[] rows = ["1 300", "2 150", "3 90"];
         for (int i = 0; i < rows.Length; i++)
@@ -101,6 +102,6 @@ public sealed class LeaderboardTests : IDisposable
         h.StepUntil(() => h.Find("HostLeaderboard") is not null);
         Assert.NotEqual(Environment.CurrentManagedThreadId, signInThread);
         Assert.Equal("42", h.Text("HostLeaderboard/Panel/Face/Rows/Row1/Score"));
-        Assert.Equal(new[] { 42 }, h.Host.Leaderboard.Entries.Select(e => e.Score));
+        Assert.Equal(new[] { 42 }, h.Desktop.Leaderboard.Entries.Select(e => e.Score));
     }
 }

@@ -2,12 +2,13 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 using Tidebite.Host;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Host;
 
 public sealed class OverlayTests : IDisposable
 {
-    private readonly HostWorld h = new();
+    private readonly GameHarness h = GameHarness.WithDesktopHost();
     private int gameClicks;
 
     public void Dispose() => h.Dispose();
@@ -26,13 +27,13 @@ public sealed class OverlayTests : IDisposable
     public void The_interstitial_can_be_closed_only_after_a_second()
     {
         AndroidHandle.ShowFullInterstitialAd();
-        h.Step(0.5f);
+        h.StepSeconds(0.5f);
         h.Click("HostInterstitial/Panel/Face/Close");
-        h.Step(0.1f);
+        h.StepSeconds(0.1f);
         Assert.NotNull(h.Find("HostInterstitial"));
         Assert.Equal("Close in 1", h.Text("HostInterstitial/Panel/Face/Close/Label"));
 
-        h.Step(0.5f);
+        h.StepSeconds(0.5f);
         Assert.Equal("Close", h.Text("HostInterstitial/Panel/Face/Close/Label"));
         h.Click("HostInterstitial/Panel/Face/Close");
         Assert.Null(h.Find("HostInterstitial"));
@@ -46,10 +47,10 @@ public sealed class OverlayTests : IDisposable
     {
         h.World.TimeState.TimeScale = 0f;
         h.World.Host.Call(DesktopHost.AdClass, method, []);
-        h.Step(seconds - 0.2f);
+        h.StepSeconds(seconds - 0.2f);
         Assert.NotNull(h.Find(overlay));
         h.World.Host.Call(DesktopHost.AdClass, method, []);
-        h.Step(0.4f);
+        h.StepSeconds(0.4f);
         Assert.Null(h.Find(overlay));
     }
 
@@ -61,20 +62,20 @@ public sealed class OverlayTests : IDisposable
         Assert.Equal(1, gameClicks);
 
         AndroidHandle.ShowFullInterstitialAd();
-        h.Step(0.1f);
+        h.StepSeconds(0.1f);
         h.Click(Middle);
         h.Click(new Vector2(5, 5));
         Assert.Equal(1, gameClicks);
-        h.Step(4f);
+        h.StepSeconds(4f);
 
         AndroidHandle.ShowVideoAD(() => { }, _ => { });
-        h.Step(0.1f);
+        h.StepSeconds(0.1f);
         h.Click(Middle);
         Assert.Equal(1, gameClicks);
         h.Click("HostVideo/Panel/Face/Skip");
 
         AndroidHandle.SubmitScore(120, true);
-        h.Step(0.1f);
+        h.StepSeconds(0.1f);
         h.Click(Middle);
         Assert.Equal(1, gameClicks);
         h.Click("HostLeaderboard/Panel/Face/Close");
@@ -89,7 +90,7 @@ public sealed class OverlayTests : IDisposable
         GameScreenBeneath();
         AndroidHandle.ShowBannerAd();
         AndroidHandle.ShowBannerAd();
-        h.Step(10f);
+        h.StepSeconds(10f);
         var strip = h.Find("HostBanner/Strip")!.GetComponent<Image>()!.GetScreenRect();
         Assert.Equal(new Rect(0, 0, 1280, 60), strip);
 
@@ -100,7 +101,7 @@ public sealed class OverlayTests : IDisposable
         Assert.Equal(1, gameClicks);
 
         AndroidHandle.HideBannerAd();
-        h.Step(0.1f);
+        h.StepSeconds(0.1f);
         Assert.Null(h.Find("HostBanner"));
         h.Click(new Vector2(640, 30));
         Assert.Equal(2, gameClicks);
@@ -111,12 +112,12 @@ public sealed class OverlayTests : IDisposable
     {
         AndroidHandle.ShowBannerAd();
         AndroidHandle.ShowMrecAd();
-        h.Step(8f);
+        h.StepSeconds(8f);
         var panel = h.Find("HostMrec/Panel")!.GetComponent<Image>()!.GetScreenRect();
         Assert.Equal((300f, 250f), (panel.Width, panel.Height));
         Assert.True(panel.Y >= 60, "it covers the banner");
         AndroidHandle.HideMrecAd();
-        h.Step(0.1f);
+        h.StepSeconds(0.1f);
         Assert.Null(h.Find("HostMrec"));
         Assert.NotNull(h.Find("HostBanner"));
     }
@@ -125,13 +126,13 @@ public sealed class OverlayTests : IDisposable
     public void A_toast_shows_its_message_then_fades_away()
     {
         AndroidHandle.ShowToast("Gems doubled!");
-        h.Step(0.5f);
+        h.StepSeconds(0.5f);
         Assert.Equal("Gems doubled!", h.Text("HostToast/Pill/Text"));
         Assert.False(h.Find("HostToast/Pill")!.GetComponent<Image>()!.RaycastTarget);
-        h.Step(1.7f);
+        h.StepSeconds(1.7f);
         var fading = h.Find("HostToast/Pill/Text")!.GetComponent<Text>()!.Color.a;
         Assert.InRange(fading, 0.01f, 0.99f);
-        h.Step(0.3f);
+        h.StepSeconds(0.3f);
         Assert.Null(h.Find("HostToast"));
     }
 

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Tide;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Host;
 
 public sealed class ScreenShakeTests : IDisposable
 {
     private static readonly Vector3 Rest = new(1.25f, -3.5f, 10f);
-    private readonly HostWorld h = new();
+    private readonly GameHarness h = GameHarness.WithDesktopHost();
 
     public void Dispose() => h.Dispose();
 
@@ -26,13 +27,13 @@ public sealed class ScreenShakeTests : IDisposable
         var seen = new List<Vector3>();
         for (int i = 0; i < 17; i++)
         {
-            h.Step(HostWorld.Frame);
+            h.Step();
             seen.Add(camera.LocalPosition);
         }
         Assert.Contains(seen, p => p != Rest);
         Assert.All(seen, p => Assert.True(Vector3.Distance(p, Rest) <= 0.2f + 1e-4f, $"{p} is too far"));
         Assert.All(seen, p => Assert.Equal(Rest.Z, p.Z));
-        h.Step(0.05f);
+        h.StepSeconds(0.05f);
         Assert.Equal(Rest, camera.LocalPosition);
     }
 
@@ -41,13 +42,13 @@ public sealed class ScreenShakeTests : IDisposable
     {
         var camera = GameCamera();
         Vibrate.Play(200);
-        h.Step(0.1f);
+        h.StepSeconds(0.1f);
         Vibrate.Play(300);
-        h.Step(0.05f);
+        h.StepSeconds(0.05f);
         Vibrate.Play(100);
-        h.Step(0.2f);
+        h.StepSeconds(0.2f);
         Assert.NotEqual(Rest, camera.LocalPosition);
-        h.Step(0.1f);
+        h.StepSeconds(0.1f);
         Assert.Equal(Rest, camera.LocalPosition);
     }
 
@@ -56,9 +57,9 @@ public sealed class ScreenShakeTests : IDisposable
     {
         var camera = GameCamera();
         Vibrate.Play(200);
-        h.Step(0.1f);
+        h.StepSeconds(0.1f);
         camera.LocalPosition += new Vector3(2, 0, 0);
-        h.Step(0.2f);
+        h.StepSeconds(0.2f);
         Assert.True(Vector3.Distance(Rest + new Vector3(2, 0, 0), camera.LocalPosition) < 1e-4f);
     }
 
@@ -66,7 +67,7 @@ public sealed class ScreenShakeTests : IDisposable
     public void Without_a_camera_a_vibration_does_nothing()
     {
         Vibrate.Play(300);
-        h.Step(0.5f);
+        h.StepSeconds(0.5f);
         Assert.Empty(h.Logged(LogLevel.Error));
     }
 }

@@ -1,11 +1,12 @@
 using System.Text.Json;
 using Tidebite.Host;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Host;
 
 public sealed class SignInTests : IDisposable
 {
-    private HostWorld h = new();
+    private GameHarness h = GameHarness.WithDesktopHost();
     private readonly List<string> heard = new();
 
     public void Dispose() => h.Dispose();
@@ -17,7 +18,7 @@ public sealed class SignInTests : IDisposable
     private void WaitForReply()
     {
         h.StepUntil(() => { lock (heard) return heard.Count > 0; });
-        h.Step(0.2f);
+        h.StepSeconds(0.2f);
     }
 
     [Fact]
@@ -44,7 +45,7 @@ public sealed class SignInTests : IDisposable
     public void A_refused_sign_in_reaches_the_failure_callback_once()
     {
         h.Dispose();
-        h = new HostWorld(new HostOptions { SignInRefused = true });
+        h = GameHarness.WithDesktopHost(new HostOptions { SignInRefused = true });
         SignIn();
         WaitForReply();
         Assert.Equal(new[] { "fail" }, heard);

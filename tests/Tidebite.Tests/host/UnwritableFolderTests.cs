@@ -1,11 +1,12 @@
 using Tide;
 using Tidebite.Host;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Host;
 
 public sealed class UnwritableFolderTests : IDisposable
 {
-    private readonly HostWorld h = new(unwritableData: true);
+    private readonly GameHarness h = GameHarness.WithDesktopHost(unwritableData: true);
 
     public void Dispose() => h.Dispose();
 
@@ -18,7 +19,7 @@ public sealed class UnwritableFolderTests : IDisposable
         var signIn = new List<string>();
         AndroidHandle.Login(_ => { lock (signIn) signIn.Add("ok"); }, () => { lock (signIn) signIn.Add("fail"); });
         h.StepUntil(() => { lock (signIn) return signIn.Count > 0; });
-        h.Step(0.5f);
+        h.StepSeconds(0.5f);
 
         var errors = h.Logged(LogLevel.Error).ToArray();
         Assert.All(errors, e => Assert.Contains(h.DataDir, e));
@@ -28,7 +29,7 @@ public sealed class UnwritableFolderTests : IDisposable
         Assert.Equal(new[] { "fail" }, signIn);
 
         // The board lives on in memory for this run and still shows.
-        Assert.Equal(new[] { 60, 30 }, h.Host.Leaderboard.Entries.Select(e => e.Score));
+        Assert.Equal(new[] { 60, 30 }, h.Desktop.Leaderboard.Entries.Select(e => e.Score));
         Assert.Equal("60", h.Text("HostLeaderboard/Panel/Face/Rows/Row1/Score"));
     }
 }

@@ -1,11 +1,12 @@
 using Tide;
 using Tidebite.Host;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Host;
 
 public sealed class VideoAdTests : IDisposable
 {
-    private HostWorld h = new();
+    private GameHarness h = GameHarness.WithDesktopHost();
     private readonly List<string> heard = new();
     private readonly List<int> heardOn = new();
 
@@ -14,7 +15,7 @@ public sealed class VideoAdTests : IDisposable
     private void Use(AdsMode mode)
     {
         h.Dispose();
-        h = new HostWorld(new HostOptions { Ads = mode });
+        h = GameHarness.WithDesktopHost(new HostOptions { Ads = mode });
     }
 
     private void Request(string name = "revive") => AndroidHandle.ShowVideoAD(
@@ -35,15 +36,15 @@ public sealed class VideoAdTests : IDisposable
         MainCircle.On = false;
         h.World.TimeState.TimeScale = 0f;
         Request();
-        h.Step(0.1f);
+        h.StepSeconds(0.1f);
         Assert.NotNull(h.Find("HostVideo"));
         Assert.Equal("Reward in 5…", h.Text("HostVideo/Panel/Face/Countdown"));
 
-        h.Step(3.0f);
+        h.StepSeconds(3.0f);
         Assert.Equal("Reward in 2…", h.Text("HostVideo/Panel/Face/Countdown"));
         var fill = h.Find("HostVideo/Panel/Face/Progress/Fill")!.GetComponent<Tide.UI.Image>()!.FillAmount;
         Assert.InRange(fill, 0.6f, 0.65f);
-        h.Step(1.8f);
+        h.StepSeconds(1.8f);
         Assert.Empty(heard);
 
         h.StepUntil(() => heard.Count > 0);
@@ -59,10 +60,10 @@ public sealed class VideoAdTests : IDisposable
     public void Skipping_fails_with_code_2_and_grants_nothing()
     {
         Request();
-        h.Step(1f);
+        h.StepSeconds(1f);
         h.Click("HostVideo/Panel/Face/Skip");
         h.StepUntil(() => heard.Count > 0);
-        h.Step(6f);
+        h.StepSeconds(6f);
         Assert.Equal(new[] { "revive fail 2" }, heard);
         Assert.Contains("视频播放失败，不发放奖励", h.Logged(LogLevel.Info));
         Assert.Null(h.Find("HostVideo"));
@@ -77,7 +78,7 @@ public sealed class VideoAdTests : IDisposable
         Request();
         Assert.Null(h.Find("HostVideo"));
         h.StepUntil(() => heard.Count > 0, maxFrames: 30);
-        h.Step(0.5f);
+        h.StepSeconds(0.5f);
         Assert.Equal(new[] { expected }, heard);
         Assert.Equal(Environment.CurrentManagedThreadId, heardOn.Single());
     }
@@ -86,12 +87,12 @@ public sealed class VideoAdTests : IDisposable
     public void A_second_request_while_a_video_shows_fails_with_code_3_and_the_first_still_pays()
     {
         Request("first");
-        h.Step(0.5f);
+        h.StepSeconds(0.5f);
         Request("second");
         h.StepUntil(() => heard.Count > 0);
         Assert.Equal(new[] { "second fail 3" }, heard);
         Assert.NotNull(h.Find("HostVideo"));
-        h.Step(5f);
+        h.StepSeconds(5f);
         h.StepUntil(() => heard.Count > 1);
         Assert.Equal(new[] { "second fail 3", "first ok" }, heard);
     }
@@ -105,9 +106,9 @@ public sealed class VideoAdTests : IDisposable
         Use(mode);
         var listener = new ThreadRecordingListener();
         h.World.Host.Call(DesktopHost.AdClass, "ShowVideoAD", [listener]);
-        h.Step(6f);
+        h.StepSeconds(6f);
         Assert.True(listener.Replied.Wait(TimeSpan.FromSeconds(5)));
-        h.Step(0.5f);
+        h.StepSeconds(0.5f);
         Assert.Equal(1, listener.Count);
         Assert.NotEqual(Environment.CurrentManagedThreadId, listener.Thread);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ConstEnum;
+using Tidebite.Tests.Harness;
 using Tidebite.Tests.Sea;
 
 namespace Tidebite.Tests.Player;
@@ -8,12 +9,12 @@ public sealed class ItemHandleTests
 {
     private static readonly Vector3 Away = new(0, 6, 0);
 
-    private static ItemHandle Slots => SeaGame.Player.ItemHandle;
+    private static ItemHandle Slots => GameHarness.Player.ItemHandle;
 
     [Fact]
     public void Black_holes_are_stored_counted_and_used_one_at_a_time()
     {
-        using var sea = new SeaGame();
+        using var sea = GameHarness.InGame();
         var events = new List<ItemType>();
         Slots.ItemEvent += events.Add;
         Slots.AddItem(ItemType.BlackHole);
@@ -26,81 +27,83 @@ public sealed class ItemHandleTests
         Assert.False(Slots.UseItem(ItemType.BlackHole));
         Assert.Equal(0, Slots.StoreItems[ItemType.BlackHole].Count);
         Assert.Equal(4, events.Count);
-        Assert.Equal(3, sea.Game.Host.Events.Count(e => e == "使用道具-黑洞"));
+        Assert.Equal(3, sea.Host.Events.Count(e => e == "使用道具-黑洞"));
     }
 
     [Fact]
     public void A_gem_taken_while_one_runs_restarts_it_and_no_second_gem_may_appear()
     {
-        using var sea = new SeaGame();
+        using var sea = GameHarness.InGame();
+        int gemTime = ConstValue.Instance.GemTime;
         Slots.AddItem(ItemType.Gem);
-        sea.StepSeconds(6);
-        Assert.True(Slots.TimeLimitItems[ItemType.Gem].Cur < 5);
+        sea.StepSeconds(gemTime * 0.6f);
+        Assert.True(Slots.TimeLimitItems[ItemType.Gem].Cur < gemTime / 2f);
         Slots.AddItem(ItemType.Gem);
-        Assert.Equal(10, Slots.TimeLimitItems[ItemType.Gem].Cur);
+        Assert.Equal(gemTime, Slots.TimeLimitItems[ItemType.Gem].Cur);
         Assert.False(Slots.CheckIsAdd(ItemType.Gem));
         Assert.True(Slots.CheckIsAdd(ItemType.Potion));
         Assert.True(Slots.CheckIsAdd(ItemType.BlackHole));
-        Assert.Null(SeaGame.Item(ItemType.Gem, Away));
-        Assert.Equal(2, sea.Game.Host.Events.Count(e => e == "使用道具-宝石"));
+        Assert.Null(GameHarness.Item(ItemType.Gem, Away));
+        Assert.Equal(2, sea.Host.Events.Count(e => e == "使用道具-宝石"));
     }
 
     [Fact]
-    public void A_potion_runs_twenty_seconds_of_unpaused_play()
+    public void A_potion_runs_its_seconds_of_unpaused_play()
     {
-        using var sea = new SeaGame();
+        using var sea = GameHarness.InGame();
+        float potionTime = ConstValue.Instance.PotionTime;
         Slots.AddItem(ItemType.Potion);
-        Assert.Contains("使用道具-药水", sea.Game.Host.Events);
-        sea.StepSeconds(12);
+        Assert.Contains("使用道具-药水", sea.Host.Events);
+        sea.StepSeconds(potionTime * 0.6f);
         GameContorl.Instance.Pause();
         sea.StepSeconds(30);
         GameContorl.Instance.Continue();
-        Assert.Equal(8, Slots.TimeLimitItems[ItemType.Potion].Cur, 1);
+        Assert.Equal(potionTime * 0.4f, Slots.TimeLimitItems[ItemType.Potion].Cur, 1);
 
-        sea.Touch(SeaGame.Fish(1, Away).Node);
-        Assert.Equal(2, SeaGame.Player.Data.Exp);
-        sea.StepSeconds(8.1f);
+        sea.Touch(GameHarness.Fish(1, Away).Node);
+        Assert.Equal(2, GameHarness.Player.Data.Exp);
+        sea.StepSeconds(potionTime * 0.4f + 0.1f);
         Assert.False(Slots.TimeLimitItems.ContainsKey(ItemType.Potion));
-        sea.Touch(SeaGame.Fish(1, Away).Node);
-        Assert.Equal(3, SeaGame.Player.Data.Exp);
+        sea.Touch(GameHarness.Fish(1, Away).Node);
+        Assert.Equal(3, GameHarness.Player.Data.Exp);
     }
 
     [Fact]
     public void When_the_gem_runs_out_super_evolve_ends_with_a_blink_and_a_last_event_finds_no_gem()
     {
-        using var sea = new SeaGame(level: 3);
+        using var sea = GameHarness.InGame(level: 3);
         Slots.AddItem(ItemType.Gem);
         sea.Step();
-        Assert.True(SeaGame.Player.IsSuper);
-        Assert.Equal("Lv 12", SeaGame.LevelLabel);
-        Assert.Equal("hetun_01", SeaGame.Player.View.Awatar!.Name);
+        Assert.True(GameHarness.Player.IsSuper);
+        Assert.Equal("Lv 12", GameHarness.LevelLabel);
+        Assert.Equal("hetun_01", GameHarness.Player.View.Awatar!.Name);
 
         bool? gemInLastEvent = null;
         Slots.ItemEvent += t => gemInLastEvent = Slots.TimeLimitItems.ContainsKey(t);
         int frames = 0;
         while (Slots.TimeLimitItems.ContainsKey(ItemType.Gem) && frames++ < 700) sea.Step();
-        Assert.InRange(frames, 590, 600);
+        Assert.InRange(frames, ConstValue.Instance.GemTime * 60 - 10, ConstValue.Instance.GemTime * 60);
         Assert.False(gemInLastEvent);
-        Assert.False(SeaGame.Player.IsSuper);
-        Assert.True(SeaGame.Player.IsInvincible);
-        Assert.Equal("Lv 3", SeaGame.LevelLabel);
-        Assert.Equal("xiaohuangyu", SeaGame.Player.View.Awatar!.Name);
+        Assert.False(GameHarness.Player.IsSuper);
+        Assert.True(GameHarness.Player.IsInvincible);
+        Assert.Equal("Lv 3", GameHarness.LevelLabel);
+        Assert.Equal("xiaohuangyu", GameHarness.Player.View.Awatar!.Name);
         Assert.DoesNotContain(Slots.TimeLimitItems.Values, i => MainCircle.circle!.updates.Contains(i));
 
         sea.StepSeconds(1.25f);
-        Assert.False(SeaGame.Player.IsInvincible);
+        Assert.False(GameHarness.Player.IsInvincible);
     }
 
     [Fact]
     public void Poison_hurts_by_three_unless_the_blink_of_a_bite_is_on()
     {
-        using var sea = new SeaGame();
-        sea.Touch(SeaGame.Fish(2, Away).Node);
+        using var sea = GameHarness.InGame();
+        sea.Touch(GameHarness.Fish(2, Away).Node);
         Slots.AddItem(ItemType.Bane);
-        Assert.Equal(2, SeaGame.Player.Data.HP);
+        Assert.Equal(2, GameHarness.Player.Data.HP);
         sea.StepSeconds(1.3f);
         Slots.AddItem(ItemType.Bane);
-        Assert.True(SeaGame.Player.IsDead);
+        Assert.True(GameHarness.Player.IsDead);
     }
 
     [Theory]

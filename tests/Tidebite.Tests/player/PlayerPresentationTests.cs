@@ -1,6 +1,7 @@
 using System.Numerics;
 using ConstEnum;
 using Tide;
+using Tidebite.Tests.Harness;
 using Tidebite.Tests.Sea;
 
 namespace Tidebite.Tests.Player;
@@ -9,19 +10,19 @@ public sealed class PlayerPresentationTests
 {
     private static readonly Vector3 Away = new(0, 6, 0);
 
-    private static PlayerView View => SeaGame.Player.View;
+    private static PlayerView View => GameHarness.Player.View;
 
     private static Awatar Model => View.Awatar!.GetComponent<Awatar>()!;
 
     [Fact]
     public void A_new_game_shows_the_first_model_facing_right_with_its_label_and_a_full_bar()
     {
-        using var sea = new SeaGame();
+        using var sea = GameHarness.InGame();
         Assert.Equal("cheqiyu", View.Awatar!.Name);
-        Assert.Same(SeaGame.Player.Node, View.Awatar.Parent);
+        Assert.Same(GameHarness.Player.Node, View.Awatar.Parent);
         Assert.Equal(new Vector3(0.8f), View.Awatar.LocalScale);
         Assert.True(Model.RotationNode.Forward.X > 0.999f);
-        Assert.Equal("Lv 1", SeaGame.LevelLabel);
+        Assert.Equal("Lv 1", GameHarness.LevelLabel);
         Assert.Equal(1f, View.PlayerHp.Hp.FillAmount);
         Assert.False(View.LevelUpEffect.ActiveSelf);
         Assert.Contains("Add collision", sea.Log);
@@ -31,14 +32,14 @@ public sealed class PlayerPresentationTests
     [Fact]
     public void A_level_up_while_facing_left_keeps_facing_left_and_hands_the_followers_over()
     {
-        using var sea = new SeaGame();
-        sea.Game.Drag(new Vector2(640, 360), new Vector2(440, 360), steps: 4);
+        using var sea = GameHarness.InGame();
+        sea.Drag(new Vector2(640, 360), new Vector2(440, 360), steps: 4);
         sea.Step(30);
         var label = View.levelNode;
         var bar = View.PlayerHp;
         var old = View.Awatar!;
 
-        SeaGame.Player.AddExp(5);
+        GameHarness.Player.AddExp(5);
         sea.Step(30);
         Assert.False(Node.IsAlive(old));
         Assert.Equal("jinqiangyu", View.Awatar!.Name);
@@ -46,7 +47,7 @@ public sealed class PlayerPresentationTests
         Assert.Same(label, View.levelNode);
         Assert.Same(bar, View.PlayerHp);
         Assert.Same(label, GameContorl.Instance.View.d3UI[Model.LevelNode]);
-        Assert.Equal("Lv 2", SeaGame.LevelLabel);
+        Assert.Equal("Lv 2", GameHarness.LevelLabel);
         Assert.Equal(1, sea.Played("levelUp"));
         Assert.True(View.LevelUpEffect.ActiveSelf);
 
@@ -58,9 +59,9 @@ public sealed class PlayerPresentationTests
     [Fact]
     public void A_bite_animates_the_bar_to_two_thirds_and_blinks_red_for_one_point_two_seconds()
     {
-        using var sea = new SeaGame();
+        using var sea = GameHarness.InGame();
         var material = Model.MeshRenderer.Material;
-        sea.Touch(SeaGame.Fish(2, Away).Node);
+        sea.Touch(GameHarness.Fish(2, Away).Node);
         Assert.Contains("UpdateHp:2", sea.Log);
         Assert.Contains(sea.Log, l => l.StartsWith("Material 'cheqiyu'", StringComparison.Ordinal));
         Assert.NotNull(GameContorl.Instance.EffectManager.pools.GetValueOrDefault(Url.RedLight));
@@ -70,34 +71,34 @@ public sealed class PlayerPresentationTests
         Assert.True(material.Color.g < 0.2f, $"red at the first peak, was {material.Color}");
 
         sea.StepSeconds(0.75f);
-        Assert.True(SeaGame.Player.IsInvincible);
+        Assert.True(GameHarness.Player.IsInvincible);
         sea.StepSeconds(0.3f);
-        Assert.False(SeaGame.Player.IsInvincible);
+        Assert.False(GameHarness.Player.IsInvincible);
         Assert.Equal(Color.White, material.Color);
     }
 
     [Fact]
     public void A_node_that_is_both_a_sea_fish_and_an_item_reports_the_fish_first_then_the_item()
     {
-        using var sea = new SeaGame();
-        var fish = SeaGame.Fish(1, Away);
+        using var sea = GameHarness.InGame();
+        var fish = GameHarness.Fish(1, Away);
         fish.Node.AddComponent<ItemControl>().Init(ItemType.Potion, false);
         fish.Node.Position = Away;
         sea.Step();
-        sea.Game.Audio.ClearPlays();
+        sea.Audio.ClearPlays();
         sea.Touch(fish.Node);
         Assert.Equal(new[] { "eat", "click" }, sea.Sounds);
-        Assert.Equal(1, SeaGame.Player.Data.Exp);
-        Assert.True(SeaGame.Player.ItemHandle.TimeLimitItems.ContainsKey(ItemType.Potion));
+        Assert.Equal(1, GameHarness.Player.Data.Exp);
+        Assert.True(GameHarness.Player.ItemHandle.TimeLimitItems.ContainsKey(ItemType.Potion));
     }
 
     [Fact]
     public void Hiding_the_player_hides_its_level_label()
     {
-        using var sea = new SeaGame();
-        SeaGame.Player.Node.SetActive(false);
+        using var sea = GameHarness.InGame();
+        GameHarness.Player.Node.SetActive(false);
         Assert.False(View.levelNode!.ActiveSelf);
-        SeaGame.Player.Node.SetActive(true);
+        GameHarness.Player.Node.SetActive(true);
         Assert.True(View.levelNode.ActiveSelf);
     }
 }

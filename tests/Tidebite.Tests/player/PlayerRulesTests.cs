@@ -17,11 +17,11 @@ public sealed class PlayerRulesTests
     [InlineData(1, 3, 21, false, "eat")]
     public void A_touch_eats_or_hurts_by_the_level_difference(int fishLevel, int hp, int exp, bool dead, string sound)
     {
-        using var sea = new SeaGame(level: 3);
-        var fish = SeaGame.Fish(fishLevel, Away);
+        using var sea = GameHarness.InGame(level: 3);
+        var fish = GameHarness.Fish(fishLevel, Away);
         sea.Touch(fish.Node);
 
-        var player = SeaGame.Player;
+        var player = GameHarness.Player;
         Assert.Equal(hp, player.Data.HP);
         Assert.Equal(exp, player.Data.Exp);
         Assert.Equal(dead, player.IsDead);
@@ -32,40 +32,40 @@ public sealed class PlayerRulesTests
         if (dead)
         {
             Assert.Contains("fail+++++++++++++++++", sea.Log);
-            Assert.Contains("玩家死亡-当前等级:3", sea.Game.Host.Events);
+            Assert.Contains("玩家死亡-当前等级:3", sea.Host.Events);
         }
     }
 
     [Fact]
     public void In_super_evolve_a_level_2_fish_eats_a_level_12_fish()
     {
-        using var sea = new SeaGame(level: 2);
-        SeaGame.Player.ItemHandle.AddItem(ItemType.Gem);
+        using var sea = GameHarness.InGame(level: 2);
+        GameHarness.Player.ItemHandle.AddItem(ItemType.Gem);
         sea.Step();
-        Assert.True(SeaGame.Player.IsSuper);
-        Assert.Equal(2, SeaGame.Player.Level);
+        Assert.True(GameHarness.Player.IsSuper);
+        Assert.Equal(2, GameHarness.Player.Level);
 
-        sea.Touch(SeaGame.Fish(12, Away).Node);
-        Assert.Equal(5 + 40, SeaGame.Player.Data.Exp);
-        Assert.Equal(3, SeaGame.Player.Data.HP);
+        sea.Touch(GameHarness.Fish(12, Away).Node);
+        Assert.Equal(5 + 40, GameHarness.Player.Data.Exp);
+        Assert.Equal(3, GameHarness.Player.Data.HP);
         Assert.Equal(1, sea.Played("eat"));
     }
 
     [Fact]
     public void A_running_potion_doubles_what_a_fish_gives_while_the_combo_grows_by_one()
     {
-        using var sea = new SeaGame(level: 2);
-        SeaGame.Player.ItemHandle.AddItem(ItemType.Potion);
-        sea.Touch(SeaGame.Fish(2, Away).Node);
-        Assert.Equal(5 + 2 * 2, SeaGame.Player.Data.Exp);
-        Assert.Equal(1, SeaGame.Player.Data.Combo);
+        using var sea = GameHarness.InGame(level: 2);
+        GameHarness.Player.ItemHandle.AddItem(ItemType.Potion);
+        sea.Touch(GameHarness.Fish(2, Away).Node);
+        Assert.Equal(5 + 2 * 2, GameHarness.Player.Data.Exp);
+        Assert.Equal(1, GameHarness.Player.Data.Combo);
     }
 
     [Fact]
     public void One_check_raises_one_level_and_the_next_threshold_waits_for_the_next_gain()
     {
-        using var sea = new SeaGame();
-        var player = SeaGame.Player;
+        using var sea = GameHarness.InGame();
+        var player = GameHarness.Player;
         int levels = 0, gains = 0;
         player.LevelEvent += () => levels++;
         player.ExpEvent += () => gains++;
@@ -73,7 +73,7 @@ public sealed class PlayerRulesTests
 
         player.AddExp(20);
         Assert.Equal((24, 2, 1, 1), (player.Data.Exp, player.Level, levels, gains));
-        Assert.Equal("Lv 2", SeaGame.LevelLabel);
+        Assert.Equal("Lv 2", GameHarness.LevelLabel);
 
         player.AddExp(1);
         Assert.Equal((25, 3, 2, 2), (player.Data.Exp, player.Level, levels, gains));
@@ -83,8 +83,8 @@ public sealed class PlayerRulesTests
     [Fact]
     public void At_the_top_level_experience_still_grows_but_no_level_event_fires()
     {
-        using var sea = new SeaGame(level: 12);
-        var player = SeaGame.Player;
+        using var sea = GameHarness.InGame(level: 12);
+        var player = GameHarness.Player;
         int levels = 0, gains = 0;
         player.LevelEvent += () => levels++;
         player.ExpEvent += () => gains++;
@@ -99,8 +99,8 @@ public sealed class PlayerRulesTests
     [InlineData(12, 1450, 12)]
     public void A_chicken_sets_experience_past_the_threshold_and_raises_one_level(int start, int exp, int level)
     {
-        using var sea = new SeaGame(level: start);
-        var player = SeaGame.Player;
+        using var sea = GameHarness.InGame(level: start);
+        var player = GameHarness.Player;
         int gains = 0;
         player.ExpEvent += () => gains++;
         player.ItemHandle.AddItem(ItemType.Chicken);
@@ -110,20 +110,20 @@ public sealed class PlayerRulesTests
     [Fact]
     public void A_second_bite_within_the_blink_costs_nothing_and_does_not_vibrate()
     {
-        using var sea = new SeaGame();
-        sea.Touch(SeaGame.Fish(2, Away).Node);
-        Assert.Equal(2, SeaGame.Player.Data.HP);
-        Assert.True(SeaGame.Player.IsInvincible);
+        using var sea = GameHarness.InGame();
+        sea.Touch(GameHarness.Fish(2, Away).Node);
+        Assert.Equal(2, GameHarness.Player.Data.HP);
+        Assert.True(GameHarness.Player.IsInvincible);
 
-        sea.Touch(SeaGame.Fish(3, Away).Node);
-        Assert.Equal(2, SeaGame.Player.Data.HP);
+        sea.Touch(GameHarness.Fish(3, Away).Node);
+        Assert.Equal(2, GameHarness.Player.Data.HP);
         Assert.Equal(new long[] { 100 }, sea.Vibrations);
         Assert.Equal(2, sea.Played("hurt"));
 
         sea.StepSeconds(1.2f);
-        Assert.False(SeaGame.Player.IsInvincible);
-        sea.Touch(SeaGame.Fish(2, Away).Node);
-        Assert.Equal(1, SeaGame.Player.Data.HP);
+        Assert.False(GameHarness.Player.IsInvincible);
+        sea.Touch(GameHarness.Fish(2, Away).Node);
+        Assert.Equal(1, GameHarness.Player.Data.HP);
     }
 
     [Theory]
@@ -132,23 +132,23 @@ public sealed class PlayerRulesTests
     [InlineData(8, 500)]
     public void A_game_starts_with_full_hit_points_and_the_threshold_of_the_level_below(int level, int exp)
     {
-        using var sea = new SeaGame(level: level);
-        Assert.Equal((level, exp, 3, 0), (SeaGame.Player.Level, SeaGame.Player.Data.Exp, SeaGame.Player.Data.HP, SeaGame.Player.Data.Combo));
-        Assert.Equal("Lv " + level, SeaGame.LevelLabel);
+        using var sea = GameHarness.InGame(level: level);
+        Assert.Equal((level, exp, 3, 0), (GameHarness.Player.Level, GameHarness.Player.Data.Exp, GameHarness.Player.Data.HP, GameHarness.Player.Data.Combo));
+        Assert.Equal("Lv " + level, GameHarness.LevelLabel);
     }
 
     [Fact]
     public void Revival_restores_full_hit_points_at_the_same_level_and_experience_without_invincibility()
     {
-        using var sea = new SeaGame(level: 3);
-        sea.Touch(SeaGame.Fish(4, Away).Node);
+        using var sea = GameHarness.InGame(level: 3);
+        sea.Touch(GameHarness.Fish(4, Away).Node);
         sea.StepSeconds(1.3f);
-        sea.Touch(SeaGame.Fish(6, Away).Node);
-        var player = SeaGame.Player;
+        sea.Touch(GameHarness.Fish(6, Away).Node);
+        var player = GameHarness.Player;
         Assert.True(player.IsDead);
         Assert.False(MainCircle.On);
         player.Dead();
-        Assert.Single(sea.Game.Host.Events, e => e.StartsWith("玩家死亡", StringComparison.Ordinal));
+        Assert.Single(sea.Host.Events, e => e.StartsWith("玩家死亡", StringComparison.Ordinal));
 
         GameContorl.Instance.Resurgence();
         sea.StepSeconds(0.3f);
@@ -159,36 +159,36 @@ public sealed class PlayerRulesTests
     [Fact]
     public void A_video_item_is_taken_only_when_its_video_succeeds()
     {
-        using var sea = new SeaGame();
-        var hole = SeaGame.Item(ItemType.BlackHole, Away)!.Node;
+        using var sea = GameHarness.InGame();
+        var hole = GameHarness.Item(ItemType.BlackHole, Away)!.Node;
         sea.Touch(hole);
-        Assert.Equal(1, sea.Game.Host.Count("ShowVideoAD"));
-        Assert.Contains("拾取道具-黑洞", sea.Game.Host.Events);
+        Assert.Equal(1, sea.Host.Count("ShowVideoAD"));
+        Assert.Contains("拾取道具-黑洞", sea.Host.Events);
 
         sea.AnswerVideo(false);
         Assert.True(Tide.Node.IsAlive(hole));
-        Assert.Empty(SeaGame.Player.ItemHandle.StoreItems);
+        Assert.Empty(GameHarness.Player.ItemHandle.StoreItems);
 
         hole.Position = Away;
         sea.Step(3);
         sea.Touch(hole);
-        Assert.Equal(2, sea.Game.Host.Count("ShowVideoAD"));
+        Assert.Equal(2, sea.Host.Count("ShowVideoAD"));
         sea.AnswerVideo(true);
         Assert.False(Tide.Node.IsAlive(hole));
-        Assert.Equal(1, SeaGame.Player.ItemHandle.StoreItems[ItemType.BlackHole].Count);
-        Assert.False(SeaGame.Items.Items.ContainsKey(ItemType.BlackHole));
+        Assert.Equal(1, GameHarness.Player.ItemHandle.StoreItems[ItemType.BlackHole].Count);
+        Assert.False(GameHarness.Items.Items.ContainsKey(ItemType.BlackHole));
     }
 
     [Fact]
     public void Two_videos_started_by_touching_one_item_twice_pay_once()
     {
-        using var sea = new SeaGame();
-        var hole = SeaGame.Item(ItemType.BlackHole, Away)!.Node;
+        using var sea = GameHarness.InGame();
+        var hole = GameHarness.Item(ItemType.BlackHole, Away)!.Node;
         sea.Touch(hole);
         hole.Position = Away;
         sea.Step(3);
         sea.Touch(hole);
-        var requests = sea.Game.Host.Calls.Where(c => c.Method == "ShowVideoAD").Select(c => (Tide.HostProxy)c.Args[0]!).ToList();
+        var requests = sea.Host.Calls.Where(c => c.Method == "ShowVideoAD").Select(c => (Tide.HostProxy)c.Args[0]!).ToList();
         Assert.Equal(2, requests.Count);
 
         sea.WaitForMainThreadWork(2, () =>
@@ -196,19 +196,19 @@ public sealed class PlayerRulesTests
             foreach (var request in requests) request.Invoke("SucceedCb");
         });
         sea.Step();
-        Assert.Equal(1, SeaGame.Player.ItemHandle.StoreItems[ItemType.BlackHole].Count);
-        Assert.Empty(sea.Game.Errors);
+        Assert.Equal(1, GameHarness.Player.ItemHandle.StoreItems[ItemType.BlackHole].Count);
+        Assert.Empty(sea.Errors);
     }
 
     [Fact]
     public void A_plain_item_is_taken_at_the_touch()
     {
-        using var sea = new SeaGame(level: 15);
-        var poison = SeaGame.Item(ItemType.Bane, Away)!;
+        using var sea = GameHarness.InGame(level: 15);
+        var poison = GameHarness.Item(ItemType.Bane, Away)!;
         sea.Touch(poison.Node);
-        Assert.Equal(0, sea.Game.Host.Count("ShowVideoAD"));
-        Assert.True(SeaGame.Player.IsDead);
+        Assert.Equal(0, sea.Host.Count("ShowVideoAD"));
+        Assert.True(GameHarness.Player.IsDead);
         Assert.Equal(new[] { "click" }, sea.Sounds.Where(s => s == "click"));
-        Assert.Contains("拾取道具-毒药", sea.Game.Host.Events);
+        Assert.Contains("拾取道具-毒药", sea.Host.Events);
     }
 }

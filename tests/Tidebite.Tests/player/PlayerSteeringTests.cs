@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tide;
+using Tidebite.Tests.Harness;
 using Tidebite.Tests.Sea;
 
 namespace Tidebite.Tests.Player;
@@ -8,25 +9,25 @@ public sealed class PlayerSteeringTests : IDisposable
 {
     private static readonly Vector2 Centre = new(640, 360);
 
-    private readonly SeaGame sea = new();
+    private readonly GameHarness sea = GameHarness.InGame();
 
     public void Dispose() => sea.Dispose();
 
     private static JoystickControl Joystick => JoystickControl.Instance!;
 
-    private static Vector3 Fish => SeaGame.Player.Node.Position;
+    private static Vector3 Fish => GameHarness.Player.Node.Position;
 
-    private static Node Heading => SeaGame.Player.View.rotation!.Node;
+    private static Node Heading => GameHarness.Player.View.rotation!.Node;
 
     /// <summary>World units per screen pixel: the view is twice the camera size high on a 720-pixel screen.</summary>
     private static float Units(float pixels) => pixels * 2 * Camera.main!.OrthographicSize / 720f;
 
-    private void Move(Vector2 to) => sea.Game.PointerMove(to);
+    private void Move(Vector2 to) => sea.PointerMove(to);
 
     [Fact]
     public void The_fish_follows_the_whole_finger_offset_though_the_knob_stops_at_its_radius()
     {
-        sea.Game.PointerDown(Centre);
+        sea.PointerDown(Centre);
         Move(Centre + new Vector2(20, 0));
         var begin = Joystick.MoveBackPos;
         Move(Centre + new Vector2(320, 0));
@@ -41,14 +42,14 @@ public sealed class PlayerSteeringTests : IDisposable
     [Fact]
     public void Releasing_stops_the_fish_and_the_next_drag_starts_where_it_stopped()
     {
-        sea.Game.Drag(Centre, Centre + new Vector2(0, 160), steps: 8);
+        sea.Drag(Centre, Centre + new Vector2(0, 160), steps: 8);
         float stopped = Fish.Y;
         Assert.True(stopped > 0);
         sea.Step(30);
         Assert.Equal(stopped, Fish.Y);
         Assert.False(Joystick.IsClick);
 
-        sea.Game.PointerDown(Centre);
+        sea.PointerDown(Centre);
         Move(Centre + new Vector2(-20, 0));
         Move(Centre + new Vector2(-80, 0));
         Assert.Equal(-Units(60), Fish.X, 3);
@@ -58,36 +59,36 @@ public sealed class PlayerSteeringTests : IDisposable
     [Fact]
     public void A_finger_beyond_the_view_pins_the_fish_at_the_edge_of_the_range()
     {
-        sea.Game.PointerDown(Centre);
+        sea.PointerDown(Centre);
         Move(Centre + new Vector2(20, 20));
         Move(Centre + new Vector2(1200, 900));
-        Assert.Equal(SeaGame.Camera.MaxRange.X, Fish.X, 3);
-        Assert.Equal(SeaGame.Camera.MaxRange.Y, Fish.Y, 3);
+        Assert.Equal(GameHarness.Camera.MaxRange.X, Fish.X, 3);
+        Assert.Equal(GameHarness.Camera.MaxRange.Y, Fish.Y, 3);
     }
 
     [Fact]
     public void The_fish_turns_once_the_finger_has_moved_fifty_pixels_sideways()
     {
-        sea.Game.PointerDown(Centre);
+        sea.PointerDown(Centre);
         Move(Centre + new Vector2(-20, 0));
         Move(Centre + new Vector2(-100, 0));
         sea.Step(30);
-        Assert.Equal(Dir.Left, SeaGame.Player.View.rotation!.dir);
+        Assert.Equal(Dir.Left, GameHarness.Player.View.rotation!.dir);
         Assert.True(Heading.Forward.X < -0.99f, $"facing {Heading.Forward}");
 
         Move(Centre + new Vector2(-51, 0));
         sea.Step(30);
-        Assert.Equal(Dir.Left, SeaGame.Player.View.rotation!.dir);
+        Assert.Equal(Dir.Left, GameHarness.Player.View.rotation!.dir);
         Move(Centre + new Vector2(-50, 0));
         sea.Step(30);
-        Assert.Equal(Dir.Right, SeaGame.Player.View.rotation!.dir);
+        Assert.Equal(Dir.Right, GameHarness.Player.View.rotation!.dir);
         Assert.True(Heading.Forward.X > 0.99f, $"facing {Heading.Forward}");
     }
 
     [Fact]
     public void A_finger_back_on_the_base_is_still_a_drag_and_holds_the_fish_at_its_start()
     {
-        sea.Game.PointerDown(Centre);
+        sea.PointerDown(Centre);
         Move(Centre + new Vector2(0, 20));
         Move(Centre + new Vector2(0, 120));
         Move(Centre + new Vector2(0, 20));
@@ -100,7 +101,7 @@ public sealed class PlayerSteeringTests : IDisposable
     public void A_paused_game_holds_the_fish_and_the_drag_takes_effect_when_play_goes_on()
     {
         GameContorl.Instance.Pause();
-        sea.Game.PointerDown(Centre);
+        sea.PointerDown(Centre);
         Move(Centre + new Vector2(20, 0));
         Move(Centre + new Vector2(140, 0));
         Assert.Equal(0, Fish.X);

@@ -1,15 +1,16 @@
 using System.Numerics;
 using ConstEnum;
 using Tide;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Sea;
 
 public sealed class ItemTests
 {
-    private static ItemManager.ItemData Timer(ItemType type) => SeaGame.Items.itemDatas.First(t => t.type == type && t.ID != 2);
+    private static ItemManager.ItemData Timer(ItemType type) => GameHarness.Items.itemDatas.First(t => t.type == type && t.ID != 2);
 
     /// <summary>Lets the timer of <paramref name="type"/> come due in the next frame.</summary>
-    private static void Fire(SeaGame sea, ItemType type)
+    private static void Fire(GameHarness sea, ItemType type)
     {
         Timer(type).Cur = 0.001f;
         sea.Step();
@@ -24,10 +25,10 @@ public sealed class ItemTests
     [InlineData(ItemType.BlackHole, 1, true)]
     public void A_timer_makes_its_item_only_inside_its_level_range_and_restarts_either_way(ItemType type, int level, bool made)
     {
-        using var sea = new SeaGame();
-        SeaGame.Player.Data.Level = level;
+        using var sea = GameHarness.InGame();
+        GameHarness.Player.Data.Level = level;
         Fire(sea, type);
-        Assert.Equal(made, SeaGame.Items.Items.ContainsKey(type));
+        Assert.Equal(made, GameHarness.Items.Items.ContainsKey(type));
         Assert.Equal(Timer(type).Time, Timer(type).Cur);
         Assert.Equal(made, sea.Log.Contains("创建item:" + Timer(type).ID));
     }
@@ -35,39 +36,39 @@ public sealed class ItemTests
     [Fact]
     public void The_chicken_row_never_makes_anything()
     {
-        using var sea = new SeaGame(level: 12);
-        var chicken = SeaGame.Items.itemDatas.Single(t => t.ID == 2);
+        using var sea = GameHarness.InGame(level: 12);
+        var chicken = GameHarness.Items.itemDatas.Single(t => t.ID == 2);
         Assert.Equal(ItemType.Chicken, chicken.type);
         chicken.Cur = 0.001f;
         sea.Step();
-        Assert.Empty(SeaGame.Items.Items);
+        Assert.Empty(GameHarness.Items.Items);
     }
 
     [Fact]
     public void No_second_item_of_a_kind_while_one_drifts_or_its_effect_runs()
     {
-        using var sea = new SeaGame(level: 15);
+        using var sea = GameHarness.InGame(level: 15);
         Fire(sea, ItemType.Bane);
-        var poison = SeaGame.Items.Items[ItemType.Bane];
+        var poison = GameHarness.Items.Items[ItemType.Bane];
         Fire(sea, ItemType.Bane);
-        Assert.Same(poison, SeaGame.Items.Items[ItemType.Bane]);
-        Assert.Single(SeaGame.Items.Node.Children, n => n.Name == "poison");
+        Assert.Same(poison, GameHarness.Items.Items[ItemType.Bane]);
+        Assert.Single(GameHarness.Items.Node.Children, n => n.Name == "poison");
 
-        SeaGame.Player.ItemHandle.AddItem(ItemType.Potion);
+        GameHarness.Player.ItemHandle.AddItem(ItemType.Potion);
         Fire(sea, ItemType.Potion);
-        Assert.False(SeaGame.Items.Items.ContainsKey(ItemType.Potion));
+        Assert.False(GameHarness.Items.Items.ContainsKey(ItemType.Potion));
         Assert.Equal(Timer(ItemType.Potion).Time, Timer(ItemType.Potion).Cur);
     }
 
     [Fact]
     public void Items_grow_with_the_view_at_the_moment_a_zoom_starts()
     {
-        using var sea = new SeaGame(level: 4);
+        using var sea = GameHarness.InGame(level: 4);
         Fire(sea, ItemType.Potion);
-        var potion = SeaGame.Items.Items[ItemType.Potion];
+        var potion = GameHarness.Items.Items[ItemType.Potion];
         sea.Step();
         Assert.Equal(new Vector3(2.5f), potion.LocalScale);
-        SeaGame.Player.AddLevel();
+        GameHarness.Player.AddLevel();
         Assert.Equal(new Vector3(3.5f), potion.LocalScale);
         Assert.Equal(10, Camera.main!.OrthographicSize);
     }
@@ -75,11 +76,11 @@ public sealed class ItemTests
     [Fact]
     public void An_item_bobs_within_a_tenth_of_the_view_height_of_its_entry_line_while_it_drifts_across()
     {
-        using var sea = new SeaGame();
+        using var sea = GameHarness.InGame();
         Fire(sea, ItemType.Potion);
-        var node = SeaGame.Items.Items[ItemType.Potion];
+        var node = GameHarness.Items.Items[ItemType.Potion];
         var view = node.GetComponent<ItemView>()!;
-        var camera = SeaGame.Camera;
+        var camera = GameHarness.Camera;
         float amplitude = (camera.MaxRange.Y - camera.MinRange.Y) * 0.1f;
         float step = view.upSpeed / 60f;
         float lowest = float.MaxValue, highest = float.MinValue;
@@ -103,17 +104,17 @@ public sealed class ItemTests
     [Fact]
     public void An_item_that_drifts_out_of_view_is_destroyed_and_its_kind_may_come_again()
     {
-        using var sea = new SeaGame();
+        using var sea = GameHarness.InGame();
         Fire(sea, ItemType.Potion);
-        var node = SeaGame.Items.Items[ItemType.Potion];
+        var node = GameHarness.Items.Items[ItemType.Potion];
         var view = node.GetComponent<ItemView>()!;
-        float far = view.dir == Dir.Right ? SeaGame.Camera.MaxRange.X * 1.3f - 0.01f : SeaGame.Camera.MinRange.X * 1.3f + 0.01f;
+        float far = view.dir == Dir.Right ? GameHarness.Camera.MaxRange.X * 1.3f - 0.01f : GameHarness.Camera.MinRange.X * 1.3f + 0.01f;
         node.Position = new Vector3(far, node.Position.Y, 0);
         sea.Step(2);
         Assert.False(Node.IsAlive(node));
         Assert.DoesNotContain(view, MainCircle.circle!.updates);
         Fire(sea, ItemType.Potion);
-        Assert.True(SeaGame.Items.Items.ContainsKey(ItemType.Potion));
+        Assert.True(GameHarness.Items.Items.ContainsKey(ItemType.Potion));
     }
 
     [Theory]
@@ -123,10 +124,10 @@ public sealed class ItemTests
     [InlineData(ItemType.Bane, false)]
     public void Only_video_items_show_the_video_badge(ItemType type, bool video)
     {
-        using var sea = new SeaGame(level: 15);
-        SeaGame.Player.Data.Level = type == ItemType.Gem ? 1 : 15;
+        using var sea = GameHarness.InGame(level: 15);
+        GameHarness.Player.Data.Level = type == ItemType.Gem ? 1 : 15;
         Fire(sea, type);
-        var node = SeaGame.Items.Items[type];
+        var node = GameHarness.Items.Items[type];
         Assert.Equal(video, node.GetComponent<ItemControl>()!.Data.IsVideo);
         Assert.Equal(video, node.GetComponent<ItemView>()!.VideoIcon.ActiveSelf);
     }
@@ -134,26 +135,26 @@ public sealed class ItemTests
     [Fact]
     public void Game_over_takes_every_item_out_of_the_sea_and_leaves_the_loop_off()
     {
-        using var sea = new SeaGame(level: 15);
+        using var sea = GameHarness.InGame(level: 15);
         Fire(sea, ItemType.Bane);
         Fire(sea, ItemType.BlackHole);
         GameContorl.Instance.Pause();
         GameContorl.Instance.GameOver();
         sea.Step();
-        Assert.Empty(SeaGame.Items.Items);
-        Assert.Empty(SeaGame.Items.Node.Children);
+        Assert.Empty(GameHarness.Items.Items);
+        Assert.Empty(GameHarness.Items.Node.Children);
         Assert.False(MainCircle.On);
     }
 
     [Fact]
     public void A_video_reward_arriving_while_paused_takes_the_item_without_restarting_the_sea()
     {
-        using var sea = new SeaGame();
+        using var sea = GameHarness.InGame();
         Fire(sea, ItemType.BlackHole);
-        var hole = SeaGame.Items.Items[ItemType.BlackHole];
-        hole.Position = SeaGame.Player.Node.Position;
+        var hole = GameHarness.Items.Items[ItemType.BlackHole];
+        hole.Position = GameHarness.Player.Node.Position;
         sea.Step(3);
-        Assert.Equal(1, sea.Game.Host.Count("ShowVideoAD"));
+        Assert.Equal(1, sea.Host.Count("ShowVideoAD"));
         GameContorl.Instance.Pause();
         sea.AnswerVideo(true);
         Assert.False(Node.IsAlive(hole));

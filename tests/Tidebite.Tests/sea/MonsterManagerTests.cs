@@ -1,12 +1,13 @@
 using System.Numerics;
 using ConstEnum;
 using Tide;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Sea;
 
 public sealed class MonsterManagerTests
 {
-    private static MonsterManager Spawner => SeaGame.Monsters;
+    private static MonsterManager Spawner => GameHarness.Monsters;
 
     private static int Queued => QueueLoad.instance!.queues.Count;
 
@@ -23,7 +24,7 @@ public sealed class MonsterManagerTests
     [InlineData(2.9f, 4.9f, new[] { 2, 3 })]
     public void A_wave_has_from_the_lower_bound_up_to_below_the_upper_bound_of_fish(float x, float y, int[] counts)
     {
-        using var sea = new SeaGame();
+        using var sea = GameHarness.InGame();
         ConstValue.Instance.CountRange = new Vector2(x, y);
         ConstValue.Instance.TimeRange = new Vector2(50, 50);
         var seen = new SortedSet<int>();
@@ -41,7 +42,7 @@ public sealed class MonsterManagerTests
     [Fact]
     public void A_wave_puts_its_fish_on_evenly_spaced_rows_in_the_middle_of_the_view_one_per_frame()
     {
-        using var sea = new SeaGame();
+        using var sea = GameHarness.InGame();
         ConstValue.Instance.CountRange = new Vector2(4, 5);
         ConstValue.Instance.TimeRange = new Vector2(50, 50);
         Spawner.cur = 0;
@@ -52,8 +53,8 @@ public sealed class MonsterManagerTests
         Assert.Single(Spawner.monsters);
         sea.Step(3);
 
-        var min = SeaGame.Camera.MinRange.Y;
-        var max = SeaGame.Camera.MaxRange.Y;
+        var min = GameHarness.Camera.MinRange.Y;
+        var max = GameHarness.Camera.MaxRange.Y;
         var expected = Enumerable.Range(1, 4).Select(k => min * 0.8f + (max - min) * 0.8f / 5 * k).ToArray();
         Assert.Equal(expected, Spawner.monsters.Select(m => m.Position.Y).ToArray());
         Assert.All(Spawner.monsters, m =>
@@ -77,7 +78,7 @@ public sealed class MonsterManagerTests
     [InlineData(9, 7, 12, 1, 1)]
     public void Each_band_draws_its_levels_around_the_player_clamped_to_the_top(int band, int player, int max, int low, int high)
     {
-        using var world = new TestWorld();
+        using var world = GameHarness.Bare();
         var drawn = Enumerable.Range(0, 200).Select(_ => MonsterManager.LevelOfBand(band, player, max)).ToHashSet();
         Assert.Equal(low, drawn.Min());
         Assert.Equal(high, drawn.Max());
@@ -86,7 +87,7 @@ public sealed class MonsterManagerTests
     [Fact]
     public void Drawn_levels_follow_the_band_weights_around_the_player()
     {
-        using var sea = new SeaGame(level: 6);
+        using var sea = GameHarness.InGame(level: 6);
         var levels = Enumerable.Range(0, 4000).Select(_ => Spawner.getRandomLevel()).ToList();
         Assert.InRange(levels.Count(l => l < 6) / 4000f, 0.31f, 0.39f);
         Assert.InRange(levels.Count(l => l == 6) / 4000f, 0.31f, 0.39f);
@@ -100,8 +101,8 @@ public sealed class MonsterManagerTests
     [InlineData(1, 24, 33)]
     public void A_billow_attack_releases_the_camera_table_count_with_its_sound_and_banner(int level, int low, int high)
     {
-        using var sea = new SeaGame();
-        SeaGame.Player.Data.Level = level;
+        using var sea = GameHarness.InGame();
+        GameHarness.Player.Data.Level = level;
         var seen = new List<int>();
         for (int i = 0; i < 120; i++)
         {
@@ -117,9 +118,9 @@ public sealed class MonsterManagerTests
     [Fact]
     public void Billow_attacks_come_after_the_first_delay_then_at_their_own_interval()
     {
-        using var sea = new SeaGame();
+        using var sea = GameHarness.InGame();
         // The billow's fish must not end the game before the second one is due.
-        SeaGame.Player.Data.HP = 1_000_000;
+        GameHarness.Player.Data.HP = 1_000_000;
         Spawner.billowTime = 3;
         ConstValue.Instance.BillowRange = new Vector2(3, 5);
         sea.StepSeconds(2.9f);
@@ -135,7 +136,7 @@ public sealed class MonsterManagerTests
     [Fact]
     public void A_spawner_starts_its_timers_from_the_scene_values()
     {
-        using var sea = new SeaGame(quiet: false);
+        using var sea = GameHarness.InGame(quiet: false);
         Assert.Equal(ConstValue.Instance.OnceTime - 1 / 60f, Spawner.cur, 3);
         Assert.Equal(ConstValue.Instance.BillowRange.X - 1 / 60f, Spawner.billowTime, 3);
         Assert.Equal(new[] { 350, 350, 250, 45, 5 }, Spawner.weights.Select(w => w.weight));
@@ -144,13 +145,13 @@ public sealed class MonsterManagerTests
     [Fact]
     public void A_black_hole_eats_every_fish_in_the_sea_and_pays_their_experience()
     {
-        using var sea = new SeaGame(level: 3);
-        foreach (var level in new[] { 1, 3, 9 }) SeaGame.Fish(level, new Vector3(level * 2, 5, 0));
-        SeaGame.Player.ItemHandle.AddItem(ItemType.BlackHole);
+        using var sea = GameHarness.InGame(level: 3);
+        foreach (var level in new[] { 1, 3, 9 }) GameHarness.Fish(level, new Vector3(level * 2, 5, 0));
+        GameHarness.Player.ItemHandle.AddItem(ItemType.BlackHole);
         GameContorl.Instance.BlackHole();
         Assert.Empty(Spawner.monsters);
-        Assert.Equal(20 + 1 + 4 + 25, SeaGame.Player.Data.Exp);
-        Assert.Equal(3, SeaGame.Player.Data.Combo);
+        Assert.Equal(20 + 1 + 4 + 25, GameHarness.Player.Data.Exp);
+        Assert.Equal(3, GameHarness.Player.Data.Combo);
         Assert.All(Spawner.pools.Values.SelectMany(p => p.nodes), n => Assert.False(n.ActiveSelf));
         Assert.All(Spawner.pools.Values.Select(p => p.nodes[0]), n => Assert.Equal(Spawner.hidePos, n.Position));
     }
@@ -158,7 +159,7 @@ public sealed class MonsterManagerTests
     [Fact]
     public void Queued_fish_are_still_made_while_the_loop_is_off_and_stand_still_until_it_runs()
     {
-        using var sea = new SeaGame();
+        using var sea = GameHarness.InGame();
         ConstValue.Instance.CountRange = new Vector2(3, 4);
         ConstValue.Instance.TimeRange = new Vector2(50, 50);
         Spawner.cur = 0;
@@ -177,12 +178,12 @@ public sealed class MonsterManagerTests
     [Fact]
     public void Each_level_has_its_own_pool_of_four_parked_nodes_that_grows_on_demand()
     {
-        using var sea = new SeaGame();
-        for (int i = 0; i < 5; i++) SeaGame.Fish(2, Vector3.Zero);
+        using var sea = GameHarness.InGame();
+        for (int i = 0; i < 5; i++) GameHarness.Fish(2, Vector3.Zero);
         var pool = Spawner.pools[2];
         Assert.Equal(5, pool.nodes.Count);
         Assert.All(pool.nodes, n => Assert.Same(Spawner.Node, n.Parent));
-        SeaGame.Fish(4, Vector3.Zero);
+        GameHarness.Fish(4, Vector3.Zero);
         Assert.Equal(4, Spawner.pools[4].nodes.Count);
         Assert.Equal(1, Spawner.pools[4].ActiveCount);
     }
@@ -190,8 +191,8 @@ public sealed class MonsterManagerTests
     [Fact]
     public void Game_over_destroys_every_fish_and_a_creation_still_queued_makes_none()
     {
-        using var sea = new SeaGame();
-        SeaGame.Fish(2, Vector3.Zero);
+        using var sea = GameHarness.InGame();
+        GameHarness.Fish(2, Vector3.Zero);
         ConstValue.Instance.CountRange = new Vector2(3, 4);
         ConstValue.Instance.TimeRange = new Vector2(50, 50);
         Spawner.cur = 0;
@@ -199,6 +200,6 @@ public sealed class MonsterManagerTests
         GameContorl.Instance.GameOver();
         sea.Step(5);
         Assert.Empty(Spawner.Node.Children);
-        Assert.Empty(sea.Game.Errors);
+        Assert.Empty(sea.Errors);
     }
 }

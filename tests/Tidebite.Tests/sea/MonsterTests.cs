@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tide;
 using Tide.UI;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Sea;
 
@@ -11,10 +12,10 @@ public sealed class MonsterTests
     [Fact]
     public void Labels_of_stronger_fish_are_red_and_every_one_of_a_level_turns_white_when_the_player_reaches_it()
     {
-        using var sea = new SeaGame(level: 4);
-        var live = SeaGame.Fish(5, new Vector3(3, 3, 0));
-        var parked = SeaGame.Fish(5, new Vector3(-3, 3, 0));
-        var equal = SeaGame.Fish(4, new Vector3(0, 5, 0));
+        using var sea = GameHarness.InGame(level: 4);
+        var live = GameHarness.Fish(5, new Vector3(3, 3, 0));
+        var parked = GameHarness.Fish(5, new Vector3(-3, 3, 0));
+        var equal = GameHarness.Fish(4, new Vector3(0, 5, 0));
         parked.Dead();
         Assert.Equal("Lv 5", Label(live).text);
         Assert.Equal(MonsterView.Stronger, Label(live).Color);
@@ -22,7 +23,7 @@ public sealed class MonsterTests
         Assert.Equal(Color.White, Label(equal).Color);
         Assert.False(parked.View.levelNode!.ActiveSelf);
 
-        SeaGame.Player.AddLevel();
+        GameHarness.Player.AddLevel();
         Assert.Equal(Color.White, Label(live).Color);
         Assert.Equal(Color.White, Label(parked).Color);
     }
@@ -30,10 +31,10 @@ public sealed class MonsterTests
     [Fact]
     public void A_fish_faces_and_enters_from_the_side_it_swims_away_from()
     {
-        using var sea = new SeaGame();
-        var fish = SeaGame.Fish(1, Vector3.Zero);
-        var max = SeaGame.Camera.MaxRange.X * 1.3f;
-        var min = SeaGame.Camera.MinRange.X * 1.3f;
+        using var sea = GameHarness.InGame();
+        var fish = GameHarness.Fish(1, Vector3.Zero);
+        var max = GameHarness.Camera.MaxRange.X * 1.3f;
+        var min = GameHarness.Camera.MinRange.X * 1.3f;
         for (int i = 0; i < 40; i++)
         {
             fish.View.Move(Dir.Left);
@@ -48,10 +49,10 @@ public sealed class MonsterTests
     [Fact]
     public void A_fish_swimming_left_dies_as_soon_as_it_passes_the_far_edge()
     {
-        using var sea = new SeaGame();
-        var fish = SeaGame.Fish(1, Vector3.Zero);
+        using var sea = GameHarness.InGame();
+        var fish = GameHarness.Fish(1, Vector3.Zero);
         fish.View.Move(Dir.Left);
-        float edge = SeaGame.Camera.MinRange.X * 1.3f;
+        float edge = GameHarness.Camera.MinRange.X * 1.3f;
         fish.Node.Position = new Vector3(edge + 0.05f, 4, 0);
         int deaths = 0;
         fish.DeadEvent += () => deaths++;
@@ -60,8 +61,8 @@ public sealed class MonsterTests
         sea.Step(2);
         Assert.Equal(1, deaths);
         Assert.False(fish.Node.ActiveSelf);
-        Assert.Equal(SeaGame.Monsters.hidePos, fish.Node.Position);
-        Assert.DoesNotContain(fish.Node, SeaGame.Monsters.monsters);
+        Assert.Equal(GameHarness.Monsters.hidePos, fish.Node.Position);
+        Assert.DoesNotContain(fish.Node, GameHarness.Monsters.monsters);
     }
 
     [Theory]
@@ -70,9 +71,9 @@ public sealed class MonsterTests
     [InlineData(5, 7, 0.85f * 1.3f)]
     public void Fish_swim_faster_as_the_view_widens(int playerLevel, int fishLevel, float unitsPerSecond)
     {
-        using var sea = new SeaGame();
-        SeaGame.Player.Data.Level = playerLevel;
-        var fish = SeaGame.Fish(fishLevel, Vector3.Zero);
+        using var sea = GameHarness.InGame();
+        GameHarness.Player.Data.Level = playerLevel;
+        var fish = GameHarness.Fish(fishLevel, Vector3.Zero);
         fish.View.Move(Dir.Right);
         float x = fish.Node.Position.X;
         sea.Step(60);
@@ -82,13 +83,13 @@ public sealed class MonsterTests
     [Fact]
     public void A_pooled_fish_taken_again_keeps_its_label_and_only_recolours_it()
     {
-        using var sea = new SeaGame(level: 2);
-        var fish = SeaGame.Fish(3, new Vector3(2, 2, 0));
+        using var sea = GameHarness.InGame(level: 2);
+        var fish = GameHarness.Fish(3, new Vector3(2, 2, 0));
         var label = fish.View.levelNode;
         int labels = GameContorl.Instance.View.d3UI.Count;
         fish.Dead();
-        SeaGame.Player.AddLevel();
-        var again = SeaGame.Fish(3, new Vector3(2, 2, 0));
+        GameHarness.Player.AddLevel();
+        var again = GameHarness.Fish(3, new Vector3(2, 2, 0));
         Assert.Same(fish, again);
         Assert.Same(label, again.View.levelNode);
         Assert.True(label!.ActiveSelf);
@@ -100,8 +101,8 @@ public sealed class MonsterTests
     [Fact]
     public void A_frozen_sea_holds_every_fish_where_it_is()
     {
-        using var sea = new SeaGame();
-        var fish = SeaGame.Fish(1, new Vector3(0, 5, 0));
+        using var sea = GameHarness.InGame();
+        var fish = GameHarness.Fish(1, new Vector3(0, 5, 0));
         var at = fish.Node.Position;
         GameContorl.Instance.Pause();
         sea.Step(30);

@@ -1,4 +1,5 @@
 using Tide;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Services;
 
@@ -9,13 +10,13 @@ public sealed class AndroidHandleTests : IDisposable
     private const string SignIn = "com.reefgate.player.SignIn.SignIn";
     private const string Board = "com.reefgate.player.Leaderboards.Leaderboards";
 
-    private readonly TestWorld t = new();
+    private readonly GameHarness t = GameHarness.Bare();
     private readonly List<string> heard = new();
     private readonly List<int> heardOn = new();
 
     public void Dispose() => t.Dispose();
 
-    private RecordingHost Host() => RecordingHost.Install(t.World, Ad, Jump, SignIn, Board);
+    private ScriptedHost Host() => t.Host;
 
     private AndroidHandle.CallBackListener Listener(string name) => new(
         () =>

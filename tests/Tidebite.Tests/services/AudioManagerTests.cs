@@ -1,11 +1,12 @@
 using storage;
 using Tide;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Services;
 
 public sealed class AudioManagerTests : IDisposable
 {
-    private readonly TestWorld t = new();
+    private readonly GameHarness t = GameHarness.Bare();
     private readonly Camera camera;
 
     public AudioManagerTests()

@@ -1,4 +1,5 @@
 using Tide;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Services;
 
@@ -8,7 +9,7 @@ public sealed class DevicePerformanceUtilTests : IDisposable
     private const DevicePerformanceLevel M = DevicePerformanceLevel.Mid;
     private const DevicePerformanceLevel H = DevicePerformanceLevel.High;
 
-    private readonly TestWorld t = new();
+    private readonly GameHarness t = GameHarness.Bare();
 
     public void Dispose() => t.Dispose();
 
@@ -39,7 +40,7 @@ public sealed class DevicePerformanceUtilTests : IDisposable
     public void Grading_logs_the_figures_applies_the_grade_and_reports_it(int cores, int gpuMem, int mem, int vendor,
         DevicePerformanceLevel grade, int quality, float fixedStep)
     {
-        var host = RecordingHost.Install(t.World, "com.reefgate.player.Talking.TalkingHandle");
+        var host = t.Host;
         var got = new List<DevicePerformanceLevel>();
         DevicePerformanceUtil.SetDevicePerformanceLevel(got.Add, cores, gpuMem, mem, vendor);
         var text = "当前性能评级为:" + grade;
@@ -53,7 +54,6 @@ public sealed class DevicePerformanceUtilTests : IDisposable
     [Fact]
     public void Grading_without_a_callback_still_applies_the_grade()
     {
-        RecordingHost.Install(t.World, "com.reefgate.player.Talking.TalkingHandle");
         DevicePerformanceUtil.SetDevicePerformanceLevel(null, 8, 1024, 6000, 0);
         Assert.Equal(2, QualitySettings.GetQualityLevel());
     }

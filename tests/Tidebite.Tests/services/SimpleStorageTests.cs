@@ -1,11 +1,12 @@
 using storage;
 using Tide;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Services;
 
 public sealed class SimpleStorageTests : IDisposable
 {
-    private readonly TestWorld t = new();
+    private readonly GameHarness t = GameHarness.Bare();
 
     public void Dispose() => t.Dispose();
 
@@ -47,8 +48,7 @@ public sealed class SimpleStorageTests : IDisposable
         SimpleStorage.save("f", 0.25f);
         SimpleStorage.save("s", "鲨鱼");
         SimpleStorage.save("vibrateKey", false);
-        t.DisposeWorldOnly();
-        using var next = new TestWorld(folder: t.Folder);
+        t.Restart();
         Assert.Equal(4200, SimpleStorage.loadInt("MaxScore"));
         Assert.Equal(0.25f, SimpleStorage.loadFloat("f"));
         Assert.Equal("鲨鱼", SimpleStorage.loadString("s"));

@@ -1,11 +1,12 @@
+using Tidebite.Tests.Harness;
 namespace Tidebite.Tests.Services;
 
 public sealed class TalkingHandleTests : IDisposable
 {
-    private readonly TestWorld t = new();
-    private readonly RecordingHost host;
+    private readonly GameHarness t = GameHarness.Bare();
+    private readonly ScriptedHost host;
 
-    public TalkingHandleTests() => host = RecordingHost.Install(t.World, "com.reefgate.player.Talking.TalkingHandle");
+    public TalkingHandleTests() => host = t.Host;
 
     public void Dispose() => t.Dispose();
 

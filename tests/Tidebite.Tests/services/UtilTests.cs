@@ -1,11 +1,12 @@
 using System.Numerics;
 using Tide;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Services;
 
 public sealed class UtilTests : IDisposable
 {
-    private readonly TestWorld t = new();
+    private readonly GameHarness t = GameHarness.Bare();
 
     public void Dispose() => t.Dispose();
 
@@ -47,9 +48,9 @@ public sealed class UtilTests : IDisposable
     public void The_same_seed_draws_the_same_numbers_in_a_fresh_program()
     {
         var first = Enumerable.Range(0, 20).Select(_ => Util.GetRandomInt(0, 1000)).ToArray();
-        using var again = new TestWorld(seed: 1234);
+        using var again = GameHarness.Bare(1234);
         Assert.Equal(first, Enumerable.Range(0, 20).Select(_ => Util.GetRandomInt(0, 1000)));
-        using var other = new TestWorld(seed: 99);
+        using var other = GameHarness.Bare(99);
         Assert.NotEqual(first, Enumerable.Range(0, 20).Select(_ => Util.GetRandomInt(0, 1000)));
     }
 

@@ -1,14 +1,15 @@
 using storage;
 using Tide;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Services;
 
 public sealed class VibrateTests : IDisposable
 {
-    private readonly TestWorld t = new();
-    private readonly RecordingHost host;
+    private readonly GameHarness t = GameHarness.Bare();
+    private readonly ScriptedHost host;
 
-    public VibrateTests() => host = RecordingHost.Install(t.World, "com.reefgate.player.Vibrate.Vibrate");
+    public VibrateTests() => host = t.Host;
 
     public void Dispose() => t.Dispose();
 

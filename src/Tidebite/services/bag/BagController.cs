@@ -6,7 +6,9 @@ namespace Bag;
 /// <summary>Adds and removes items in the default bag, keeping stacks within each kind's limit.</summary>
 public class BagController : Behaviour
 {
-    public static BagController? Instance;
+    private static readonly PerWorld<BagController?> current = new(() => null);
+
+    public static BagController? Instance { get => current.Value; set => current.Value = value; }
 
     public Bag? Model;
 

@@ -6,7 +6,9 @@ namespace Bag;
 /// <summary>Loads, registers and stores the numbered bags.</summary>
 public class BagManager : Behaviour, Init
 {
-    public static BagManager? Instance;
+    private static readonly PerWorld<BagManager?> current = new(() => null);
+
+    public static BagManager? Instance { get => current.Value; set => current.Value = value; }
 
     public int DefaultBagID = 1;
     public int Capacity = 100;
@@ -28,18 +30,19 @@ public class BagManager : Behaviour, Init
         controller.Init();
     }
 
-    /// <summary>The stored bag <paramref name="ID"/>, or a new one of <paramref name="capacity"/> empty slots.
+    /// <summary>The stored bag <paramref name="ID"/>, or a new one of <paramref name="capacity"/> empty slots. A file
+    /// that cannot be read is logged and kept: the bag starts empty and reaches the file at its next change.
     /// Registering a number twice throws.</summary>
     public Bag Create(int ID, int capacity)
     {
-        var bag = JsonStorage.Load<Bag>("bag_" + ID + "_", "/");
+        bool readable = JsonStorage.TryLoad<Bag>("bag_" + ID + "_", "/", out var bag);
         if (bag is null)
         {
             bag = new Bag { ID = ID, grids = new GridModel[capacity] };
             for (int i = 0; i < capacity; i++) bag.grids[i] = new GridModel { ID = i + 1 };
         }
         Bags.Add(ID, bag);
-        Save(bag);
+        if (readable) Save(bag);
         return bag;
     }
 

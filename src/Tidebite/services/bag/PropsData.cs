@@ -8,7 +8,9 @@ public class PropsData : Behaviour
     /// <summary>Gets the table by reference, so the owner may fill it or swap in a table of its own.</summary>
     public delegate void CreateDelegate(ref Dictionary<int, Props> propses);
 
-    public static PropsData? instance;
+    private static readonly PerWorld<PropsData?> current = new(() => null);
+
+    public static PropsData? instance { get => current.Value; set => current.Value = value; }
 
     public Dictionary<int, Props> propses = new();
 

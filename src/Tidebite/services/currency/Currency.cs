@@ -32,13 +32,15 @@ public class Currency
     }
 
     /// <summary>Registers <paramref name="key"/> with its stored balance, or with <paramref name="add"/> on a fresh
-    /// install. Registering a key twice throws.</summary>
+    /// install. A file that cannot be read is logged and kept: the balance starts at <paramref name="add"/> in
+    /// memory and reaches the file at the next accepted <see cref="Set"/>. Registering a key twice throws.</summary>
     public static Currency AddCurrency(string key, int add)
     {
-        var stored = JsonStorage.Load<CurrencyModel>(key, "/");
+        bool readable = JsonStorage.TryLoad<CurrencyModel>(key, "/", out var stored);
         var currency = new Currency(key);
         if (stored is not null) currency.Model = stored;
-        else currency.Set(add);
+        else if (readable) currency.Set(add);
+        else if (add >= 0) currency.Model.Val = add;
         Currencys.Add(key, currency);
         return currency;
     }

@@ -18,15 +18,17 @@ public class LevelManager<T> : Behaviour
     public string key => "LevelModles_";
 
     /// <summary>Reads the records (an empty set on a fresh install), lets <paramref name="callback"/> adjust them
-    /// and writes them back at once. A damaged file throws before anything is written.</summary>
+    /// and writes them back at once. A file that cannot be read is logged and kept as it is: the records start
+    /// empty and reach the file only at the next <see cref="Save"/>.</summary>
     public void Load(LoadDelegate? callback)
     {
-        levels = load() ?? new Levels();
+        bool readable = load(out var stored);
+        levels = stored ?? new Levels();
         callback?.Invoke();
-        Save();
+        if (readable) Save();
     }
 
     public void Save() => JsonStorage.Save(key, levels, "/");
 
-    private Levels? load() => JsonStorage.Load<Levels>(key, "/");
+    private bool load(out Levels? stored) => JsonStorage.TryLoad(key, "/", out stored);
 }

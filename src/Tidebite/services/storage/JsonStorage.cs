@@ -11,20 +11,35 @@ namespace storage;
 /// </summary>
 public static class JsonStorage
 {
-    /// <summary>Where the device identifier comes from; tests pin it.</summary>
-    internal static Func<string> DeviceId = () => SystemInfo.deviceUniqueIdentifier;
-
     private static readonly JsonSerializerOptions Compact = new() { IncludeFields = true };
     private static readonly JsonSerializerOptions Indented = new() { IncludeFields = true, WriteIndented = true };
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Writes <paramref name="obj"/> as the record of <paramref name="key"/>. <paramref name="p"/> is
     /// accepted for the callers' sake and plays no part.</summary>
-    public static void Save(string key, object? obj, string p) => save(key + DeviceId(), obj);
+    public static void Save(string key, object? obj, string p) => save(key + SystemInfo.deviceUniqueIdentifier, obj);
 
     /// <summary>The record of <paramref name="name"/>, or the type's empty value when none was ever saved.
     /// A damaged file throws and is left as it is.</summary>
-    public static T? Load<T>(string name, string p) => load<T>(name + DeviceId());
+    public static T? Load<T>(string name, string p) => load<T>(name + SystemInfo.deviceUniqueIdentifier);
+
+    /// <summary>Like <see cref="Load{T}"/>, but a file that exists and cannot be read (damaged, locked, not
+    /// allowed) is logged with its path and left untouched, and the answer is false: the caller carries on with a
+    /// fresh record and must not write it over the file until something really changes.</summary>
+    public static bool TryLoad<T>(string name, string p, out T? record)
+    {
+        try
+        {
+            record = Load<T>(name, p);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or IOException)
+        {
+            Log.Warning(e.Message + "; the file is left as it is and this run starts from a fresh record");
+            record = default;
+            return false;
+        }
+    }
 
     private static void save(string name, object? obj) => save(name, Serialize(obj, Compact));
 

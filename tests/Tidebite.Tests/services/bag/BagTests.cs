@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Bag;
 using Tide;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Services;
 
@@ -9,7 +10,7 @@ public sealed class BagTests : IDisposable
     private const int Pearl = 7;
     private const int Shell = 8;
 
-    private readonly ServiceWorld w = new();
+    private readonly GameHarness w = GameHarness.Bare();
     private readonly Props pearl = new() { ID = Pearl, Name = "Pearl", Stack = 10, Model = "props/pearl", Icon = "icon/pearl" };
     private readonly Props shell = new() { ID = Shell, Name = "Shell", Stack = 20 };
     private BagController bag = null!;
@@ -55,7 +56,7 @@ public sealed class BagTests : IDisposable
         Assert.Same(manager.DefaultBag, bag.Model);
         Assert.Same(bag, BagController.Instance);
         Assert.Equal([1, 2, 3, 4, 5], bag.Model!.grids.Select(g => g.ID));
-        using var doc = JsonDocument.Parse(w.Text("bag_1_"));
+        using var doc = JsonDocument.Parse(w.Stored("bag_1_"));
         Assert.Equal(["ID", "grids"], doc.RootElement.EnumerateObject().Select(m => m.Name));
         var slot = doc.RootElement.GetProperty("grids")[4];
         Assert.Equal("{\"ID\":5,\"props\":null,\"Count\":0}", slot.GetRawText());

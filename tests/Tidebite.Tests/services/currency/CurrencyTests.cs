@@ -1,8 +1,9 @@
+using Tidebite.Tests.Harness;
 namespace Tidebite.Tests.Services;
 
 public sealed class CurrencyTests : IDisposable
 {
-    private readonly ServiceWorld w = new();
+    private readonly GameHarness w = GameHarness.Bare();
 
     public void Dispose() => w.Dispose();
 
@@ -13,14 +14,14 @@ public sealed class CurrencyTests : IDisposable
 
         Assert.Same(gold, Currency.GetCurrency("gold_"));
         Assert.Equal(100, gold.Get());
-        Assert.Equal("{\"key\":\"gold_\",\"Val\":100}\n", w.Text("gold_"));
+        Assert.Equal("{\"key\":\"gold_\",\"Val\":100}\n", w.Stored("gold_"));
 
         gold.Set(-30);
         w.Restart();
         var again = Currency.AddCurrency("gold_", 100);
 
         Assert.Equal(70, again.Get());
-        Assert.Equal("{\"key\":\"gold_\",\"Val\":70}\n", w.Text("gold_"));
+        Assert.Equal("{\"key\":\"gold_\",\"Val\":70}\n", w.Stored("gold_"));
     }
 
     [Fact]
@@ -33,14 +34,14 @@ public sealed class CurrencyTests : IDisposable
         Assert.False(gold.Set(-150));
         Assert.Equal(100, gold.Get());
         Assert.Empty(seen);
-        Assert.Equal("{\"key\":\"gold_\",\"Val\":100}\n", w.Text("gold_"));
+        Assert.Equal("{\"key\":\"gold_\",\"Val\":100}\n", w.Stored("gold_"));
 
         Assert.True(gold.Set(-100));
         Assert.True(gold.Set(5));
         Assert.False(gold.Set(-6));
 
         Assert.Equal([0, 5], seen);
-        Assert.Equal("{\"key\":\"gold_\",\"Val\":5}\n", w.Text("gold_"));
+        Assert.Equal("{\"key\":\"gold_\",\"Val\":5}\n", w.Stored("gold_"));
     }
 
     [Fact]

@@ -1,8 +1,9 @@
+using Tidebite.Tests.Harness;
 namespace Tidebite.Tests.Services;
 
 public sealed class ShopTests : IDisposable
 {
-    private readonly ServiceWorld w = new();
+    private readonly GameHarness w = GameHarness.Bare();
     private readonly Currency gold;
 
     public ShopTests() => gold = Currency.AddCurrency("gold", 100);

@@ -1,12 +1,13 @@
 using System.Text.Json;
 using level;
 using Tide;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Services;
 
 public sealed class LevelManagerTests : IDisposable
 {
-    private readonly ServiceWorld w = new();
+    private readonly GameHarness w = GameHarness.Bare();
 
     public void Dispose() => w.Dispose();
 
@@ -23,7 +24,7 @@ public sealed class LevelManagerTests : IDisposable
 
         Assert.Equal(1, calls);
         Assert.Empty(manager.levels.models);
-        Assert.Equal("{\"models\":{}}\n", w.Text("LevelModles_"));
+        Assert.Equal("{\"models\":{}}\n", w.Stored("LevelModles_"));
     }
 
     [Fact]
@@ -32,7 +33,7 @@ public sealed class LevelManagerTests : IDisposable
         var manager = NewManager();
         manager.Load(() => manager.levels.models["1"] = new LevelModel { ID = 1, IsOpen = true, Star = 3, CompleteTime = 12.5f });
 
-        using (var doc = JsonDocument.Parse(w.Text("LevelModles_")))
+        using (var doc = JsonDocument.Parse(w.Stored("LevelModles_")))
         {
             var one = doc.RootElement.GetProperty("models").GetProperty("1");
             Assert.Equal(["ID", "IsOpen", "Star", "CompleteTime"], one.EnumerateObject().Select(m => m.Name));
@@ -49,15 +50,16 @@ public sealed class LevelManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_level_file_fails_the_load_before_the_callback_and_is_not_overwritten()
+    public void A_damaged_level_file_is_not_overwritten_by_the_load()
     {
         File.WriteAllText(w.FileOf("LevelModles_"), "{\"models\":{\"1\":");
         var manager = NewManager();
         bool called = false;
 
-        Assert.Throws<JsonException>(() => manager.Load(() => called = true));
+        manager.Load(() => called = true);
 
-        Assert.False(called);
-        Assert.Equal("{\"models\":{\"1\":", w.Text("LevelModles_"));
+        Assert.True(called);
+        Assert.Empty(manager.levels.models);
+        Assert.Equal("{\"models\":{\"1\":", w.Stored("LevelModles_"));
     }
 }

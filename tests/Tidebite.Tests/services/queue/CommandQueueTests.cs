@@ -1,10 +1,11 @@
 using Tide;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Services;
 
 public sealed class CommandQueueTests : IDisposable
 {
-    private readonly ServiceWorld w = new();
+    private readonly GameHarness w = GameHarness.Bare();
     private readonly List<string> log = new();
     private readonly CommandQueue queue;
     private readonly LaterFrames later;
@@ -65,7 +66,7 @@ public sealed class CommandQueueTests : IDisposable
         Assert.Equal(["A starts at 0 with A-arg"], log);
         Assert.Equal(3, queue.commands.Count);
 
-        w.Step(1 / 60f, frames: 7);
+        w.StepBy(1 / 60f, frames: 7);
 
         Assert.Equal([
             "A starts at 0 with A-arg", "A done at 2",
@@ -106,7 +107,7 @@ public sealed class CommandQueueTests : IDisposable
         };
         queue.Add(first);
 
-        w.Step(1 / 60f, frames: 2);
+        w.StepBy(1 / 60f, frames: 2);
 
         Assert.Equal(["A starts at 0 with A-arg", "D queued behind 1", "D starts", "D done", "D returns"], log);
         Assert.Empty(queue.commands);

@@ -1,11 +1,12 @@
 using System.Text.Json;
 using storage;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Services;
 
 public sealed class JsonStorageTests : IDisposable
 {
-    private readonly ServiceWorld w = new();
+    private readonly GameHarness w = GameHarness.Bare();
 
     public void Dispose() => w.Dispose();
 
@@ -75,7 +76,7 @@ public sealed class JsonStorageTests : IDisposable
         JsonStorage.Save("k", new Sample { Name = new string('x', 500) }, "/");
         JsonStorage.Save("k", new Sample { Score = 1 }, "/");
 
-        Assert.Equal("{\"Score\":1,\"Name\":\"\",\"Map\":{}}\n", w.Text("k"));
+        Assert.Equal("{\"Score\":1,\"Name\":\"\",\"Map\":{}}\n", w.Stored("k"));
         Assert.Equal([w.FileOf("k")], Directory.GetFiles(w.DataDir));
     }
 
@@ -121,7 +122,7 @@ public sealed class JsonStorageTests : IDisposable
     [Fact]
     public void An_unusable_data_folder_fails_the_save_with_the_folder_named()
     {
-        string blocked = Path.Combine(w.Root, "blocked");
+        string blocked = Path.Combine(w.Folder, "blocked");
         File.WriteAllText(blocked, "a file where the data folder should be");
         w.World.Paths.PersistentData = blocked;
 

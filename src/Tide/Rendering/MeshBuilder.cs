@@ -1,8 +1,9 @@
 using System.Numerics;
-using Tide;
+
+namespace Tide;
 
 /// <summary>Collects vertices and triangles of a generated model, then computes smooth normals per vertex.</summary>
-internal sealed class MeshBuilder
+public sealed class MeshBuilder
 {
     private readonly List<Vector3> vertices = new();
     private readonly List<Color> colors = new();

@@ -2,19 +2,24 @@ using System.Numerics;
 using ConstEnum;
 using ExcelData;
 using Tide;
-using Tidebite.Tests.Harness;
 
-namespace Tidebite.Tests.Sea;
+namespace Tidebite.Tests.Harness;
 
-/// <summary>A game started on the booted scene at a chosen level. A quiet sea makes no waves, billows or items of
-/// its own, so a test places exactly the fish and items it needs.</summary>
-public sealed class SeaGame : IDisposable
+/// <summary>A game under way: started at a chosen level, with fish and items placed where a test needs them.</summary>
+public sealed partial class GameHarness
 {
-    public readonly GameHarness Game;
-
-    public SeaGame(int level = 1, bool quiet = true, int seed = 1234)
+    /// <summary>A game started on the booted scene at <paramref name="level"/>. A quiet sea makes no waves, billows
+    /// or items of its own, so a test places exactly the fish and items it needs.</summary>
+    public static GameHarness InGame(int level = 1, bool quiet = true, int seed = 1234)
     {
-        Game = new GameHarness(seed);
+        var game = new GameHarness(seed);
+        game.StartGame(level, quiet);
+        return game;
+    }
+
+    /// <summary>Starts a game from the title screen at <paramref name="level"/>; see <see cref="InGame"/>.</summary>
+    public void StartGame(int level = 1, bool quiet = true)
+    {
         if (quiet)
         {
             ConstValue.Instance.OnceTime = 1e6f;
@@ -23,13 +28,13 @@ public sealed class SeaGame : IDisposable
         // The title screen's own start button starts at level 1; other levels come from the super-evolve screen.
         if (level == 1)
         {
-            Game.PressButton("UIRoot/MainPanel/Start");
+            PressButton("UIRoot/MainPanel/Start");
         }
         else
         {
             PanelManager.Close(PanelsRes.MainPanel);
             GameContorl.Instance.GameStart(level);
-            Game.Step();
+            Step();
         }
         if (quiet)
         {
@@ -44,12 +49,6 @@ public sealed class SeaGame : IDisposable
     public static ItemManager Items => GameContorl.Instance.ItemManager;
 
     public static GameCamera Camera => GameCamera.Instance;
-
-    public IEnumerable<string> Log => Game.Log;
-
-    public void Step(int frames = 1) => Game.Step(frames);
-
-    public void StepSeconds(float seconds) => Game.StepSeconds(seconds);
 
     /// <summary>A sea fish of <paramref name="level"/> taken from its pool the way the spawner does, then put at
     /// <paramref name="at"/>.</summary>
@@ -85,7 +84,7 @@ public sealed class SeaGame : IDisposable
     /// reply hops through a worker thread, so this waits (in real time, not game time) for it to be queued.</summary>
     public void AnswerVideo(bool success)
     {
-        WaitForMainThreadWork(1, () => Game.Host.AnswerVideo(success));
+        WaitForMainThreadWork(1, () => Host.AnswerVideo(success));
         Step();
     }
 
@@ -93,7 +92,7 @@ public sealed class SeaGame : IDisposable
     /// for the main thread (counted from before the reply, so nothing queued earlier can end the wait).</summary>
     public void WaitForMainThreadWork(int count, Action reply)
     {
-        var scheduler = Game.World.Scheduler;
+        var scheduler = World.Scheduler;
         long target = scheduler.EnqueuedCount + count;
         reply();
         var deadline = DateTime.UtcNow.AddSeconds(30);
@@ -101,16 +100,14 @@ public sealed class SeaGame : IDisposable
         Assert.True(scheduler.EnqueuedCount >= target, "the host's reply never reached the main-thread queue");
     }
 
-    public int Played(string clip) => Game.Audio.Plays.Count(p => p.Clip == clip);
+    public int Played(string clip) => Audio.Plays.Count(p => p.Clip == clip);
 
     /// <summary>Clips played so far, in order.</summary>
-    public List<string> Sounds => Game.Audio.Plays.Select(p => p.Clip).ToList();
+    public List<string> Sounds => Audio.Plays.Select(p => p.Clip).ToList();
 
     /// <summary>Vibrations asked of the host, in milliseconds.</summary>
     public List<long> Vibrations =>
-        Game.Host.Calls.Where(c => c.Class == ScriptedHost.Vibrate).Select(c => Convert.ToInt64(c.Args[0])).ToList();
+        Host.Calls.Where(c => c.Class == ScriptedHost.Vibrate).Select(c => Convert.ToInt64(c.Args[0])).ToList();
 
     public static string LevelLabel => Player.View.levelNode!.GetComponent<Tide.UI.Text>()!.text;
-
-    public void Dispose() => Game.Dispose();
 }

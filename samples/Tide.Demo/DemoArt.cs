@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tide;
 
-namespace Tidebite.Desktop.Demo;
+namespace Tide.Demo;
 
 /// <summary>Sprites and a sound made in code for the demo: a nine-slice panel, a disc and a short blip.</summary>
 public static class DemoArt

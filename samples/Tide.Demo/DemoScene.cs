@@ -1,21 +1,16 @@
 using System.Numerics;
-using Tide;
 using Tide.UI;
 
-namespace Tidebite.Desktop.Demo;
+namespace Tide.Demo;
 
 /// <summary>
-/// What the executable shows until the game's own scene is wired in: lit low-poly meshes turning (one blinking red,
-/// one see-through), a canvas with a nine-slice panel, radial and bar fills, texts in Latin and Chinese, a mesh in a
-/// UI cell, particles in the world and on the canvas, a ripple every two seconds and an overlay canvas on top.
+/// The engine's demo: lit low-poly meshes turning (one blinking red, one see-through), a canvas with a nine-slice
+/// panel, radial and bar fills, texts in Latin and Chinese, a mesh in a UI cell, particles in the world and on the canvas, a ripple every two seconds and an overlay canvas on top.
 /// </summary>
-public sealed class DemoScene : IGameScene
+public static class DemoScene
 {
-    private readonly IAudioBackend? audio;
-
-    public DemoScene(IAudioBackend? audio) => this.audio = audio;
-
-    public void Build(World world, DesktopOptions options)
+    /// <summary>Builds the scene into <paramref name="world"/>; <paramref name="audio"/> plays the hum and blips.</summary>
+    public static void Build(World world, IAudioBackend? audio)
     {
         var camNode = new Node(world, "Main Camera") { Tag = "MainCamera", LocalPosition = new Vector3(0, 0, 50) };
         var cam = camNode.AddComponent<Camera>();
@@ -89,7 +84,7 @@ public sealed class DemoScene : IGameScene
         var dialLabel = Label(dial, "Value", new Vector2(150, 40), Vector2.Zero, "0%", 26, TextAnchor.MiddleCenter);
         dialLabel.OutlineColor = new Color(0.2f, 0.1f, 0, 0.9f);
 
-        var title = Label(hud, "Title", new Vector2(600, 90), Vector2.Zero, "Tidebite", 72, TextAnchor.MiddleCenter);
+        var title = Label(hud, "Title", new Vector2(600, 90), Vector2.Zero, "Tide", 72, TextAnchor.MiddleCenter);
         title.Font = Font.Heading;
         title.OutlineColor = new Color(0.02f, 0.1f, 0.25f);
         title.OutlineWidth = 3f;
@@ -132,7 +127,6 @@ public sealed class DemoScene : IGameScene
         demo.Blip = DemoArt.Blip();
         demo.Hum = DemoArt.Hum();
         world.Log.Info("demo scene built");
-        _ = options;
     }
 
     private static Node MeshNode(Node parent, string name, Mesh mesh, Vector3 position, float scale)

@@ -1,3 +1,3 @@
-namespace Tidebite.Tests.Services;
+namespace Tidebite.Tests.Harness;
 
 public sealed record HostCall(string Class, string Method, object?[] Args);

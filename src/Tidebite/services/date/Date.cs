@@ -20,10 +20,9 @@ public class Date : Behaviour, Init
 
     public delegate void TimeDelegate(float time);
 
-    /// <summary>The clock the tracker reads; tests move it.</summary>
-    internal static Func<DateTime> Now = () => DateTime.Now;
+    private static readonly PerWorld<Date?> current = new(() => null);
 
-    public static Date? Instance;
+    public static Date? Instance { get => current.Value; set => current.Value = value; }
 
     public float UpdateTime = 1800;
     public float MaxUpdateTime = 1800;
@@ -45,14 +44,16 @@ public class Date : Behaviour, Init
         MaxUpdateTime = UpdateTime;
     }
 
+    /// <summary>Reads the record and reports the time away. A file that cannot be read is logged and kept: this
+    /// start counts as a first login and the file is written at the next <see cref="UpdateDay"/>.</summary>
     public void Init()
     {
-        _update();
+        bool readable = _update();
         var away = new TimeSpan(data.Offline);
         LoginEvent?.Invoke(away);
         Log.Info("离线时间: " + away.TotalSeconds.ToString(CultureInfo.InvariantCulture));
         if (!IsSameDay()) NewDayEvent?.Invoke(away);
-        Save();
+        if (readable) Save();
     }
 
     public void UpdateDay()
@@ -62,7 +63,7 @@ public class Date : Behaviour, Init
         Save();
     }
 
-    public bool IsSameDay() => last.Date == Now().Date;
+    public bool IsSameDay() => last.Date == World.Current.Now.Date;
 
     // One tick per frame at most: a long frame (a stall, the app in the background) does not fire a burst.
     protected override void Update()
@@ -81,11 +82,15 @@ public class Date : Behaviour, Init
 
     private void Save() => JsonStorage.Save(key, data, "/");
 
-    private void _update()
+    /// <summary>False when the file could not be read; the record in memory since <see cref="Init"/> then stands
+    /// in for it.</summary>
+    private bool _update()
     {
+        var previous = data;
+        bool readable = JsonStorage.TryLoad<LoginData>(key, "/", out var stored);
+        if (!readable && previous.Login != 0) stored = previous;
         data = new LoginData();
-        var stored = JsonStorage.Load<LoginData>(key, "/");
-        long now = Now().Ticks;
+        long now = World.Current.Now.Ticks;
         if (stored is not null)
         {
             data.LastLogin = stored.Login;
@@ -98,5 +103,6 @@ public class Date : Behaviour, Init
             data.Login = now;
             last = new DateTime(data.Login);
         }
+        return readable;
     }
 }

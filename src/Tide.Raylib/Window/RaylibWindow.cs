@@ -8,10 +8,10 @@ namespace Tide.Raylib;
 /// <see cref="World.Step"/> runs with the measured frame time (clamped) and ends by drawing through the
 /// <see cref="RaylibRenderer"/>. Escape is left to the game; closing the window ends <see cref="Run"/>.
 /// </summary>
-public sealed class RaylibHost : IDisposable
+public sealed class RaylibWindow : IDisposable
 {
     private readonly World world;
-    private readonly HostOptions options;
+    private readonly WindowOptions options;
     private readonly InputPump input = new();
     private readonly List<(string Path, int Frame)> shots = new();
     private readonly List<string> lastFrameShots = new();
@@ -20,7 +20,7 @@ public sealed class RaylibHost : IDisposable
     private WindowPlacement windowed = new();
     private bool open;
 
-    public RaylibHost(World world, HostOptions options)
+    public RaylibWindow(World world, WindowOptions options)
     {
         this.world = world;
         this.options = options;

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Tide;
 using Tide.UI;
 
-namespace Tidebite.Desktop.Demo;
+namespace Tide.Demo;
 
 /// <summary>
 /// Moves the demo scene by hand: turning fish, a blinking fish, fills, live text, both particle systems, a ripple

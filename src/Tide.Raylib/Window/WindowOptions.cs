@@ -1,16 +1,16 @@
 namespace Tide.Raylib;
 
-/// <summary>How <see cref="RaylibHost"/> opens its window and runs.</summary>
-public sealed class HostOptions
+/// <summary>How <see cref="RaylibWindow"/> opens its window and runs.</summary>
+public sealed class WindowOptions
 {
-    public string Title = "Tidebite";
+    public string Title = "Tide";
     public int Width = 1280;
     public int Height = 720;
     public int MinWidth = 640;
     public int MinHeight = 360;
     public bool Fullscreen;
     /// <summary>4× multisampling; costs about twice the frame time in software GL, so only a preset with Msaa asks
-    /// (see <see cref="RaylibHost.LastQualityWantsMsaa"/>).</summary>
+    /// (see <see cref="RaylibWindow.LastQualityWantsMsaa"/>).</summary>
     public bool Msaa;
     /// <summary>Where the window's placement is remembered; null to remember nothing.</summary>
     public string? PlacementFile;

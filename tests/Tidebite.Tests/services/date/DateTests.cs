@@ -1,11 +1,12 @@
 using System.Text.Json;
 using Tide;
+using Tidebite.Tests.Harness;
 
 namespace Tidebite.Tests.Services;
 
 public sealed class DateTests : IDisposable
 {
-    private readonly ServiceWorld w = new();
+    private readonly GameHarness w = GameHarness.Bare();
     private readonly List<string> events = new();
 
     public void Dispose() => w.Dispose();
@@ -26,7 +27,7 @@ public sealed class DateTests : IDisposable
 
     private (long LastLogin, long Login, long Offline) Stored()
     {
-        using var doc = JsonDocument.Parse(w.Text("date_"));
+        using var doc = JsonDocument.Parse(w.Stored("date_"));
         var r = doc.RootElement;
         Assert.Equal(["LastLogin", "Login", "Offline"], r.EnumerateObject().Select(m => m.Name));
         return (r.GetProperty("LastLogin").GetInt64(), r.GetProperty("Login").GetInt64(), r.GetProperty("Offline").GetInt64());
@@ -78,12 +79,12 @@ public sealed class DateTests : IDisposable
         events.Clear();
         w.Clock = w.Clock.AddMinutes(30);
 
-        w.Step(0.25f, frames: 3);
+        w.StepBy(0.25f, frames: 3);
         Assert.Empty(events);
-        w.Step(0.25f);
+        w.StepBy(0.25f);
         Assert.Equal(["tick 1799"], events);
 
-        w.Step(0.25f, frames: 4 * 1799);
+        w.StepBy(0.25f, frames: 4 * 1799);
 
         var expected = Enumerable.Range(0, 1800).Select(i => "tick " + (1799 - i)).Append("update 00:30:00");
         Assert.Equal(expected, events);
@@ -96,12 +97,12 @@ public sealed class DateTests : IDisposable
     {
         var date = NewTracker();
 
-        w.Step(5f);
+        w.StepBy(5f);
         Assert.Equal(["tick 1799"], events);
 
-        w.Step(0.3f, frames: 3);
+        w.StepBy(0.3f, frames: 3);
         Assert.Single(events);
-        w.Step(0.3f);
+        w.StepBy(0.3f);
         Assert.Equal(["tick 1799", "tick 1798"], events);
         Assert.Equal(0f, date.cur);
     }
@@ -112,14 +113,14 @@ public sealed class DateTests : IDisposable
         var date = NewTracker(updateTime: 3);
         w.Clock = w.Clock.AddSeconds(3);
 
-        w.Step(1f, frames: 3);
+        w.StepBy(1f, frames: 3);
 
         Assert.Equal(3, date.MaxUpdateTime);
         Assert.Equal(3, date.UpdateTime);
         Assert.Equal(["tick 2", "tick 1", "tick 0", "update 00:00:00"], events);
 
         w.Clock = w.Clock.AddSeconds(3);
-        w.Step(1f, frames: 3);
+        w.StepBy(1f, frames: 3);
 
         Assert.Equal("update 00:00:03", events[^1]);
     }

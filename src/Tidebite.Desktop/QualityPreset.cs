@@ -1,8 +1,0 @@
-namespace Tidebite.Desktop;
-
-public enum QualityPreset
-{
-    Low,
-    Mid,
-    High,
-}

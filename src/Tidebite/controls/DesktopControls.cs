@@ -1,0 +1,25 @@
+using Tide;
+
+/// <summary>What a desktop player has beyond the drag: keyboard, gamepad and follow-the-pointer steering, and the
+/// pilot, either playing from the start or as the title's attract mode.</summary>
+public static class DesktopControls
+{
+    public static void Build(World world, GameLaunch launch)
+    {
+        world.Build(() =>
+        {
+            var node = new Node(world, "DesktopControls");
+            node.AddComponent<DesktopSteering>();
+            return node;
+        });
+        if (launch.Autoplay)
+        {
+            var pilot = new Node(world, "Pilot").AddComponent<Pilot>();
+            pilot.Seed = launch.Seed ?? Environment.TickCount;
+        }
+        else if (launch.Attract)
+        {
+            AttractMode.Install(world);
+        }
+    }
+}

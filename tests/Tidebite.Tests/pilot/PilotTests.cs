@@ -1,0 +1,75 @@
+using System.Numerics;
+using Tide;
+using Tidebite.Tests.Harness;
+
+namespace Tidebite.Tests.Pilot;
+
+public sealed class PilotTests : IDisposable
+{
+    private readonly GameHarness game = new(seed: 7);
+
+    public void Dispose() => game.Dispose();
+
+    private static bool InPlay => LivePlayer.Get() is not null;
+
+    [Fact]
+    public void The_pilot_starts_from_the_title_with_a_tap_and_grows_by_steering_alone()
+    {
+        var pilot = new Node(game.World, "Pilot").AddComponent<global::Pilot>();
+        pilot.Seed = 7;
+        int level = 0;
+        for (int frame = 0; frame < 60 * 120 && level < 3; frame++)
+        {
+            game.Step();
+            if (LivePlayer.Get() is { } p) level = Math.Max(level, p.Data.Level);
+        }
+        Assert.Equal("UIRoot/MainPanel>Start", pilot.Presses[0]);
+        Assert.True(level > 1, $"the pilot stayed at level {level}");
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Attract_mode_plays_after_half_a_minute_keeps_no_record_and_hands_back_on_input()
+    {
+        var attract = AttractMode.Install(game.World);
+        game.Host.Clear();
+        game.StepSeconds(AttractMode.IdleSeconds - 1);
+        Assert.False(attract.IsRunning);
+
+        game.StepSeconds(25);
+        Assert.True(attract.IsRunning);
+        Assert.True(InPlay, "the demonstration game did not start");
+        Assert.Empty(game.Host.Events);
+        Assert.Equal(0, game.Host.Count("SubmitScore"));
+        storage.SimpleStorage.save("MaxScore", 999);
+        Assert.False(PlayerPrefs.HasKey("MaxScore"));
+
+        game.PointerMove(new Vector2(10, 10));
+        game.Step();
+        Assert.False(attract.IsRunning);
+        Assert.False(InPlay);
+        Assert.True(game.World.Find("UIRoot/MainPanel")!.ActiveInHierarchy);
+        Assert.False(global::Pilot.IsFlying(game.World));
+        TalkingHandle.OnEvent("after");
+        Assert.Contains("after", game.Host.Events);
+
+        // Left alone again, the title waits its half minute once more.
+        game.StepSeconds(AttractMode.IdleSeconds - 2);
+        Assert.False(attract.IsRunning);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_key_press_on_the_title_holds_the_attract_mode_off()
+    {
+        var attract = AttractMode.Install(game.World);
+        for (int i = 0; i < 3; i++)
+        {
+            game.StepSeconds(AttractMode.IdleSeconds - 5);
+            game.World.Input.SetKey(Key.Space, true);
+            game.Step();
+            game.World.Input.SetKey(Key.Space, false);
+        }
+        Assert.False(attract.IsRunning);
+    }
+}
