@@ -1,6 +1,8 @@
 using System.Numerics;
 using ConstEnum;
 
+using Tidebite.Tests.Harness;
+
 namespace Tidebite.Tests.Sea;
 
 public sealed class SeaPhysicsTests
@@ -8,11 +10,11 @@ public sealed class SeaPhysicsTests
     [Fact]
     public void Fish_and_items_piled_on_each_other_touch_nothing_until_the_player_swims_into_them()
     {
-        using var sea = new SeaGame();
-        var away = SeaGame.Player.Node.Position + new Vector3(4, 3, 0);
-        var first = SeaGame.Fish(1, away);
-        var second = SeaGame.Fish(1, away);
-        SeaGame.Item(ItemType.Potion, away);
+        using var sea = GameHarness.InGame();
+        var away = GameHarness.Player.Node.Position + new Vector3(4, 3, 0);
+        var first = GameHarness.Fish(1, away);
+        var second = GameHarness.Fish(1, away);
+        GameHarness.Item(ItemType.Potion, away);
         for (int i = 0; i < 10; i++)
         {
             first.Node.Position = away;
@@ -20,12 +22,12 @@ public sealed class SeaPhysicsTests
             sea.Step();
         }
 
-        Assert.Equal(0, sea.Game.World.Physics.TouchingPairCount);
-        Assert.Equal(2, SeaGame.Monsters.monsters.Count);
+        Assert.Equal(0, sea.World.Physics.TouchingPairCount);
+        Assert.Equal(2, GameHarness.Monsters.monsters.Count);
 
-        int exp = SeaGame.Player.Data.Exp;
+        int exp = GameHarness.Player.Data.Exp;
         sea.Touch(first.Node);
-        Assert.True(SeaGame.Player.Data.Exp > exp, "the player eats a fish it touches");
-        Assert.Single(SeaGame.Monsters.monsters);
+        Assert.True(GameHarness.Player.Data.Exp > exp, "the player eats a fish it touches");
+        Assert.Single(GameHarness.Monsters.monsters);
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+using Tidebite.Tests.Harness;
+
 namespace Tidebite.Tests.Sea;
 
 /// <summary>Once a sea is warm (pools grown, every label made), play allocates nothing on the main thread: fish come
@@ -26,28 +28,28 @@ public sealed class SteadyAllocationTests
     [Fact]
     public void A_warm_busy_sea_with_waves_and_wave_attacks_allocates_nothing()
     {
-        using var sea = new SeaGame(level: 3, quiet: false);
-        foreach (var timer in SeaGame.Items.itemDatas) timer.Cur = 1e6f;
+        using var sea = GameHarness.InGame(level: 3, quiet: false);
+        foreach (var timer in GameHarness.Items.itemDatas) timer.Cur = 1e6f;
         ConstValue.Instance.TimeRange = new Vector2(0.5f, 1f);
         ConstValue.Instance.BillowRange = new Vector2(4f, 4f);
-        SeaGame.Player.IsInvincible = true;
+        GameHarness.Player.IsInvincible = true;
         // Out of the fish's rows, so nothing is eaten and the level (and the model) stays.
-        var park = new Vector3(0, SeaGame.Camera.MaxRange.Y, 0);
-        SeaGame.Player.Node.Position = park;
+        var park = new Vector3(0, GameHarness.Camera.MaxRange.Y, 0);
+        GameHarness.Player.Node.Position = park;
         sea.StepSeconds(60);
-        Assert.True(SeaGame.Monsters.monsters.Count > 10, "the sea is busy");
+        Assert.True(GameHarness.Monsters.monsters.Count > 10, "the sea is busy");
 
         // The test's sound backend keeps a list of what played; emptied, it has room for the next ten seconds.
-        sea.Game.Audio.ClearPlays();
+        sea.Audio.ClearPlays();
         var probe = new Allocators();
-        sea.Game.World.Probe = probe;
+        sea.World.Probe = probe;
         sea.Step(); // the probe's own first entries
         probe.Frame.Clear();
         long allocated = 0;
         int counted = 0;
         for (int i = 0; i < 600; i++)
         {
-            SeaGame.Player.Node.Position = park;
+            GameHarness.Player.Node.Position = park;
             int pooled = PooledFish();
             long before = GC.GetAllocatedBytesForCurrentThread();
             sea.Step();
@@ -60,12 +62,12 @@ public sealed class SteadyAllocationTests
             allocated += bytes;
             counted++;
         }
-        sea.Game.World.Probe = null;
+        sea.World.Probe = null;
 
         Assert.True(counted > 500, $"pools still grew in {600 - counted} of 600 frames");
-        Assert.Equal(3, SeaGame.Player.Data.Level);
+        Assert.Equal(3, GameHarness.Player.Data.Level);
         Assert.True(allocated == 0, $"{allocated} bytes in {counted} frames: " + string.Join(", ", probe.Bytes.Select(kv => $"{kv.Key} {kv.Value}")));
     }
 
-    private static int PooledFish() => SeaGame.Monsters.pools.Values.Sum(p => p.nodes.Count);
+    private static int PooledFish() => GameHarness.Monsters.pools.Values.Sum(p => p.nodes.Count);
 }
