@@ -12,10 +12,11 @@ public static class PanelContent
     public static void Register(ResourceRegistry registry)
     {
         registry.Register(PanelsRes.MainPanel.url, new Template("MainPanel", BuildMain));
+        registry.Register(PanelsRes.RankPanel.url, new Template("RankPanel", RankPanelTemplate.Build));
         foreach (var res in new[]
                  {
                      PanelsRes.ExpProgressPanel, PanelsRes.ItemPanel, PanelsRes.FailPanel, PanelsRes.StopPanel,
-                     PanelsRes.SetPanel, PanelsRes.SuperEvolvePanel, PanelsRes.BillowAttackPanel, PanelsRes.RankPanel,
+                     PanelsRes.SetPanel, PanelsRes.SuperEvolvePanel, PanelsRes.BillowAttackPanel,
                  })
         {
             registry.Register(res.url, new Template(res.url[(res.url.LastIndexOf('/') + 1)..], root =>
