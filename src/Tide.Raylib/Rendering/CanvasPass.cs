@@ -20,6 +20,7 @@ internal sealed class CanvasPass
     private int screenW, screenH;
     private float meshSliceZ;
     private bool depthCleared;
+    private Rect? clip;
 
     public CanvasPass(ImageDrawer images, TextDrawer texts, ParticleDrawer particles, MeshPass meshes)
     {
@@ -36,6 +37,7 @@ internal sealed class CanvasPass
         screenH = height;
         meshSliceZ = -0.9f * CameraMath.CanvasCameraZ;
         depthCleared = false;
+        clip = null;
     }
 
     public void Draw(Canvas canvas) => Walk(canvas.Node, canvas);
@@ -43,6 +45,19 @@ internal sealed class CanvasPass
     private void Walk(Node node, Canvas canvas)
     {
         if (node.IsDestroyed || !node.ActiveSelf) return;
+        var outer = clip;
+        if (node.GetComponent<RectMask2D>() is { Enabled: true } && node.GetComponent<RectTransform>() is { } maskRect)
+        {
+            var r = maskRect.GetScreenRect();
+            if (outer is { } o) r = Intersect(r, o);
+            SetClip(r);
+        }
+        WalkClipped(node, canvas);
+        if (!Equals(clip, outer)) SetClip(outer);
+    }
+
+    private void WalkClipped(Node node, Canvas canvas)
+    {
         var comps = node.Components;
         var tint = Color.White;
         for (int i = 0; i < comps.Count; i++)
@@ -74,6 +89,25 @@ internal sealed class CanvasPass
         for (int i = 0; i < kids.Count; i++) Walk(kids[i], canvas);
     }
 
+    /// <summary>Flushes what was drawn under the old clip before the new one takes effect.</summary>
+    private void SetClip(Rect? r)
+    {
+        clip = r;
+        if (r is { } c)
+        {
+            int x = (int)MathF.Floor(c.X), top = (int)MathF.Floor(screenH - c.YMax);
+            int w = Math.Max(0, (int)MathF.Ceiling(c.XMax) - x), h = Math.Max(0, (int)MathF.Ceiling(screenH - c.Y) - top);
+            Raylib_cs.Raylib.BeginScissorMode(x, top, w, h);
+        }
+        else Raylib_cs.Raylib.EndScissorMode();
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        return new Rect(x, y, MathF.Max(0, MathF.Min(a.XMax, b.XMax) - x), MathF.Max(0, MathF.Min(a.YMax, b.YMax) - y));
+    }
+
     private Color ButtonTint(Button button, Node node)
     {
         if (!button.Interactable) return new Color(0.78f, 0.78f, 0.78f, 0.5f);
@@ -90,9 +124,12 @@ internal sealed class CanvasPass
         Rlgl.DrawRenderBatchActive();
         if (!depthCleared)
         {
-            // Clears depth only: the colour mask keeps the picture drawn so far.
+            // Clears depth only: the colour mask keeps the picture drawn so far. The whole screen, even when the
+            // first mesh sits in a clipped list.
             Rlgl.ColorMask(false, false, false, false);
+            if (clip is not null) Rlgl.DisableScissorTest();
             Rlgl.ClearScreenBuffers();
+            if (clip is not null) Rlgl.EnableScissorTest();
             Rlgl.ColorMask(true, true, true, true);
             depthCleared = true;
         }

@@ -268,6 +268,10 @@ public sealed class EventSystem
     {
         var rt = node.GetComponent<RectTransform>();
         var own = rt?.Sync(parentRect) ?? default;
+        if (rt is not null && node.GetComponent<RectMask2D>() is { Enabled: true } && !RectTransform.ToScreen(own, node.WorldMatrix).Contains(p))
+        {
+            return false; // clipped away: nothing under a mask is hit outside it
+        }
         var children = node.ChildList;
         for (int i = children.Count - 1; i >= 0; i--)
         {

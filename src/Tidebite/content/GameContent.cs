@@ -7,6 +7,7 @@ public static class GameContent
     {
         EffectContent.Register(registry);
         PanelContent.Register(registry);
+        RankArt.Register(registry);
         SoundContent.Register(registry);
         SeaContent.Register(registry);
     }

@@ -12,10 +12,12 @@ public static class PanelContent
     public static void Register(ResourceRegistry registry)
     {
         registry.Register(PanelsRes.MainPanel.url, new Template("MainPanel", BuildMain));
+        registry.Register(PanelsRes.RankPanel.url, new Template("RankPanel", RankPanelTemplate.Build));
+        registry.Register(PanelsRes.SuperEvolvePanel.url, new Template("SuperEvolvePanel", SuperEvolvePanelTemplate.Build));
         foreach (var res in new[]
                  {
                      PanelsRes.ExpProgressPanel, PanelsRes.ItemPanel, PanelsRes.FailPanel, PanelsRes.StopPanel,
-                     PanelsRes.SetPanel, PanelsRes.SuperEvolvePanel, PanelsRes.BillowAttackPanel, PanelsRes.RankPanel,
+                     PanelsRes.SetPanel, PanelsRes.BillowAttackPanel,
                  })
         {
             registry.Register(res.url, new Template(res.url[(res.url.LastIndexOf('/') + 1)..], root =>

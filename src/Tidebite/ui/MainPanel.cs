@@ -44,12 +44,11 @@ public sealed class MainPanel : Panel
         StartButton?.KillTweens();
     }
 
-    /// <summary>Starts at level 1 straight away until the super-evolve screen takes over the start.</summary>
     public void OnGameStart()
     {
         AudioManager.PlayEffect("click", null);
         close();
-        GameContorl.Instance.GameStart(1);
+        Open(PanelsRes.SuperEvolvePanel, new List<object>());
     }
 
     public void OnSetting()

@@ -14,6 +14,22 @@ public sealed class RaycastTests : IDisposable
     private Canvas MakeCanvas(string name, int sortOrder = 0) => UIBuilder.CreateCanvas(name, sortOrder, world: world);
 
     [Fact]
+    public void A_rect_mask_keeps_the_pointer_off_what_it_clips()
+    {
+        var canvas = MakeCanvas("c");
+        var window = Box("window", canvas.Node, 100, 100, 100, 100);
+        window.Node.AddComponent<RectMask2D>();
+        var row = Box("row", window.Node, 150, 150, 200, 40); // reaches out of the window to x = 250
+        world.Step(1 / 60f);
+
+        var es = world.EventSystem;
+        Assert.Same(row, es.Raycast(new Vector2(160, 160)));
+        Assert.Null(es.Raycast(new Vector2(230, 160)));
+        window.Node.GetComponent<RectMask2D>()!.Enabled = false;
+        Assert.Same(row, es.Raycast(new Vector2(230, 160)));
+    }
+
+    [Fact]
     public void Raycast_finds_the_topmost_target_across_canvases_and_siblings()
     {
         var low = MakeCanvas("low");

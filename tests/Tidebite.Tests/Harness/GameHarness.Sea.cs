@@ -25,10 +25,12 @@ public sealed partial class GameHarness
             ConstValue.Instance.OnceTime = 1e6f;
             ConstValue.Instance.BillowRange = new Vector2(1e6f, 1e6f);
         }
-        // The title screen's own start button starts at level 1; other levels come from the super-evolve screen.
+        // The title's start leads to the super-evolve screen, whose start (shown after 2 s) starts at level 1.
         if (level == 1)
         {
             PressButton("UIRoot/MainPanel/Start");
+            StepSeconds(2.1f);
+            PressButton("UIRoot/SuperEvolvePanel/Card/Start");
         }
         else
         {

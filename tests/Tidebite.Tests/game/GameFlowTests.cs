@@ -18,11 +18,14 @@ public sealed class GameFlowTests : IDisposable
     private int LiveColliders(Node parent) => parent.GetComponentsInChildren<Collider>().Count;
 
     [Fact]
-    public void The_start_button_closes_the_title_and_starts_a_game_at_level_one()
+    public void The_start_button_closes_the_title_and_starting_at_once_plays_at_level_one()
     {
         game.PressButton("UIRoot/MainPanel/Start");
         Assert.Contains(game.Audio.Plays, p => p.Kind == AudioPlayKind.OneShot && p.Clip == "click");
         Assert.False(PanelManager.GetPanel<MainPanel>(PanelsRes.MainPanel).Node.ActiveSelf);
+        Assert.True(PanelManager.GetPanel<SuperEvolvePanel>(PanelsRes.SuperEvolvePanel).Node.ActiveSelf);
+        game.StepSeconds(2.1f);
+        game.PressButton("UIRoot/SuperEvolvePanel/Card/Start");
         Assert.True(MainCircle.On);
         Assert.Contains(Control.View, MainCircle.circle!.updates);
         Assert.Equal(1, Control.playerControl.Level);

@@ -107,7 +107,7 @@ public sealed class MainPanelTests : IDisposable
         var entries = new[]
         {
             PanelsRes.ExpProgressPanel, PanelsRes.ItemPanel, PanelsRes.FailPanel, PanelsRes.StopPanel,
-            PanelsRes.SetPanel, PanelsRes.SuperEvolvePanel, PanelsRes.BillowAttackPanel, PanelsRes.RankPanel,
+            PanelsRes.SetPanel, PanelsRes.BillowAttackPanel,
         };
         foreach (var res in entries)
         {

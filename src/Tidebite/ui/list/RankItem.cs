@@ -1,0 +1,44 @@
+using Tide;
+using Tide.UI;
+
+/// <summary>One row of the rival list: rank, flag, name and weight, on the player's face or a rival's.</summary>
+public sealed class RankItem : list.ListItem
+{
+    public Text Rank = null!;
+    public Text Name = null!;
+    public Text Score = null!;
+    public Image Flag = null!;
+    public Sprite SelfSp = null!;
+    public Sprite AiSp = null!;
+
+    /// <summary>A medal disc behind the rank of the top three.</summary>
+    public Image? Medal;
+
+    private static readonly Color[] medals = { new(1f, 0.8f, 0.2f), new(0.82f, 0.86f, 0.92f), new(0.86f, 0.55f, 0.3f) };
+
+    public override void Hook()
+    {
+        if (data is not RankList.RankData d) return;
+        Rank.text = d.Rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Name.text = d.IsSelf ? "YOU" : d.Name;
+        Name.Font = d.IsSelf ? Font.Heading : Font.Default;
+        Score.text = d.Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Flag.Node.SetActive(!d.IsSelf);
+        Flag.Sprite = getFlag();
+        if (Node.GetComponent<Image>() is { } face) face.Sprite = d.IsSelf ? SelfSp : AiSp;
+        if (Medal is not null)
+        {
+            bool top = d.Rank is >= 1 and <= 3;
+            Medal.Node.SetActive(top);
+            if (top) Medal.Color = medals[d.Rank - 1];
+            Rank.Color = top ? new Color(0.3f, 0.15f, 0.03f) : d.IsSelf ? Color.White : ScreenKit.Foam;
+        }
+    }
+
+    /// <summary>0 to count − 2: the last flag of the folder is never drawn (with a single flag, that one).</summary>
+    private static Sprite getFlag()
+    {
+        var all = Resources.LoadAll<Sprite>(RankArt.FlagFolder);
+        return all[Util.GetRandomInt(0, all.Length - 1)];
+    }
+}
