@@ -26,7 +26,6 @@ public sealed class Pilot : Behaviour
     private ScreenRule? visiting;
     private Node? visitingNode;
     private PilotChoice? chosen;
-    private bool sawButtons;
     private float pressAt;
     private Vector2? tapUpAt;
     private float blackHoleRest;
@@ -106,8 +105,10 @@ public sealed class Pilot : Behaviour
         foreach (var rule in Screens)
         {
             if (world.Find(rule.Screen) is not { ActiveInHierarchy: true } screen) continue;
-            bool waitedForButtons = chosen is null && !sawButtons && now >= pressAt;
-            if (!ReferenceEquals(rule, visiting) || !ReferenceEquals(screen, visitingNode) || waitedForButtons) Visit(world, rule, screen, now);
+            // A choice that never came up (a button shown late) or went away (a video asked for and not answered) is
+            // rolled again once the press delay has passed, so no screen holds the pilot for good.
+            bool stale = now >= pressAt && (chosen is null || ButtonFinder.Pressable(world, screen, chosen.Button) is null);
+            if (!ReferenceEquals(rule, visiting) || !ReferenceEquals(screen, visitingNode) || stale) Visit(world, rule, screen, now);
             if (chosen is null || now < pressAt) return;
             if (ButtonFinder.Pressable(world, screen, chosen.Button) is { } at)
             {
@@ -125,12 +126,10 @@ public sealed class Pilot : Behaviour
         visiting = rule;
         visitingNode = screen;
         chosen = null;
-        sawButtons = false;
         pressAt = now + Policy.PressDelayMin + (float)random.NextDouble() * (Policy.PressDelayMax - Policy.PressDelayMin);
         foreach (var choice in rule.Choices)
         {
             if (ButtonFinder.Pressable(world, screen, choice.Button) is null) continue;
-            sawButtons = true;
             if (choice.Chance is { } chance && random.NextDouble() >= chance(Policy)) continue;
             chosen = choice;
             return;
