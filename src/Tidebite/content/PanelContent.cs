@@ -12,9 +12,10 @@ public static class PanelContent
     public static void Register(ResourceRegistry registry)
     {
         registry.Register(PanelsRes.MainPanel.url, new Template("MainPanel", BuildMain));
+        registry.Register(PanelsRes.ExpProgressPanel.url, new Template("ExpProgressPanel", ExpProgressPanelTemplate.Build));
         foreach (var res in new[]
                  {
-                     PanelsRes.ExpProgressPanel, PanelsRes.ItemPanel, PanelsRes.FailPanel, PanelsRes.StopPanel,
+                     PanelsRes.ItemPanel, PanelsRes.FailPanel, PanelsRes.StopPanel,
                      PanelsRes.SetPanel, PanelsRes.SuperEvolvePanel, PanelsRes.BillowAttackPanel, PanelsRes.RankPanel,
                  })
         {

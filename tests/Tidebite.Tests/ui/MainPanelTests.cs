@@ -106,7 +106,7 @@ public sealed class MainPanelTests : IDisposable
     {
         var entries = new[]
         {
-            PanelsRes.ExpProgressPanel, PanelsRes.ItemPanel, PanelsRes.FailPanel, PanelsRes.StopPanel,
+            PanelsRes.ItemPanel, PanelsRes.FailPanel, PanelsRes.StopPanel,
             PanelsRes.SetPanel, PanelsRes.SuperEvolvePanel, PanelsRes.BillowAttackPanel, PanelsRes.RankPanel,
         };
         foreach (var res in entries)
