@@ -13,9 +13,10 @@ public static class PanelContent
     {
         registry.Register(PanelsRes.MainPanel.url, new Template("MainPanel", BuildMain));
         registry.Register(PanelsRes.ExpProgressPanel.url, new Template("ExpProgressPanel", ExpProgressPanelTemplate.Build));
+        registry.Register(PanelsRes.ItemPanel.url, new Template("ItemPanel", ItemPanelTemplate.Build));
         foreach (var res in new[]
                  {
-                     PanelsRes.ItemPanel, PanelsRes.FailPanel, PanelsRes.StopPanel,
+                     PanelsRes.FailPanel, PanelsRes.StopPanel,
                      PanelsRes.SetPanel, PanelsRes.SuperEvolvePanel, PanelsRes.BillowAttackPanel, PanelsRes.RankPanel,
                  })
         {

@@ -106,8 +106,8 @@ public sealed class MainPanelTests : IDisposable
     {
         var entries = new[]
         {
-            PanelsRes.ItemPanel, PanelsRes.FailPanel, PanelsRes.StopPanel,
-            PanelsRes.SetPanel, PanelsRes.SuperEvolvePanel, PanelsRes.BillowAttackPanel, PanelsRes.RankPanel,
+            PanelsRes.FailPanel, PanelsRes.StopPanel, PanelsRes.SetPanel, PanelsRes.SuperEvolvePanel, PanelsRes.BillowAttackPanel,
+            PanelsRes.RankPanel,
         };
         foreach (var res in entries)
         {
