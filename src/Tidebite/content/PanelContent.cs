@@ -14,10 +14,11 @@ public static class PanelContent
         registry.Register(PanelsRes.MainPanel.url, new Template("MainPanel", BuildMain));
         registry.Register(PanelsRes.ExpProgressPanel.url, new Template("ExpProgressPanel", ExpProgressPanelTemplate.Build));
         registry.Register(PanelsRes.ItemPanel.url, new Template("ItemPanel", ItemPanelTemplate.Build));
+        registry.Register(PanelsRes.BillowAttackPanel.url, new Template("BillowAttackPanel", BillowAttackPanelTemplate.Build));
         foreach (var res in new[]
                  {
                      PanelsRes.FailPanel, PanelsRes.StopPanel,
-                     PanelsRes.SetPanel, PanelsRes.SuperEvolvePanel, PanelsRes.BillowAttackPanel, PanelsRes.RankPanel,
+                     PanelsRes.SetPanel, PanelsRes.SuperEvolvePanel, PanelsRes.RankPanel,
                  })
         {
             registry.Register(res.url, new Template(res.url[(res.url.LastIndexOf('/') + 1)..], root =>

@@ -106,8 +106,7 @@ public sealed class MainPanelTests : IDisposable
     {
         var entries = new[]
         {
-            PanelsRes.FailPanel, PanelsRes.StopPanel, PanelsRes.SetPanel, PanelsRes.SuperEvolvePanel, PanelsRes.BillowAttackPanel,
-            PanelsRes.RankPanel,
+            PanelsRes.FailPanel, PanelsRes.StopPanel, PanelsRes.SetPanel, PanelsRes.SuperEvolvePanel, PanelsRes.RankPanel,
         };
         foreach (var res in entries)
         {
