@@ -25,7 +25,7 @@ public static class ItemPanelTemplate
         column.SizeDelta = columnSize;
         column.AnchoredPosition = new Vector2(-Margin - columnSize.X / 2, -(Margin * 2 + PauseCorner) - columnSize.Y / 2);
 
-        panel.BlackHole = Slot(column.Node, "BlackHole", ItemIcons.BlackHole, "BLACK HOLE", button: panel.OnBlackHole);
+        panel.BlackHole = Slot(column.Node, "BlackHole", ItemIcons.BlackHole, "USE BLACK HOLE", button: panel.OnBlackHole);
         panel.Potion = Slot(column.Node, "Potion", ItemIcons.Potion, "DOUBLE EXP", button: null);
         panel.Gem = Slot(column.Node, "Gem", ItemIcons.Gem, "SUPER FORM", button: null);
 
@@ -55,6 +55,8 @@ public static class ItemPanelTemplate
         {
             var use = UIBuilder.CreateButton("Use" + name, item, Color.White, button, Sprites.Button(Purple), SlotSize);
             ScreenKit.States(use);
+            // The cool-down's material does the greying; a see-through face would only look washed out.
+            use.DisabledColor = new Color(1, 1, 1, 0.92f);
             face = (Image)use.TargetGraphic!;
             face.Type = ImageType.Sliced;
         }
@@ -86,7 +88,7 @@ public static class ItemPanelTemplate
         count.Color = Color.White;
         var cd = button.AddComponent<CD>();
         cd.dur = 1.5f;
-        cd.mat = new Material("CoolDown") { Color = new Color(0.55f, 0.55f, 0.6f) };
+        cd.mat = new Material("CoolDown") { Color = new Color(0.5f, 0.5f, 0.56f) };
         cd.text = count;
     }
 }
