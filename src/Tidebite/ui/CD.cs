@@ -56,6 +56,15 @@ public sealed class CD : Behaviour
         }
     }
 
+    /// <summary>A hidden button would keep its count frozen until it shows again (a black hole slot that slid out and
+    /// comes back for the next black hole would still be cooling): hiding it ends the cool-down.</summary>
+    protected override void OnDisable()
+    {
+        if (text is null || !text.Node.ActiveSelf) return;
+        text.Node.SetActive(false);
+        resume();
+    }
+
     public void resume()
     {
         if (button is not null) button.Interactable = true;

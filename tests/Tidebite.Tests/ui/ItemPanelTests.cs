@@ -80,6 +80,12 @@ public sealed class ItemPanelTests
         sea.StepSeconds(0.2f);
         Assert.False(Shown(ItemType.BlackHole));
         Assert.Equal(300, SlideX(ItemType.BlackHole));
+
+        // The slot slid out while its button was still cooling: the next black hole comes with a ready button.
+        Slots.AddItem(ItemType.BlackHole);
+        sea.Step();
+        Assert.True(button.Interactable);
+        Assert.Equal(new[] { "USE BLACK HOLE", "X1" }, Harness.GameHarness.Texts(button.Node));
     }
 
     [Theory]
