@@ -13,6 +13,7 @@ public static class ExpProgressPanelTemplate
     public static void Build(Node root)
     {
         UIBuilder.Stretch(root);
+        HudArt.PrepareBanner();
         var panel = root.AddComponent<ExpProgressPanel>();
 
         var card = ScreenKit.Card(root, "Growth", CardSize);

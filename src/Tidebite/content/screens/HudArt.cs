@@ -27,6 +27,14 @@ public static class HudArt
     /// <summary>A raised sand-gold tile for one letter of the banner.</summary>
     public static Sprite Tile => tile.Value;
 
+    /// <summary>Paints the wave banner's art on a worker thread. Called when a game's displays are first built, so the
+    /// first wave attack, tens of seconds later, finds it ready instead of painting it in the middle of play.</summary>
+    public static void PrepareBanner() => Task.Run(() =>
+    {
+        _ = ribbon.Value;
+        _ = tile.Value;
+    });
+
     private static Sprite PaintBarTrack()
     {
         const int W = 96, H = 48, R = 20;
