@@ -62,15 +62,20 @@ internal sealed class CanvasPass
         var tint = Color.White;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Button b && !b.IsDestroyed) tint = ButtonTint(b, node);
+            if (comps[i] is Button b && !b.IsDestroyed) tint = ButtonTint(b);
         }
         for (int i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
             {
                 case Image img when !img.IsDestroyed && node.GetComponent<RectTransform>() is { } rt:
-                    images.Draw(img, rt.GetScreenRect(), screenH, RaylibConvert.Multiply(img.Color, tint).ToRaylib(), node.LossyScale.X);
-                    break;
+                    {
+                        // A material on a UI image tints it (a cool-down greys a button and its icon this way).
+                        var color = RaylibConvert.Multiply(img.Color, tint);
+                        if (img.Material is { } material) color = RaylibConvert.Multiply(color, material.Color);
+                        images.Draw(img, rt.GetScreenRect(), screenH, color.ToRaylib(), node.LossyScale.X);
+                        break;
+                    }
                 case Text txt when !txt.IsDestroyed:
                     {
                         var rect = node.GetComponent<RectTransform>() is { } r ? r.GetScreenRect() : new Rect(node.Position.X, node.Position.Y, 0, 0);
@@ -108,14 +113,8 @@ internal sealed class CanvasPass
         return new Rect(x, y, MathF.Max(0, MathF.Min(a.XMax, b.XMax) - x), MathF.Max(0, MathF.Min(a.YMax, b.YMax) - y));
     }
 
-    private Color ButtonTint(Button button, Node node)
-    {
-        if (!button.Interactable) return new Color(0.78f, 0.78f, 0.78f, 0.5f);
-        if (node.GetComponent<RectTransform>() is not { } rt) return Color.White;
-        var input = world.Input;
-        if (!rt.GetScreenRect().Contains(input.PointerPosition)) return Color.White;
-        return input.PointerHeld ? new Color(0.78f, 0.78f, 0.78f) : new Color(0.96f, 0.96f, 0.96f);
-    }
+    /// <summary>The button's own tint for its state (rest, hover, press, disabled), as the event system reports it.</summary>
+    private static Color ButtonTint(Button button) => button.CurrentTint;
 
     /// <summary>Each canvas mesh gets its own depth slice nearer the eye than the last, so it is depth-tested
     /// against itself only and covers whatever was drawn before it.</summary>

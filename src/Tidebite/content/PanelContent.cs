@@ -14,10 +14,12 @@ public static class PanelContent
         registry.Register(PanelsRes.MainPanel.url, new Template("MainPanel", BuildMain));
         registry.Register(PanelsRes.RankPanel.url, new Template("RankPanel", RankPanelTemplate.Build));
         registry.Register(PanelsRes.SuperEvolvePanel.url, new Template("SuperEvolvePanel", SuperEvolvePanelTemplate.Build));
+        registry.Register(PanelsRes.ExpProgressPanel.url, new Template("ExpProgressPanel", ExpProgressPanelTemplate.Build));
+        registry.Register(PanelsRes.ItemPanel.url, new Template("ItemPanel", ItemPanelTemplate.Build));
+        registry.Register(PanelsRes.BillowAttackPanel.url, new Template("BillowAttackPanel", BillowAttackPanelTemplate.Build));
         foreach (var res in new[]
                  {
-                     PanelsRes.ExpProgressPanel, PanelsRes.ItemPanel, PanelsRes.FailPanel, PanelsRes.StopPanel,
-                     PanelsRes.SetPanel, PanelsRes.BillowAttackPanel,
+                     PanelsRes.FailPanel, PanelsRes.StopPanel, PanelsRes.SetPanel,
                  })
         {
             registry.Register(res.url, new Template(res.url[(res.url.LastIndexOf('/') + 1)..], root =>

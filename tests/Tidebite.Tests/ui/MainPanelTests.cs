@@ -106,8 +106,7 @@ public sealed class MainPanelTests : IDisposable
     {
         var entries = new[]
         {
-            PanelsRes.ExpProgressPanel, PanelsRes.ItemPanel, PanelsRes.FailPanel, PanelsRes.StopPanel,
-            PanelsRes.SetPanel, PanelsRes.BillowAttackPanel,
+            PanelsRes.FailPanel, PanelsRes.StopPanel, PanelsRes.SetPanel,
         };
         foreach (var res in entries)
         {

@@ -1,0 +1,78 @@
+using System.Globalization;
+using Tide;
+using Tide.UI;
+
+/// <summary>A cool-down for the button on its node: a press disables the button for <see cref="dur"/> seconds,
+/// greys its images with <see cref="mat"/> when <see cref="IsShow"/>, and counts the time down on <see cref="text"/>
+/// when there is one.</summary>
+public sealed class CD : Behaviour
+{
+    /// <summary>Set by the template.</summary>
+    public float dur;
+    public Material? mat;
+    public Material? originMat;
+    public Text? text;
+    public bool IsShow = true;
+    public float cur;
+
+    private Button? button;
+    private float shownTenths = float.NaN;
+
+    protected override void Awake()
+    {
+        button = GetComponent<Button>();
+        text?.Node.SetActive(false);
+        button?.onClick.AddListener(StartCoolDown);
+    }
+
+    private void StartCoolDown()
+    {
+        button!.Interactable = false;
+        if (IsShow) SetMaterial(mat);
+        if (text is null)
+        {
+            Invoke(nameof(resume), dur);
+            return;
+        }
+        text.Node.SetActive(true);
+        cur = dur;
+    }
+
+    protected override void Update()
+    {
+        if (text is null || !text.Node.ActiveSelf) return;
+        cur -= Time.deltaTime;
+        // The text changes ten times a second; formatting every frame would only make garbage.
+        float tenths = MathF.Round(cur * 10, MidpointRounding.AwayFromZero);
+        if (tenths != shownTenths)
+        {
+            shownTenths = tenths;
+            text.text = cur.ToString("#0.0", CultureInfo.InvariantCulture);
+        }
+        if (cur <= 0)
+        {
+            text.Node.SetActive(false);
+            resume();
+        }
+    }
+
+    /// <summary>A hidden button would keep its count frozen until it shows again (a black hole slot that slid out and
+    /// comes back for the next black hole would still be cooling): hiding it ends the cool-down.</summary>
+    protected override void OnDisable()
+    {
+        if (text is null || !text.Node.ActiveSelf) return;
+        text.Node.SetActive(false);
+        resume();
+    }
+
+    public void resume()
+    {
+        if (button is not null) button.Interactable = true;
+        if (IsShow) SetMaterial(null);
+    }
+
+    private void SetMaterial(Material? material)
+    {
+        foreach (var image in Node.GetComponentsInChildren<Image>(includeInactive: true)) image.Material = material;
+    }
+}
