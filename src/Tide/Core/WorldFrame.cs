@@ -135,5 +135,11 @@ public sealed partial class World
             }
         }
         pendingDestroy.Clear();
+        // Compacted here as well, so a count read between frames never includes what this frame destroyed.
+        if (startedListDirty)
+        {
+            started.RemoveAll(static b => b.IsDestroyed);
+            startedListDirty = false;
+        }
     }
 }
