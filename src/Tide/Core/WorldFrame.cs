@@ -10,7 +10,7 @@ public sealed partial class World
         MakeCurrent();
         var t = TimeState;
         t.UnscaledDeltaTime = deltaSeconds;
-        t.DeltaTime = deltaSeconds * t.TimeScale;
+        t.DeltaTime = t.Holds > 0 ? 0f : deltaSeconds * t.TimeScale;
         t.Time += t.DeltaTime;
         t.UnscaledTime += deltaSeconds;
         t.FrameCount++;

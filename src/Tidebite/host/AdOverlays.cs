@@ -24,9 +24,6 @@ internal sealed class AdOverlays
         hold = new GameHold(world);
     }
 
-    /// <summary>True while a full-screen overlay holds the game's clock still.</summary>
-    public bool HoldingGame => hold.Holding;
-
     public bool BannerShowing => Node.IsAlive(banner);
 
     public bool MrecShowing => Node.IsAlive(mrec);

@@ -65,6 +65,7 @@ public sealed class FullScreenAdTests : IDisposable
         game.StepSeconds(2);
 
         Assert.Equal(before, Sea(shark));
+        Assert.Equal(1f, game.World.TimeState.TimeScale);
         Assert.False(JoystickControl.Instance!.IsClick);
         Assert.True(shark.Node.ActiveSelf);
 
