@@ -38,7 +38,7 @@ public static class SoakBench
 
             var clock = Stopwatch.StartNew();
             Console.WriteLine("soak: whole games headless (title start, steered drags, death, back to the title)");
-            Console.WriteLine("   games  game min  managed MiB  live nodes  pooled  started  title frame µs  wall s");
+            Console.WriteLine("   games  game min  managed MiB  live nodes  pooled (in use)  started  title frame µs  wall s");
             Report(world, pilot, 0, clock);
             for (int i = 1; i <= games; i++)
             {
@@ -62,7 +62,9 @@ public static class SoakBench
         GC.Collect();
         double mib = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
         double minutes = pilot.Frames * SoakPilot.Frame / 60;
-        Console.WriteLine($"  {games,6}  {minutes,8:0}  {mib,11:0.00}  {world.LiveNodeCount,10}  {NodePool.PooledCount(world),6}"
+        // The effect pools last the whole run and grow to the most effects ever shown at once; nothing is in use here.
+        int inUse = NodePool.All(world).Sum(p => p.ActiveCount);
+        Console.WriteLine($"  {games,6}  {minutes,8:0}  {mib,11:0.00}  {world.LiveNodeCount,10}  {NodePool.PooledCount(world),6} ({inUse,6})"
             + $"  {world.StartedBehaviourCount,7}  {idle,14:0.0}  {clock.Elapsed.TotalSeconds,6:0}");
     }
 
