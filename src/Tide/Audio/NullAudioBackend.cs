@@ -1,15 +1,19 @@
 namespace Tide;
 
 /// <summary>
-/// A backend that makes no sound: it records every play and keeps each voice's state, so tests can assert what was
-/// heard and machines without a sound device still run the game. A non-looping voice counts as playing until its
+/// A backend that makes no sound: it records the latest plays and keeps each voice's state, so tests can assert what
+/// was heard and machines without a sound device still run the game. A non-looping voice counts as playing until its
 /// clip's length has passed on the clock (time spent paused does not count). Safe to use from any thread.
 /// </summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
     private readonly object gate = new();
     private readonly Func<double> clock;
-    private readonly List<AudioPlayRecord> plays = new();
+    /// <summary>How many of the latest plays are kept; older ones are forgotten, so hours of play stay small.</summary>
+    public const int KeptPlays = 512;
+
+    private readonly Queue<AudioPlayRecord> plays = new();
+    private long totalPlays;
     private readonly Dictionary<int, Voice> voices = new();
     private int nextVoice = 1;
     private int updates;
@@ -30,12 +34,21 @@ public sealed class NullAudioBackend : IAudioBackend
         public double ResumedAt;
     }
 
-    /// <summary>A copy of every play so far, in order.</summary>
+    /// <summary>A copy of the latest plays (at most <see cref="KeptPlays"/>), oldest first.</summary>
     public IReadOnlyList<AudioPlayRecord> Plays
     {
         get
         {
             lock (gate) return plays.ToArray();
+        }
+    }
+
+    /// <summary>Every play since the backend was made or last cleared, including those no longer kept.</summary>
+    public long TotalPlays
+    {
+        get
+        {
+            lock (gate) return totalPlays;
         }
     }
 
@@ -51,12 +64,16 @@ public sealed class NullAudioBackend : IAudioBackend
     /// <summary>Forgets the recorded plays; voices keep their state.</summary>
     public void ClearPlays()
     {
-        lock (gate) plays.Clear();
+        lock (gate)
+        {
+            plays.Clear();
+            totalPlays = 0;
+        }
     }
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
-        lock (gate) plays.Add(new AudioPlayRecord(AudioPlayKind.OneShot, clip.Name, volume, false, 0, clock()));
+        lock (gate) Record(new AudioPlayRecord(AudioPlayKind.OneShot, clip.Name, volume, false, 0, clock()));
     }
 
     public int StartVoice(AudioClip clip, float volume, bool loop)
@@ -66,9 +83,16 @@ public sealed class NullAudioBackend : IAudioBackend
             var id = nextVoice++;
             var now = clock();
             voices[id] = new Voice { Clip = clip, Loop = loop, Volume = volume, State = AudioVoiceState.Playing, ResumedAt = now };
-            plays.Add(new AudioPlayRecord(AudioPlayKind.Voice, clip.Name, volume, loop, id, now));
+            Record(new AudioPlayRecord(AudioPlayKind.Voice, clip.Name, volume, loop, id, now));
             return id;
         }
+    }
+
+    private void Record(AudioPlayRecord play)
+    {
+        if (plays.Count == KeptPlays) plays.Dequeue();
+        plays.Enqueue(play);
+        totalPlays++;
     }
 
     public void StopVoice(int voice)

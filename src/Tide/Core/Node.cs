@@ -26,6 +26,7 @@ public sealed partial class Node
         this.name = name;
         activeInHierarchy = true;
         world.AddRoot(this);
+        world.NodeMade();
     }
 
     /// <summary>Makes a child node of <paramref name="parent"/> at local origin.</summary>

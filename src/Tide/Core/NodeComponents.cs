@@ -131,6 +131,7 @@ public sealed partial class Node
         else if (!parent.destroyed) parent.children.Remove(this);
         destroyed = true;
         components.Clear();
+        World.NodeGone();
         World.HierarchyVersion++;
     }
 

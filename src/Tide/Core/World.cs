@@ -95,6 +95,16 @@ public sealed partial class World : IDisposable
 
     internal List<Node> RootList => roots;
 
+    /// <summary>Nodes made in this world and not yet destroyed, at any depth.</summary>
+    public int LiveNodeCount { get; private set; }
+
+    /// <summary>Behaviours the update walk visits each frame: started and not yet destroyed, once the frame's
+    /// destruction has been committed.</summary>
+    public int StartedBehaviourCount => started.Count;
+
+    /// <summary>The behaviours of <see cref="StartedBehaviourCount"/>, in update order.</summary>
+    public IReadOnlyList<Behaviour> StartedBehaviours => started;
+
     public IReadOnlyList<Node> Roots => roots;
 
     /// <summary>Finds a node by a "/"-separated path from a scene root.</summary>
@@ -113,6 +123,10 @@ public sealed partial class World : IDisposable
     }
 
     internal void AddRoot(Node n) => roots.Add(n);
+
+    internal void NodeMade() => LiveNodeCount++;
+
+    internal void NodeGone() => LiveNodeCount--;
 
     internal void RemoveRoot(Node n) => roots.Remove(n);
 

@@ -10,7 +10,7 @@ public sealed partial class World
         MakeCurrent();
         var t = TimeState;
         t.UnscaledDeltaTime = deltaSeconds;
-        t.DeltaTime = deltaSeconds * t.TimeScale;
+        t.DeltaTime = t.Holds > 0 ? 0f : deltaSeconds * t.TimeScale;
         t.Time += t.DeltaTime;
         t.UnscaledTime += deltaSeconds;
         t.FrameCount++;
@@ -144,5 +144,11 @@ public sealed partial class World
             }
         }
         pendingDestroy.Clear();
+        // Compacted here as well, so a count read between frames never includes what this frame destroyed.
+        if (startedListDirty)
+        {
+            started.RemoveAll(static b => b.IsDestroyed);
+            startedListDirty = false;
+        }
     }
 }

@@ -13,6 +13,8 @@ internal static class PrefsFile
     private const string Floats = "floats";
     private const string Strings = "strings";
 
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
     public static void Write(Stream stream, Dictionary<string, PrefValue> values)
     {
         var keys = new List<string>(values.Keys);
@@ -53,13 +55,17 @@ internal static class PrefsFile
     }
 
     /// <summary>Reads <paramref name="bytes"/> into <paramref name="values"/>; false with a short reason when the
-    /// file is not a settings file.</summary>
-    public static bool TryRead(byte[] bytes, Dictionary<string, PrefValue> values, out string problem)
+    /// file is not a settings file at all. An entry or section that does not read is left out and described in
+    /// <paramref name="dropped"/>, naming its key, so one bad value costs only itself. A leading UTF-8 byte-order
+    /// mark (some editors add one) is not part of the content.</summary>
+    public static bool TryRead(byte[] bytes, Dictionary<string, PrefValue> values, List<string> dropped, out string problem)
     {
+        var content = bytes.AsMemory();
+        if (content.Span.StartsWith(Utf8Bom)) content = content[Utf8Bom.Length..];
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(bytes);
+            doc = JsonDocument.Parse(content);
         }
         catch (JsonException e)
         {
@@ -86,17 +92,13 @@ internal static class PrefsFile
                 if (kind is null) continue; // written by a newer build; ignore rather than lose the rest
                 if (section.Value.ValueKind != JsonValueKind.Object)
                 {
-                    problem = $"\"{section.Name}\" is not an object";
-                    return false;
+                    dropped.Add($"\"{section.Name}\" is not an object");
+                    continue;
                 }
                 foreach (var entry in section.Value.EnumerateObject())
                 {
-                    if (!TryValue(kind.Value, entry.Value, out var value))
-                    {
-                        problem = $"\"{section.Name}\".\"{entry.Name}\" is not a valid {kind.Value.ToString().ToLowerInvariant()}";
-                        return false;
-                    }
-                    values[entry.Name] = value;
+                    if (TryValue(kind.Value, entry.Value, out var value)) values[entry.Name] = value;
+                    else dropped.Add($"\"{section.Name}\".\"{entry.Name}\" is not a valid {kind.Value.ToString().ToLowerInvariant()}");
                 }
             }
         }

@@ -4,7 +4,9 @@ namespace Tide;
 /// One world's key-value settings store, kept as <c>prefs.json</c> in the world's config folder. The file is read on
 /// first use; values change in memory only until <see cref="Save"/>, which writes a temporary file and renames it
 /// over the old one, so a crash mid-write never loses the previous settings. A damaged file is set aside as
-/// <c>prefs.json.bad</c> with a warning and the store starts empty. With no config folder the store lives in memory.
+/// <c>prefs.json.bad</c> with a warning: when only some entries are bad, those are dropped (the warning names them)
+/// and the rest are kept and written back; otherwise the store starts empty. A file that cannot be read, or a damaged
+/// one that cannot be moved aside, is never written over. With no config folder the store lives in memory.
 /// Each key holds one value of one type; setting another type replaces it. Safe to use from any thread.
 /// </summary>
 public sealed class PrefsStore
@@ -16,7 +18,9 @@ public sealed class PrefsStore
     private readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
     private bool loaded;
     private bool dirty;
-    private bool unreadable;
+    /// <summary>Why the file on disk must not be written over this run (it could not be read, or a damaged one
+    /// could not be moved aside); null when saving is safe.</summary>
+    private string? keepFile;
 
     internal PrefsStore(World world) => this.world = world;
 
@@ -67,21 +71,26 @@ public sealed class PrefsStore
         {
             EnsureLoaded();
             if (!dirty || FilePath is not { } path) return;
-            if (unreadable)
+            if (keepFile is not null)
             {
-                world.Log.Error($"not saving settings: {path} could not be read and would be overwritten");
+                world.Log.Error($"not saving settings: {path} {keepFile} and would be overwritten");
                 return;
             }
-            var folder = Path.GetDirectoryName(path)!;
-            try
-            {
-                SafeFile.Write(path, stream => PrefsFile.Write(stream, values));
-                dirty = false;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                world.Log.Error($"cannot save settings to {folder}: {e.Message}");
-            }
+            if (Write(path)) dirty = false;
+        }
+    }
+
+    private bool Write(string path)
+    {
+        try
+        {
+            SafeFile.Write(path, stream => PrefsFile.Write(stream, values));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"cannot save settings to {Path.GetDirectoryName(path)}: {e.Message}");
+            return false;
         }
     }
 
@@ -120,25 +129,43 @@ public sealed class PrefsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Unreadable is not damaged: the file may be fine once whatever holds it lets go, so never write over it.
-            unreadable = true;
+            keepFile = "could not be read";
             world.Log.Error($"cannot read settings from {path}: {e.Message}");
             return;
         }
-        if (PrefsFile.TryRead(bytes, values, out var problem)) return;
-        values.Clear();
-        SetAside(path, problem);
+        var dropped = new List<string>();
+        if (!PrefsFile.TryRead(bytes, values, dropped, out var problem))
+        {
+            values.Clear();
+            SetAside(path, problem, "starting with empty settings");
+            return;
+        }
+        if (dropped.Count == 0) return;
+        // The file as it was goes aside for the player; what read correctly is written back at once.
+        var problems = string.Join("; ", dropped);
+        if (values.Count == 0)
+        {
+            SetAside(path, problems, "starting with empty settings");
+            return;
+        }
+        if (SetAside(path, problems, $"dropped what does not read and kept the other {values.Count} settings")) dirty = !Write(path);
     }
 
-    private void SetAside(string path, string problem)
+    /// <summary>Moves the damaged file aside; when it cannot be moved it is kept from being written over instead.</summary>
+    private bool SetAside(string path, string problem, string outcome)
     {
         try
         {
             var bad = SafeFile.SetAside(path);
-            world.Log.Warning($"settings file {path} is damaged ({problem}); moved it to {bad} and starting with empty settings");
+            world.Log.Warning($"settings file {path} is damaged ({problem}); moved it to {bad}, {outcome}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log.Warning($"settings file {path} is damaged ({problem}) and could not be moved aside ({e.Message}); starting with empty settings");
+            keepFile = "could not be moved aside";
+            world.Log.Warning($"settings file {path} is damaged ({problem}) and could not be moved aside ({e.Message}); {outcome}, " +
+                "without saving over it");
+            return false;
         }
     }
 

@@ -60,6 +60,14 @@ public sealed class EventSystem
 
     public bool IsPointerOverGraphic(Vector2 screenPoint) => Raycast(screenPoint) is not null;
 
+    /// <summary>Lets go of the press in progress as if the pointer had been lifted where it last was, without a
+    /// click: a drag ends, and later moves and the release of that pointer reach no one. For something that takes
+    /// the whole screen away from the game (a full-screen advertisement).</summary>
+    public void CancelPress()
+    {
+        if (held) Release(data.Position, click: false);
+    }
+
     internal void Process(InputState input)
     {
         var canvases = world.Canvases;

@@ -10,6 +10,17 @@ public sealed class NodePool : Behaviour
     public readonly List<Node> nodes = new();
     public Node? parent;
 
+    /// <summary>Every pool in <paramref name="world"/>'s scene, whoever owns it.</summary>
+    public static List<NodePool> All(World world)
+    {
+        var pools = new List<NodePool>();
+        foreach (var root in world.Roots) pools.AddRange(root.GetComponentsInChildren<NodePool>(includeInactive: true));
+        return pools;
+    }
+
+    /// <summary>Nodes held by every pool of <paramref name="world"/>: free, in use, or destroyed with their parent.</summary>
+    public static int PooledCount(World world) => All(world).Sum(p => p.nodes.Count);
+
     /// <summary>Nodes of the pool currently in use.</summary>
     public int ActiveCount => nodes.Count(n => Node.IsAlive(n) && n.ActiveSelf);
 

@@ -3,11 +3,13 @@ using Tide;
 namespace Tidebite.Host;
 
 /// <summary>The host's overlays on the main thread: banner, medium rectangle, interstitials, rewarded videos, toasts
-/// and the leaderboard. At most one of each shows at a time.</summary>
+/// and the leaderboard. At most one of each shows at a time. Interstitials and videos fill the screen and hold the
+/// game still while they show.</summary>
 internal sealed class AdOverlays
 {
     private readonly World world;
     private readonly HostOptions options;
+    private readonly GameHold hold;
     private Node? banner;
     private Node? mrec;
     private InterstitialOverlay? interstitial;
@@ -19,6 +21,7 @@ internal sealed class AdOverlays
     {
         this.world = world;
         this.options = options;
+        hold = new GameHold(world);
     }
 
     public bool BannerShowing => Node.IsAlive(banner);
@@ -64,6 +67,7 @@ internal sealed class AdOverlays
             ? InterstitialOverlay.Show(world, "HostSplash", options.SplashSeconds, options.CloseAfterSeconds, "Welcome back to the reef")
             : InterstitialOverlay.Show(world, "HostInterstitial", options.InterstitialSeconds, options.CloseAfterSeconds,
                 "Dive deeper — eat, grow, rule the reef");
+        Hold(interstitial);
     }
 
     /// <summary>Starts a rewarded video for <paramref name="listener"/>. While one shows, a second request fails at once
@@ -77,6 +81,13 @@ internal sealed class AdOverlays
             return;
         }
         video = VideoOverlay.Show(world, listener, options.VideoSeconds);
+        Hold(video);
+    }
+
+    private void Hold(HostOverlay fullScreen)
+    {
+        hold.Take();
+        fullScreen.Gone += hold.Release;
     }
 
     public void ShowToast(string message)

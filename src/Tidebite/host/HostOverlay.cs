@@ -25,6 +25,16 @@ internal abstract class HostOverlay : Behaviour
 
     protected abstract void Tick();
 
+    /// <summary>Raised once, when the overlay is gone: closed, or torn down with the scene.</summary>
+    public event Action? Gone;
+
+    protected override void OnDestroy()
+    {
+        var gone = Gone;
+        Gone = null;
+        gone?.Invoke();
+    }
+
     /// <summary>Removes the overlay at the end of the frame; later calls do nothing.</summary>
     public void Close()
     {

@@ -7,7 +7,8 @@ namespace Tidebite.Host;
 /// The player's best ten scores, kept in "leaderboard.json" in the data folder: highest first, and among equal scores
 /// the newest first. Calls come from the main thread and from the sign-in thread, so everything is under one lock.
 /// A damaged file is kept aside as "leaderboard.json.bad" and a new board begins; a folder that cannot be written
-/// keeps the board in memory for this run.
+/// keeps the board in memory for this run, and so does a file that cannot be read (locked by another program, no
+/// permission): it is never written over, only merged with once it reads again.
 /// </summary>
 public sealed class LocalLeaderboard
 {
@@ -21,6 +22,7 @@ public sealed class LocalLeaderboard
     private readonly Func<DateTime> utcNow;
     private List<LeaderboardEntry>? entries;
     private bool saveFailing;
+    private bool keepFile;
 
     public LocalLeaderboard(World world, Func<DateTime> utcNow)
     {
@@ -61,48 +63,84 @@ public sealed class LocalLeaderboard
             if (at >= Size) return null;
             list.Insert(at, entry);
             if (list.Count > Size) list.RemoveRange(Size, list.Count - Size);
+            // A file this run could not read still holds the player's board: it is written only once it reads again.
+            if (keepFile && !ReadAgain(list)) return entry;
             Save(list);
             return entry;
         }
     }
 
-    private List<LeaderboardEntry> Loaded() => entries ??= Load();
+    private List<LeaderboardEntry> Loaded() => entries ??= Read(quiet: false) ?? new List<LeaderboardEntry>();
 
-    private List<LeaderboardEntry> Load()
+    /// <summary>The board on disk with this run's scores merged in, when the file that could not be read now can.</summary>
+    private bool ReadAgain(List<LeaderboardEntry> list)
+    {
+        if (Read(quiet: true) is not { } onDisk) return false;
+        onDisk.AddRange(list);
+        var merged = Ordered(onDisk);
+        list.Clear();
+        list.AddRange(merged);
+        world.Log.Info($"desktop host: the leaderboard {FilePath} reads again; this run's scores are merged into it");
+        return true;
+    }
+
+    /// <summary>The board on disk, an empty one when there is none or it was damaged (and set aside), or null when
+    /// the file could not be read, which keeps it from being written over this run.</summary>
+    private List<LeaderboardEntry>? Read(bool quiet)
     {
         var path = FilePath;
+        keepFile = false;
         if (Folder.Length == 0 || !File.Exists(path)) return new List<LeaderboardEntry>();
+        string text;
         try
         {
-            var board = JsonSerializer.Deserialize<BoardFile>(File.ReadAllText(path), json);
-            if (board?.Scores is not { } scores) throw new JsonException("no score list");
-            // Stable sort: a hand-edited file with equal dates keeps its own order.
-            return scores.Where(e => e is { Score: > 0 })
-                .OrderByDescending(e => e.Score).ThenByDescending(e => e.Date)
-                .Take(Size).ToList();
-        }
-        catch (JsonException e)
-        {
-            SetAside(path, e.Message);
+            text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log.Error($"desktop host: cannot read the leaderboard in {Folder}: {e.Message}; starting an empty board");
+            keepFile = true;
+            if (!quiet)
+            {
+                world.Log.Error($"desktop host: cannot read the leaderboard {path}: {e.Message}; keeping this run's scores in " +
+                    "memory and leaving the file as it is");
+            }
+            return null;
         }
-        return new List<LeaderboardEntry>();
+        try
+        {
+            var board = JsonSerializer.Deserialize<BoardFile>(text, json);
+            if (board?.Scores is not { } scores) throw new JsonException("no score list");
+            return Ordered(scores);
+        }
+        catch (JsonException e)
+        {
+            return SetAside(path, e.Message, quiet) ? new List<LeaderboardEntry>() : null;
+        }
     }
 
-    private void SetAside(string path, string reason)
+    // Stable sort: a hand-edited file with equal dates keeps its own order.
+    private static List<LeaderboardEntry> Ordered(IEnumerable<LeaderboardEntry?> scores) =>
+        scores.Where(e => e is { Score: > 0 }).Select(e => e!)
+            .OrderByDescending(e => e.Score).ThenByDescending(e => e.Date)
+            .Take(Size).ToList();
+
+    private bool SetAside(string path, string reason, bool quiet)
     {
         try
         {
             var bad = SafeFile.SetAside(path);
             world.Log.Warning($"desktop host: the leaderboard file is damaged ({reason}); kept it as {bad} and started a new board");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log.Warning($"desktop host: the leaderboard file {path} is damaged ({reason}) and could not be moved aside " +
-                $"({e.Message}); starting a new board");
+            keepFile = true;
+            if (!quiet)
+            {
+                world.Log.Warning($"desktop host: the leaderboard file {path} is damaged ({reason}) and could not be moved aside " +
+                    $"({e.Message}); keeping this run's scores in memory and leaving the file as it is");
+            }
+            return false;
         }
     }
 

@@ -6,7 +6,8 @@ namespace Tidebite.Host;
 /// <summary>
 /// The desktop's stand-in for a game service account: "profile.json" in the data folder, made at the first sign-in
 /// with the system's user name. The player may edit the name in the file. A damaged file is kept aside as
-/// "profile.json.bad" and a new profile made; a profile that cannot be written refuses the sign-in.
+/// "profile.json.bad" and a new profile made; a profile that cannot be written refuses the sign-in, and one that
+/// cannot be read is left as it is while this run signs in without it.
 /// </summary>
 public sealed class LocalProfile
 {
@@ -17,6 +18,7 @@ public sealed class LocalProfile
     private readonly object gate = new();
     private readonly World world;
     private readonly HostOptions options;
+    private bool readFailing;
 
     public LocalProfile(World world, HostOptions options)
     {
@@ -27,25 +29,48 @@ public sealed class LocalProfile
     public string FilePath => Path.Combine(world.Paths.PersistentData, FileName);
 
     /// <summary>The account of the local profile, made and stored when there is none; null when it cannot be
-    /// stored (the error is logged, naming the folder).</summary>
+    /// stored (the error is logged, naming the folder). A profile file that cannot be read (locked, no permission)
+    /// is never written over: this run signs in with an account kept in memory, and the next sign-in tries the file
+    /// again.</summary>
     public Account? SignIn()
     {
         lock (gate)
         {
-            var existing = Read();
+            var existing = Read(out bool keepFile);
             if (existing is not null) return existing;
             var account = new Account(PlayerName());
+            if (keepFile) return account;
             return Write(account) ? account : null;
         }
     }
 
-    private Account? Read()
+    /// <summary>The stored account, or null when there is none to use; <paramref name="keepFile"/> tells that a file
+    /// is there which must not be replaced.</summary>
+    private Account? Read(out bool keepFile)
     {
+        keepFile = false;
         var path = FilePath;
         if (world.Paths.PersistentData.Length == 0 || !File.Exists(path)) return null;
+        string text;
         try
         {
-            var file = JsonSerializer.Deserialize<ProfileFile>(File.ReadAllText(path), json);
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            keepFile = true;
+            if (!readFailing)
+            {
+                world.Log.Error($"desktop host: cannot read the profile {path}: {e.Message}; signing in for this run only and " +
+                    "leaving the file as it is");
+            }
+            readFailing = true;
+            return null;
+        }
+        readFailing = false;
+        try
+        {
+            var file = JsonSerializer.Deserialize<ProfileFile>(text, json);
             if (string.IsNullOrWhiteSpace(file?.Name)) throw new JsonException("no player name");
             return new Account(file.Name.Trim());
         }
@@ -58,12 +83,10 @@ public sealed class LocalProfile
             }
             catch (Exception move) when (move is IOException or UnauthorizedAccessException)
             {
-                world.Log.Warning($"desktop host: the profile {path} is damaged ({e.Message}) and could not be moved aside: {move.Message}");
+                keepFile = true;
+                world.Log.Warning($"desktop host: the profile {path} is damaged ({e.Message}) and could not be moved aside: " +
+                    $"{move.Message}; signing in for this run only and leaving the file as it is");
             }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            world.Log.Warning($"desktop host: cannot read the profile {path}: {e.Message}");
         }
         return null;
     }

@@ -89,5 +89,6 @@ internal sealed class VideoOverlay : HostOverlay
             var listener = Listener;
             HostThread.Reply(Node.World, "video cut short", () => listener.Invoke("FailCb", HostThread.Skipped));
         }
+        base.OnDestroy();
     }
 }

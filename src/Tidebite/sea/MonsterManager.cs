@@ -135,9 +135,21 @@ public sealed class MonsterManager : Behaviour, IUpdate
         }
     }
 
+    /// <summary>Every fish node, live or parked, goes, and so do this game's pools: they sit on the shared parent,
+    /// which outlives the spawner, so left there they would pile up one set per game.</summary>
     public void DestroyAll()
     {
         foreach (var child in Node.Children.ToArray()) Node.Destroy(child);
+        DestroyPools();
+    }
+
+    protected override void OnDestroy() => DestroyPools();
+
+    private void DestroyPools()
+    {
+        foreach (var pool in pools.Values) Node.Destroy(pool);
+        pools.Clear();
+        monsters.Clear();
     }
 
     public void BillowAttack()

@@ -92,6 +92,40 @@ public sealed class LifecycleTests : IDisposable
         Assert.Contains("s.OnDestroy", calls);
     }
 
+    [Fact]
+    public void Destroyed_behaviours_leave_the_update_walk_by_the_end_of_their_frame()
+    {
+        var keep = new Node("keep");
+        keep.AddComponent<Probe>().Tag = "keep";
+        var parked = new Node("parked", keep);
+        parked.AddComponent<Probe>();
+        var fish = new List<Node>();
+        for (int i = 0; i < 10; i++)
+        {
+            var node = new Node("fish " + i, keep);
+            node.AddComponent<Probe>();
+            new Node("tail", node).AddComponent<Probe>();
+            fish.Add(node);
+        }
+        world.Step(0.1f);
+        parked.SetActive(false);
+        Assert.Equal(22, world.StartedBehaviourCount);
+        Assert.Equal(22, world.LiveNodeCount);
+
+        foreach (var node in fish.Take(5)) Node.Destroy(node);
+        Node.Destroy(fish[5].GetComponent<Probe>());
+        Node.DestroyImmediate(fish[6]);
+        world.Step(0.1f);
+
+        Assert.Equal(22 - 10 - 1 - 2, world.StartedBehaviourCount);
+        Assert.All(world.StartedBehaviours, b => Assert.False(b.IsDestroyed));
+        Assert.Contains(parked.GetComponent<Probe>()!, world.StartedBehaviours);
+        Assert.Equal(22 - 10 - 2, world.LiveNodeCount);
+        calls.Clear();
+        world.Step(0.1f);
+        Assert.Equal(world.StartedBehaviourCount - 1, calls.Count(c => c.EndsWith(".Update", StringComparison.Ordinal)));
+    }
+
     private sealed class Killer : Behaviour
     {
         public Node? Victim;

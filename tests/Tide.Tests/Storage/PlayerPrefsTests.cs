@@ -111,6 +111,70 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read_and_written_back_without_one()
+    {
+        File.WriteAllText(PrefsFile, "{ \"ints\": { \"bgmkey\": 1 }, \"strings\": { \"name\": \"Ka\u00efa\" } }",
+            new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(0xEF, File.ReadAllBytes(PrefsFile)[0]);
+
+        Assert.Equal(1, PlayerPrefs.GetInt("bgmkey"));
+        Assert.Equal("Ka\u00efa", PlayerPrefs.GetString("name"));
+        Assert.Empty(world.Log.Entries);
+        Assert.False(File.Exists(PrefsFile + ".bad"));
+
+        PlayerPrefs.SetInt("effectKey", 2);
+        PlayerPrefs.Save();
+        Assert.Equal((byte)'{', File.ReadAllBytes(PrefsFile)[0]);
+        Restart();
+        Assert.Equal(1, PlayerPrefs.GetInt("bgmkey"));
+        Assert.Equal(2, PlayerPrefs.GetInt("effectKey"));
+    }
+
+    [Theory]
+    [InlineData("{ \"ints\": { \"bgmkey\": 1, \"effectKey\": \"off\", \"vibrateKey\": 2 }, \"strings\": { \"name\": \"Kai\" } }",
+        "\"ints\".\"effectKey\"")]
+    [InlineData("{ \"ints\": { \"bgmkey\": 1, \"vibrateKey\": 2 }, \"floats\": { \"effectKey\": true }, \"strings\": { \"name\": \"Kai\" } }",
+        "\"floats\".\"effectKey\"")]
+    [InlineData("{ \"ints\": { \"bgmkey\": 1, \"vibrateKey\": 2 }, \"floats\": [0.5], \"strings\": { \"name\": \"Kai\" } }",
+        "\"floats\"")]
+    public void One_bad_value_costs_only_its_own_key_and_the_good_ones_are_written_back(string content, string dropped)
+    {
+        File.WriteAllText(PrefsFile, content);
+
+        Assert.Equal(1, PlayerPrefs.GetInt("bgmkey"));
+        Assert.Equal(2, PlayerPrefs.GetInt("vibrateKey"));
+        Assert.Equal("Kai", PlayerPrefs.GetString("name"));
+        Assert.False(PlayerPrefs.HasKey("effectKey"));
+        var warning = Assert.Single(world.Log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(PrefsFile, warning.Message);
+        Assert.Contains(dropped, warning.Message);
+        Assert.Equal(content, File.ReadAllText(PrefsFile + ".bad"));
+
+        Restart();
+        Assert.Equal(1, PlayerPrefs.GetInt("bgmkey"));
+        Assert.Equal(2, PlayerPrefs.GetInt("vibrateKey"));
+        Assert.Equal("Kai", PlayerPrefs.GetString("name"));
+        Assert.Empty(world.Log.Entries);
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_is_never_written_over()
+    {
+        const string content = "{ \"ints\": { \"bgmkey\": 1, \"effectKey\": \"off\" ";
+        File.WriteAllText(PrefsFile, content);
+        Directory.CreateDirectory(Path.Combine(PrefsFile + ".bad", "in the way"));
+
+        Assert.False(PlayerPrefs.HasKey("bgmkey"));
+        PlayerPrefs.SetInt("bgmkey", 2);
+        PlayerPrefs.Save();
+
+        Assert.Equal(content, File.ReadAllText(PrefsFile));
+        Assert.Equal(2, PlayerPrefs.GetInt("bgmkey"));
+        Assert.Equal(new[] { LogLevel.Warning, LogLevel.Error }, world.Log.Entries.Select(e => e.Level));
+    }
+
+    [Fact]
     public void A_failed_write_logs_the_folder_keeps_the_old_file_and_retries_at_the_next_save()
     {
         PlayerPrefs.SetInt("coins", 1);

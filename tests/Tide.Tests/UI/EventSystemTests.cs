@@ -159,6 +159,33 @@ public sealed class EventSystemTests : IDisposable
         Assert.Null(world.EventSystem.CurrentDragged);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_cancelled_press_ends_its_drag_where_it_was_and_hears_nothing_more(bool dragging)
+    {
+        var canvas = MakeCanvas("hud");
+        AddProbe(Box("pad", canvas.Node, 0, 0, 600, 600).Node);
+        world.Step(1 / 60f);
+        Pointer(PointerEventKind.Down, 100, 100);
+        if (dragging) Pointer(PointerEventKind.Move, 130, 100);
+        world.Step(1 / 60f);
+
+        world.EventSystem.CancelPress();
+        Pointer(PointerEventKind.Move, 200, 100);
+        Pointer(PointerEventKind.Up, 200, 100);
+        world.Step(1 / 60f);
+
+        Assert.Equal(dragging
+            ? new[] { "pad.Down@100,100", "pad.Begin@130,100", "pad.Drag(30,0)@130,100", "pad.Up@130,100", "pad.End@130,100" }
+            : new[] { "pad.Down@100,100", "pad.Up@100,100" }, calls);
+        Assert.Null(world.EventSystem.CurrentPressed);
+
+        calls.Clear();
+        Tap(100, 100);
+        Assert.Equal(new[] { "pad.Down@100,100", "pad.Up@100,100", "pad.Click@100,100" }, calls);
+    }
+
     [Fact]
     public void Handlers_are_found_on_the_nearest_ancestor_per_kind_of_event()
     {

@@ -61,6 +61,52 @@ public sealed class LeaderboardTests : IDisposable
     }
 
     [Fact]
+    public void A_board_that_cannot_be_read_is_never_written_over_and_takes_the_new_scores_once_it_reads()
+    {
+        Submit(900, 1);
+        Submit(450, 1);
+        var before = File.ReadAllText(BoardFile);
+        h.Restart();
+        var held = new HeldFile(BoardFile);
+        try
+        {
+            AndroidHandle.LeaderboardInit();
+            Submit(777, 1);
+            Submit(500, 1);
+
+            Assert.Equal(new[] { 777, 500 }, h.Desktop.Leaderboard.Entries.Select(e => e.Score));
+            Assert.Equal(before, held.Content());
+            var error = Assert.Single(h.Logged(LogLevel.Error));
+            Assert.Contains(BoardFile, error);
+        }
+        finally
+        {
+            held.Dispose();
+        }
+
+        Submit(300, 1);
+        Assert.Equal(new[] { 900, 777, 500, 450, 300 }, h.Desktop.Leaderboard.Entries.Select(e => e.Score));
+        h.Restart();
+        Assert.Equal(new[] { 900, 777, 500, 450, 300 }, h.Desktop.Leaderboard.Entries.Select(e => e.Score));
+        Assert.Empty(h.Logged(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_damaged_board_that_cannot_be_moved_aside_is_left_as_it_is()
+    {
+        Directory.CreateDirectory(h.DataDir);
+        File.WriteAllText(BoardFile, "{\"scores\":[{\"score\":12,");
+        Directory.CreateDirectory(Path.Combine(BoardFile + ".bad", "in the way"));
+
+        Submit(77, 1);
+        Submit(66, 1);
+
+        Assert.Equal(new[] { 77, 66 }, h.Desktop.Leaderboard.Entries.Select(e => e.Score));
+        Assert.Equal("{\"scores\":[{\"score\":12,", File.ReadAllText(BoardFile));
+        Assert.Single(h.Logged(LogLevel.Warning), m => m.Contains(BoardFile));
+    }
+
+    [Fact]
     public void Submitting_with_show_opens_the_board_with_the_new_score_marked()
     {
         Submit(300, 1);

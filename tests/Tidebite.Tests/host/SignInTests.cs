@@ -42,6 +42,31 @@ public sealed class SignInTests : IDisposable
     }
 
     [Fact]
+    public void A_profile_that_cannot_be_read_is_left_as_it_is_and_this_run_signs_in_without_it()
+    {
+        var path = Path.Combine(h.DataDir, "profile.json");
+        Directory.CreateDirectory(h.DataDir);
+        File.WriteAllText(path, "{\"name\":\"Captain Reef\"}");
+        using (var held = new HeldFile(path))
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                heard.Clear();
+                SignIn();
+                WaitForReply();
+                Assert.Equal(new[] { "ok marina" }, heard);
+            }
+            Assert.Equal("{\"name\":\"Captain Reef\"}", held.Content());
+            Assert.Contains(path, Assert.Single(h.Logged(Tide.LogLevel.Error)));
+        }
+
+        heard.Clear();
+        SignIn();
+        WaitForReply();
+        Assert.Equal(new[] { "ok Captain Reef" }, heard);
+    }
+
+    [Fact]
     public void A_refused_sign_in_reaches_the_failure_callback_once()
     {
         h.Dispose();

@@ -1,0 +1,94 @@
+using System.Reflection;
+using Tide;
+using Tidebite.Tests.Harness;
+
+namespace Tidebite.Tests.Game;
+
+/// <summary>Many games in one run: each finished game must leave nothing behind but what lives for the whole run
+/// (screens made on first opening, the effect pools, the one current spawner of each kind).</summary>
+public sealed class GameOverLeakTests : IDisposable
+{
+    private readonly GameHarness game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private static GameContorl Control => GameContorl.Instance;
+
+    /// <summary>From the title through a real game with waves, a death, and the way back to the title.</summary>
+    private void PlayOneGame()
+    {
+        game.StartGame(quiet: false);
+        game.StepSeconds(8);
+        Assert.NotEmpty(Control.MonsterManager.pools);
+        var player = Control.playerControl;
+        if (!player.IsDead)
+        {
+            player.IsInvincible = false;
+            player.Hurt(player.Data.HP);
+        }
+        game.Step();
+        game.PressButton("UIRoot/FailPanel/GameOver/Back");
+        game.Step(2);
+    }
+
+    private bool RunLong(Node node)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            if (ReferenceEquals(n, Control.View.EffectParent)) return true;
+        }
+        return false;
+    }
+
+    private HashSet<Node> Nodes()
+    {
+        var all = new HashSet<Node>();
+        void Walk(Node n)
+        {
+            if (RunLong(n)) return;
+            all.Add(n);
+            foreach (var child in n.Children) Walk(child);
+        }
+        foreach (var root in game.World.Roots) Walk(root);
+        return all;
+    }
+
+    private HashSet<Behaviour> Started() => game.World.StartedBehaviours
+        .Where(b => b is not MonsterManager and not ItemManager && !RunLong(b.Node)).ToHashSet();
+
+    private static int Listeners(object publisher, string eventField) =>
+        (publisher.GetType().GetField(eventField, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(publisher) as Delegate)
+            ?.GetInvocationList().Length ?? 0;
+
+    private (int, int, int) Subscriptions() =>
+        (Listeners(JoystickControl.Instance!, nameof(JoystickControl.BeginEvent)),
+            Listeners(GameCamera.Instance, nameof(GameCamera.ChangeSizeEvent)),
+            Listeners(game.World.Log, nameof(LogSystem.Written)));
+
+    [Fact]
+    public void After_game_over_nothing_of_the_finished_game_remains()
+    {
+        var atTitle = Subscriptions();
+        PlayOneGame();
+        var nodes = Nodes();
+        var started = Started();
+        int nodeCount = game.World.LiveNodeCount;
+
+        for (int i = 0; i < 3; i++)
+        {
+            PlayOneGame();
+            var monsterParent = Control.View.MonsterParent;
+            Assert.DoesNotContain(NodePool.All(game.World), p => !RunLong(p.Node));
+            Assert.Empty(monsterParent.Children);
+            Assert.Empty(Control.View.ItemParent.Children);
+            Assert.Empty(Control.View.PlayerParent.Children);
+            Assert.Single(monsterParent.Components.OfType<MonsterManager>());
+            Assert.True(nodes.SetEquals(Nodes()), "nodes of a finished game are still in the scene");
+            Assert.True(started.SetEquals(Started()), "behaviours of a finished game are still walked every frame");
+            Assert.All(game.World.StartedBehaviours, b => Assert.False(b.IsDestroyed));
+            Assert.Equal(atTitle, Subscriptions());
+        }
+        Assert.InRange(game.World.LiveNodeCount - nodeCount, 0, 20);
+        Assert.Empty(game.Errors);
+    }
+}
