@@ -12,6 +12,10 @@ public sealed class ItemPanel : Panel
 
     private ItemHandle? subscribed;
     private readonly long[] shownSeconds = new long[2];
+    // Each second's text is made once, so a running item's count makes no garbage in play; the table grows only when
+    // an item longer than any before it starts.
+    private string[] timeTexts = [];
+    private const int LongestKept = 3600;
 
     public override PanelRes Name { get => PanelsRes.ItemPanel; set { } }
 
@@ -61,7 +65,7 @@ public sealed class ItemPanel : Panel
                         if (seconds != shown)
                         {
                             shown = seconds;
-                            slot.text.text = Util.FormatTimeMinute(running.Cur);
+                            slot.text.text = TimeText(seconds);
                         }
                     }
                     else
@@ -85,6 +89,18 @@ public sealed class ItemPanel : Panel
                     break;
                 }
         }
+    }
+
+    private string TimeText(long seconds)
+    {
+        if (seconds > LongestKept) return Util.FormatTimeMinute(seconds);
+        if (seconds >= timeTexts.Length)
+        {
+            int known = timeTexts.Length;
+            Array.Resize(ref timeTexts, (int)seconds + 1);
+            for (int i = known; i < timeTexts.Length; i++) timeTexts[i] = Util.FormatTimeMinute(i);
+        }
+        return timeTexts[seconds];
     }
 
     public void OnBlackHole() => GameContorl.Instance.BlackHole();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ConstEnum;
 using Tide;
 
 using Tidebite.Tests.Harness;
@@ -9,24 +10,37 @@ namespace Tidebite.Tests.Sea;
 /// and go through their pools, waves and wave attacks are queued, labels follow, physics sweeps, banners tween.</summary>
 public sealed class SteadyAllocationTests
 {
+    /// <summary>Bytes per phase or per stepped type within one frame. It is keyed by the type itself, not its name:
+    /// a type's name is made the first time it is asked for, and that string would land in the frame measured.</summary>
     private sealed class Allocators : IFrameProbe
     {
-        public readonly Dictionary<string, long> Bytes = new();
-        public readonly Dictionary<string, long> Frame = new(256);
-        private string current = "";
+        public readonly Dictionary<object, long> Frame = new(256);
+        private object current = "";
         private long since;
+
+        /// <summary>Starts a frame's count here, so what the test does between frames is not charged to the frame.</summary>
+        public void Begin()
+        {
+            Frame.Clear();
+            current = "frame start";
+            since = GC.GetAllocatedBytesForCurrentThread();
+        }
 
         public void Enter(object subject)
         {
             long now = GC.GetAllocatedBytesForCurrentThread();
             if (now > since) Frame[current] = Frame.GetValueOrDefault(current) + now - since;
-            current = subject as string ?? subject.GetType().Name;
+            current = subject as string ?? (object)subject.GetType();
             since = GC.GetAllocatedBytesForCurrentThread();
         }
+
+        public string Spent() => string.Join(", ", Frame.Select(kv => $"{kv.Key as string ?? ((Type)kv.Key).Name} {kv.Value}"));
     }
 
-    [Fact]
-    public void A_warm_busy_sea_with_waves_and_wave_attacks_allocates_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // and the item display counting down a potion and a gem
+    public void A_warm_busy_sea_with_waves_and_wave_attacks_allocates_nothing(bool timedItems)
     {
         using var sea = GameHarness.InGame(level: 3, quiet: false);
         foreach (var timer in GameHarness.Items.itemDatas) timer.Cur = 1e6f;
@@ -38,35 +52,43 @@ public sealed class SteadyAllocationTests
         GameHarness.Player.Node.Position = park;
         sea.StepSeconds(60);
         Assert.True(GameHarness.Monsters.monsters.Count > 10, "the sea is busy");
+        if (timedItems)
+        {
+            // Long enough to run through the whole measure; their slots slide in before it.
+            ConstValue.Instance.PotionTime = ConstValue.Instance.GemTime = 20;
+            GameHarness.Player.ItemHandle.AddItem(ItemType.Potion);
+            GameHarness.Player.ItemHandle.AddItem(ItemType.Gem);
+            sea.StepSeconds(0.5f);
+        }
 
         // The test's sound backend keeps a list of what played; emptied, it has room for the next ten seconds.
         sea.Audio.ClearPlays();
         var probe = new Allocators();
         sea.World.Probe = probe;
         sea.Step(); // the probe's own first entries
-        probe.Frame.Clear();
         long allocated = 0;
         int counted = 0;
+        var allocating = new List<string>();
         for (int i = 0; i < 600; i++)
         {
             GameHarness.Player.Node.Position = park;
             int pooled = PooledFish();
+            probe.Begin();
             long before = GC.GetAllocatedBytesForCurrentThread();
             sea.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             // A pool that grows makes a fish; only frames on warm pools count.
-            var frame = probe.Frame.ToList();
-            probe.Frame.Clear();
             if (PooledFish() != pooled) continue;
-            foreach (var (k, v) in frame) probe.Bytes[k] = probe.Bytes.GetValueOrDefault(k) + v;
             allocated += bytes;
             counted++;
+            if (bytes > 0) allocating.Add($"frame {i}: {bytes} bytes ({probe.Spent()})");
         }
         sea.World.Probe = null;
 
+        if (timedItems) Assert.Equal(2, GameHarness.Player.ItemHandle.TimeLimitItems.Count);
         Assert.True(counted > 500, $"pools still grew in {600 - counted} of 600 frames");
         Assert.Equal(3, GameHarness.Player.Data.Level);
-        Assert.True(allocated == 0, $"{allocated} bytes in {counted} frames: " + string.Join(", ", probe.Bytes.Select(kv => $"{kv.Key} {kv.Value}")));
+        Assert.True(allocated == 0, $"{allocated} bytes in {allocating.Count} of {counted} frames; " + string.Join("; ", allocating));
     }
 
     private static int PooledFish() => GameHarness.Monsters.pools.Values.Sum(p => p.nodes.Count);
