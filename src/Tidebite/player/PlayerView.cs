@@ -7,8 +7,6 @@ using Tide.UI;
 /// red blink, and the touches of the model's trigger.</summary>
 public sealed class PlayerView : Behaviour
 {
-    private static readonly Vector3 facingRight = new(0, 90, 0);
-
     public PlayerControl Control = null!;
     public PlayerMove move = null!;
     public PlayerRotation? rotation;
@@ -18,6 +16,10 @@ public sealed class PlayerView : Behaviour
     public Node LevelUpEffect = null!;
 
     private global::Awatar? parts;
+    private readonly Dictionary<int, Node> models = new();
+    private readonly Material blink = new("blink");
+    private Action? endBlink;
+    private static readonly string[] levelTexts = Enumerable.Range(0, 19).Select(l => "Lv " + l).ToArray();
 
     public void Init()
     {
@@ -28,6 +30,8 @@ public sealed class PlayerView : Behaviour
         LevelUpEffect = view.Add3dUI(Node, Loader.Prefab(Url.LevelUp));
         LevelUpEffect.GetComponent<global::LevelUpEffect>()!.EndEvent += () => AudioManager.PlayEffect("shout", null);
         LevelUpEffect.SetActive(false);
+        // Every level's model is made now, hidden: a level-up during play only shows another one.
+        for (int level = 1; level <= ConstValue.Instance.MaxLevel; level++) ModelOf(level);
         PanelManager.Open(PanelsRes.ExpProgressPanel, new List<object>());
         PanelManager.Open(PanelsRes.ItemPanel, new List<object>());
         PanelManager.Open(PanelsRes.StopPanel, new List<object>());
@@ -48,28 +52,32 @@ public sealed class PlayerView : Behaviour
     public void Invincible()
     {
         GameContorl.Instance.EffectManager.PlayEffect(Url.RedLight, new Vector2(15, 10), new Vector2(-15, -10));
-        var material = parts!.MeshRenderer.Material;
-        Log.Info(material.ToString());
+        Log.Info(parts!.MeshRenderer.Material.ToString());
+        // The blink runs on a colour of the view's own, laid over whichever model is shown each frame, so it
+        // survives a model change in the middle of it (a level-up, the end of super-evolve).
         Tweens.Sequence()
-            .Append(material.TweenColor(Color.Red, 0.3f))
-            .Append(material.TweenColor(Color.White, 0.3f))
-            .Append(material.TweenColor(Color.Red, 0.3f))
-            .Append(material.TweenColor(Color.White, 0.3f))
-            .OnComplete(() => Control.IsInvincible = false);
+            .Append(blink.TweenColor(Color.Red, 0.3f))
+            .Append(blink.TweenColor(Color.White, 0.3f))
+            .Append(blink.TweenColor(Color.Red, 0.3f))
+            .Append(blink.TweenColor(Color.White, 0.3f))
+            .OnComplete(endBlink ??= () => Control.IsInvincible = false);
     }
 
     public void UpdateHp(int Hp) => PlayerHp.UpdateHp(Hp);
 
+    /// <summary>Shows the model of <paramref name="level"/>. Models are kept per level for the whole game and shown
+    /// again on a later change, so a level-up builds nothing once each level has been seen.</summary>
     private void changeSkin(int level)
     {
-        var model = GameContorl.Instance.GetMonster(level).Instantiate();
+        var model = ModelOf(level);
         var newParts = model.GetComponent<global::Awatar>()!;
-        Quaternion turn;
-        if (Node.IsAlive(Awatar) && parts is not null && rotation is not null)
+        if (model == Awatar) return;
+        var old = rotation;
+        if (Node.IsAlive(Awatar) && parts is not null)
         {
-            turn = rotation.Node.Rotation;
             changeUI(newParts);
-            Node.Destroy(Awatar);
+            parts.MeshRenderer.Material.Color = Color.White;
+            Awatar!.SetActive(false);
             Awatar = model;
             parts = newParts;
         }
@@ -78,21 +86,43 @@ public sealed class PlayerView : Behaviour
             Awatar = model;
             parts = newParts;
             createUI();
-            turn = MathUtil.FromEuler(facingRight);
         }
+        model.SetActive(true);
+        old?.Remove();
+        rotation = parts.RotationNode.GetComponent<PlayerRotation>()!;
+        rotation.Join();
+        if (old is not null && Component.IsAlive(old)) rotation.TakeOver(old);
+        else rotation.FaceRight();
+        ApplyBlink();
+    }
+
+    /// <summary>The kept model of <paramref name="level"/>, made hidden on first use.</summary>
+    private Node ModelOf(int level)
+    {
+        if (models.TryGetValue(level, out var kept) && Node.IsAlive(kept)) return kept;
+        var model = GameContorl.Instance.GetMonster(level).Instantiate();
+        model.SetActive(false);
         model.SetParent(Node, false);
         model.LocalPosition = Vector3.Zero;
         model.LocalScale *= (float)GameContorl.Instance.GetNatureInType(level, "Scale")!;
-        rotation?.Remove();
-        rotation = parts.RotationNode.AddComponent<PlayerRotation>();
-        rotation.RotationSpeed = ConstValue.Instance.RotationSpeed;
-        rotation.AngleRange = ConstValue.Instance.AngleRange;
-        rotation.Node.Rotation = turn;
+        var modelParts = model.GetComponent<global::Awatar>()!;
+        var turn = modelParts.RotationNode.AddComponent<PlayerRotation>();
+        turn.RotationSpeed = ConstValue.Instance.RotationSpeed;
+        turn.AngleRange = ConstValue.Instance.AngleRange;
         if (model.GetComponent<Collider>() is not null)
         {
             Log.Info("Add collision");
             model.AddComponent<PlayerCollider>().EnterEvent += OnTouch;
         }
+        models[level] = model;
+        return model;
+    }
+
+    protected override void LateUpdate() => ApplyBlink();
+
+    private void ApplyBlink()
+    {
+        if (parts is not null && Component.IsAlive(parts)) parts.MeshRenderer.Material.Color = blink.Color;
     }
 
     private void createUI()
@@ -123,7 +153,7 @@ public sealed class PlayerView : Behaviour
     {
         if (!Node.IsAlive(levelNode)) return;
         var label = levelNode!.GetComponent<Text>() ?? levelNode.GetComponentInChildren<Text>();
-        if (label is not null) label.text = "Lv " + level;
+        if (label is not null) label.text = level >= 0 && level < levelTexts.Length ? levelTexts[level] : "Lv " + level;
     }
 
     private void OnTouch(Collider other)
