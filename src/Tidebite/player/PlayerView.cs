@@ -19,6 +19,7 @@ public sealed class PlayerView : Behaviour
     private readonly Dictionary<int, Node> models = new();
     private readonly Material blink = new("blink");
     private Action? endBlink;
+    private Text? levelUpText;
     private static readonly string[] levelTexts = Enumerable.Range(0, 19).Select(l => "Lv " + l).ToArray();
 
     public void Init()
@@ -46,6 +47,8 @@ public sealed class PlayerView : Behaviour
     public void PlayLevelUp()
     {
         AudioManager.PlayEffect("levelUp", null);
+        levelUpText ??= LevelUpEffect.Find("Level")?.GetComponent<Text>();
+        if (levelUpText is not null) levelUpText.text = LevelText(Control.Data.Level);
         LevelUpEffect.SetActive(true);
     }
 
@@ -153,8 +156,10 @@ public sealed class PlayerView : Behaviour
     {
         if (!Node.IsAlive(levelNode)) return;
         var label = levelNode!.GetComponent<Text>() ?? levelNode.GetComponentInChildren<Text>();
-        if (label is not null) label.text = level >= 0 && level < levelTexts.Length ? levelTexts[level] : "Lv " + level;
+        if (label is not null) label.text = LevelText(level);
     }
+
+    private static string LevelText(int level) => level >= 0 && level < levelTexts.Length ? levelTexts[level] : "Lv " + level;
 
     private void OnTouch(Collider other)
     {

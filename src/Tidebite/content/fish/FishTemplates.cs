@@ -9,33 +9,34 @@ internal static class FishTemplates
     /// first view's height, so every species reads at a glance.</summary>
     public const float ModelLength = 2.5f;
 
+    private static int copies;
+
     public static void Register(ResourceRegistry registry)
     {
         foreach (var species in FishSpecies.All)
         {
             var s = species;
-            registry.RegisterLazy(s.Url, () => Build(s, new FishMeshes(s)));
+            registry.RegisterLazy(s.Url, () => Build(s, FishMeshes.Build(s)));
         }
     }
 
-    public static Template Build(FishSpecies s, FishMeshes meshes)
+    public static Template Build(FishSpecies s, Mesh mesh)
     {
         string name = s.Url[(s.Url.LastIndexOf('/') + 1)..];
         return new Template(name, root =>
         {
-            var material = new Material(name);
+            var material = new Material(name)
+            {
+                Swim = s.Swim,
+                SwimRate = s.SwimRate,
+                SwimWave = s.SwimWave,
+                // Spread by the golden angle, so neighbours in a wave never beat their tails together.
+                SwimPhase = Interlocked.Increment(ref copies) * 2.39996f % MathF.Tau,
+            };
             var rotation = new Node("Rotation", root) { LocalEulerAngles = new Vector3(0, 90, 0), LocalScale = new Vector3(ModelLength) };
             var body = new Node("Body", rotation).AddComponent<SkinnedMeshRenderer>();
-            body.Mesh = meshes.Body;
+            body.Mesh = mesh;
             body.Material = material;
-            var fins = new Node("Fins", rotation).AddComponent<MeshRenderer>();
-            fins.Mesh = meshes.Fins;
-            fins.Material = material;
-            var tailNode = new Node("Tail", rotation) { LocalPosition = new Vector3(0, 0, -0.47f) };
-            var tail = tailNode.AddComponent<MeshRenderer>();
-            tail.Mesh = meshes.Tail;
-            tail.Material = material;
-            tailNode.AddComponent<TailWiggle>();
             float top = s.Height / 2 * ModelLength;
             var level = new Node("LevelNode", root) { LocalPosition = new Vector3(0, top + 0.35f, 0) };
             var hp = new Node("HpNode", root) { LocalPosition = new Vector3(0, top + 0.45f, 0) };
