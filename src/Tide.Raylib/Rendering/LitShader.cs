@@ -61,7 +61,7 @@ internal sealed class LitShader : IDisposable
             float diffuse = max(dot(n, -lightDir), 0.0);
             vec3 lit = base * (ambient + lightColor * diffuse);
             float edge = 1.0 - abs(n.z);
-            lit += rim.rgb * (rim.a * edge * edge);
+            lit += rim.rgb * (rim.a * pow(edge, 1.6));
             finalColor = vec4(mix(lit, base, unlit), fragColor.a * tint.a);
         }
         """;

@@ -20,6 +20,8 @@ public sealed class PlayerView : Behaviour
     private readonly Material blink = new("blink");
     private Action? endBlink;
     private Text? levelUpText;
+    private MeshRenderer? glow;
+    private CrowdLabels? crowd;
     private static readonly string[] levelTexts = Enumerable.Range(0, 19).Select(l => "Lv " + l).ToArray();
 
     public void Init()
@@ -31,6 +33,8 @@ public sealed class PlayerView : Behaviour
         LevelUpEffect = view.Add3dUI(Node, Loader.Prefab(Url.LevelUp));
         LevelUpEffect.GetComponent<global::LevelUpEffect>()!.EndEvent += () => AudioManager.PlayEffect("shout", null);
         LevelUpEffect.SetActive(false);
+        glow = PlayerLook.AddGlow(Node);
+        crowd = Node.AddComponent<CrowdLabels>();
         // Every level's model is made now, hidden: a level-up during play only shows another one.
         for (int level = 1; level <= ConstValue.Instance.MaxLevel; level++) ModelOf(level);
         PanelManager.Open(PanelsRes.ExpProgressPanel, new List<object>());
@@ -91,6 +95,11 @@ public sealed class PlayerView : Behaviour
             createUI();
         }
         model.SetActive(true);
+        if (glow is not null)
+        {
+            float size = PlayerLook.GlowSize((float)GameContorl.Instance.GetNatureInType(level, "Scale")!);
+            glow.Node.LocalScale = new Vector3(size, size, 1);
+        }
         old?.Remove();
         rotation = parts.RotationNode.GetComponent<PlayerRotation>()!;
         rotation.Join();
@@ -109,6 +118,7 @@ public sealed class PlayerView : Behaviour
         model.LocalPosition = Vector3.Zero;
         model.LocalScale *= (float)GameContorl.Instance.GetNatureInType(level, "Scale")!;
         var modelParts = model.GetComponent<global::Awatar>()!;
+        PlayerLook.Apply(model);
         var turn = modelParts.RotationNode.AddComponent<PlayerRotation>();
         turn.RotationSpeed = ConstValue.Instance.RotationSpeed;
         turn.AngleRange = ConstValue.Instance.AngleRange;
@@ -121,7 +131,12 @@ public sealed class PlayerView : Behaviour
         return model;
     }
 
-    protected override void LateUpdate() => ApplyBlink();
+    protected override void LateUpdate()
+    {
+        ApplyBlink();
+        // A slow breath in the glow draws the eye without flashing.
+        if (glow is not null) glow.Material.Color = Color.White.WithAlpha(0.82f + 0.18f * MathF.Sin((float)Time.unscaledTime * 2.6f));
+    }
 
     private void ApplyBlink()
     {
@@ -135,6 +150,9 @@ public sealed class PlayerView : Behaviour
         {
             levelNode = view.Add3dUI(parts!.LevelNode, Loader.Prefab(Url.Level));
             SetLevelText(Control.Data.Level);
+            var label = levelNode.GetComponent<Text>();
+            if (label is not null) label.Color = PlayerLook.LabelColor;
+            if (crowd is not null) crowd.Own = levelNode;
         }
         if (PlayerHp is null)
         {

@@ -81,7 +81,7 @@ internal sealed record FishSpecies(
             Eye: C(0.95f, 0.9f, 0.35f), EyeSize: 0.9f, Swim: 0.07f),
         // Spiny puffer: blue-grey with dark spots and spines all over its back.
         new("Prefab/Fish/hetun_01", C(0.38f, 0.5f, 0.66f), C(0.94f, 0.96f, 0.99f), C(0.12f, 0.18f, 0.3f), C(0.6f, 0.7f, 0.85f),
-            0.62f, 0.6f, FishMarkings.Spots, 10, Bluntness: 0.35f, TailSize: 0.2f, Tail: TailShape.Round, DorsalHeight: 0.1f,
+            0.54f, 0.5f, FishMarkings.Spots, 10, Bluntness: 0.38f, TailSize: 0.24f, Tail: TailShape.Round, DorsalHeight: 0.12f,
             Spines: true, EyeSize: 1.3f, Swim: 0.06f),
         // Lionfish: red and cream bands, tall spines and fanned pectoral fins.
         new("Prefab/Fish/shiziyu", C(0.85f, 0.2f, 0.15f), C(1f, 0.86f, 0.8f), C(1f, 0.97f, 0.9f), C(0.92f, 0.45f, 0.38f),

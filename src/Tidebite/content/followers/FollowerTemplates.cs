@@ -27,15 +27,27 @@ internal static class FollowerTemplates
         text.Font = Font.Heading;
         text.FontSize = 24;
         text.Color = Color.White;
-        text.OutlineColor = new Color(0.05f, 0.1f, 0.2f);
-        text.OutlineWidth = 2f;
+        text.OutlineColor = new Color(0.03f, 0.06f, 0.14f);
+        text.OutlineWidth = 2.5f;
+        // Left of the text, hidden until the fish outranks the player.
+        var danger = UIBuilder.CreateRect("Danger", root, new Vector2(24, 24));
+        danger.AnchoredPosition = new Vector2(-46, 0);
+        var badge = UIBuilder.CreateImage("Badge", danger.Node, MonsterView.Stronger, Sprites.Disc, new Vector2(24, 24));
+        badge.RaycastTarget = false;
+        var sign = UIBuilder.CreateText("Sign", danger.Node, "!", 20, Color.White, size: new Vector2(24, 24));
+        sign.Font = Font.Heading;
+        danger.Node.SetActive(false);
+        var mark = root.AddComponent<LevelMark>();
+        mark.Danger = danger.Node;
+        mark.Badge = badge;
+        mark.Sign = sign;
     });
 
     private static Template Hp() => new("Hp", root =>
     {
         var rect = UIBuilder.GetRect(root);
         rect.SizeDelta = new Vector2(90, 14);
-        rect.Pivot = new Vector2(0.5f, -2.8f);
+        rect.Pivot = new Vector2(0.5f, -2.3f);
         var back = UIBuilder.CreateImage("Back", root, new Color(0.08f, 0.1f, 0.16f, 0.85f), size: new Vector2(94, 18));
         back.RaycastTarget = false;
         var bar = UIBuilder.CreateImage("Hp", root, new Color(0.35f, 0.9f, 0.35f), size: new Vector2(88, 12));
