@@ -18,6 +18,9 @@ public sealed class SeaBackdrop : Behaviour
     /// <summary>Shown only while the quality preset has light shafts.</summary>
     public Node? LightShafts;
 
+    /// <summary>Deepens the water as the view widens: clear at the first camera size, thickest at twice it.</summary>
+    public MeshRenderer? DepthVeil;
+
     /// <summary>Half the view's height and width in world units, as of the last fit.</summary>
     public float HalfHeight { get; private set; } = BaseHalfHeight;
     public float HalfWidth { get; private set; } = BaseHalfHeight * 16f / 9f;
@@ -41,5 +44,11 @@ public sealed class SeaBackdrop : Behaviour
         float k = HalfHeight / BaseHalfHeight;
         var scale = new Vector3(MathF.Max(k, HalfWidth / BaseHalfWidth), k, 1);
         if (Node.LocalScale != scale) Node.LocalScale = scale;
+        if (DepthVeil is not null)
+        {
+            float deep = Math.Clamp((k - 1f) / 1f, 0f, 1f) * DistantLayer.DeepestVeil;
+            DepthVeil.Visible = deep > 0.005f;
+            if (DepthVeil.Material.Color.a != deep) DepthVeil.Material.Color = Color.White.WithAlpha(deep);
+        }
     }
 }

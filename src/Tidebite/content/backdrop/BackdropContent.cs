@@ -38,6 +38,8 @@ public static class BackdropContent
 
         Layer(root, "Water", water.Value, new Vector3(0, 0, WaterZ), new Material("SeaWater") { Unlit = true });
 
+        DistantLayer.Build(root, FishMesh);
+
         var beams = new Node("LightShafts", root);
         for (int g = 0; g < ShaftLayer.GroupCount; g++)
         {
@@ -64,6 +66,21 @@ public static class BackdropContent
         stream.Particles = particles;
         return root;
     });
+
+    private static readonly Dictionary<string, Mesh> silhouettes = new();
+
+    /// <summary>A fish species' own mesh, for the distant silhouettes.</summary>
+    private static Mesh FishMesh(string url)
+    {
+        lock (silhouettes)
+        {
+            if (!silhouettes.TryGetValue(url, out var mesh))
+            {
+                silhouettes[url] = mesh = FishMeshes.Build(FishSpecies.All.First(s => s.Url == url));
+            }
+            return mesh;
+        }
+    }
 
     private static Node Layer(Node parent, string name, Mesh mesh, Vector3 at, Material material)
     {
