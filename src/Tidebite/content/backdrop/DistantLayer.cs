@@ -5,7 +5,7 @@ using Tide;
 /// deepens as the fish grows), and a few fish silhouettes drifting far behind the play, faded into the water.</summary>
 internal static class DistantLayer
 {
-    public const float SilhouetteZ = -8.93f;
+    public const float SilhouetteZ = -8.9f;
     public const float VeilZ = -8.8f;
     /// <summary>The veil's strongest alpha, reached at the widest view.</summary>
     public const float DeepestVeil = 0.55f;
@@ -34,7 +34,8 @@ internal static class DistantLayer
             var turn = new Node("Turn", node)
             {
                 LocalEulerAngles = new Vector3(0, speed > 0 ? 90 : -90, 0),
-                LocalScale = new Vector3(size),
+                // Flat: far fish are shapes, and they must stay in front of the water sheet.
+                LocalScale = new Vector3(size * 0.08f, size, size),
             };
             var renderer = turn.AddComponent<MeshRenderer>();
             renderer.Mesh = meshOf(url);
