@@ -7,4 +7,6 @@ return args.Length > 0 && args[0] == "render" ? RenderBench.Run(args[1..])
     : args.Length > 0 && args[0] == "step" ? StepBench.Run(args[1..])
     : args.Length > 0 && args[0] == "game" ? GameBench.Run(args[1..])
     : args.Length > 0 && args[0] == "gallery" ? Gallery.Run(args[1..])
+    : args.Length > 0 && args[0] == "content" ? ContentBench.Time()
+    : args.Length > 0 && args[0] == "sounds" ? ContentBench.Sounds(args[1..])
     : StepBench.Run(args);

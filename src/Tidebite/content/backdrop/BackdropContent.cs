@@ -67,19 +67,14 @@ public static class BackdropContent
         return root;
     });
 
-    private static readonly Dictionary<string, Mesh> silhouettes = new();
-
     /// <summary>A fish species' own mesh, for the distant silhouettes.</summary>
-    private static Mesh FishMesh(string url)
+    private static Mesh FishMesh(string url) => FishTemplates.MeshOf(url);
+
+    /// <summary>Makes every backdrop mesh now (they are shared by every game).</summary>
+    public static void Prepare()
     {
-        lock (silhouettes)
-        {
-            if (!silhouettes.TryGetValue(url, out var mesh))
-            {
-                silhouettes[url] = mesh = FishMeshes.Build(FishSpecies.All.First(s => s.Url == url));
-            }
-            return mesh;
-        }
+        Parallel.Invoke(() => _ = water.Value, () => _ = seabed.Value, () => _ = shafts.Value, () => _ = weeds.Value,
+            () => _ = DistantLayer.VeilMesh);
     }
 
     private static Node Layer(Node parent, string name, Mesh mesh, Vector3 at, Material material)

@@ -11,12 +11,20 @@ internal static class FishTemplates
 
     private static int copies;
 
+    /// <summary>One mesh per species for the whole process, made at start-up.</summary>
+    private static readonly Lazy<Mesh>[] meshes = FishSpecies.All.Select(s => new Lazy<Mesh>(() => FishMeshes.Build(s))).ToArray();
+
+    public static Mesh MeshOf(string url) => meshes[Array.FindIndex(FishSpecies.All, s => s.Url == url)].Value;
+
+    public static void Prepare() => Parallel.ForEach(meshes, m => _ = m.Value);
+
     public static void Register(ResourceRegistry registry)
     {
-        foreach (var species in FishSpecies.All)
+        for (int i = 0; i < FishSpecies.All.Length; i++)
         {
-            var s = species;
-            registry.RegisterLazy(s.Url, () => Build(s, FishMeshes.Build(s)));
+            var s = FishSpecies.All[i];
+            var mesh = meshes[i];
+            registry.RegisterLazy(s.Url, () => Build(s, mesh.Value));
         }
     }
 
