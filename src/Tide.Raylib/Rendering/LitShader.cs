@@ -71,6 +71,7 @@ internal sealed class LitShader : IDisposable
     private Color lastRim = new(-1, -1, -1, -1);
     private Vector4 lastSwim = new(-1);
     private float lastUnlit = -1;
+    private float lastMix = -2;
 
     public LitShader()
     {
@@ -110,10 +111,11 @@ internal sealed class LitShader : IDisposable
     public void SetSurface(Material material)
     {
         var color = material.Color;
-        if (color != lastTint)
+        if (color != lastTint || material.TintMix != lastMix)
         {
             lastTint = color;
-            float pull = 1f - MathF.Min(color.r, MathF.Min(color.g, color.b));
+            lastMix = material.TintMix;
+            float pull = material.TintMix >= 0 ? material.TintMix : 1f - MathF.Min(color.r, MathF.Min(color.g, color.b));
             Raylib_cs.Raylib.SetShaderValue(Shader, tintLoc, color.ToVector4(), ShaderUniformDataType.Vec4);
             Raylib_cs.Raylib.SetShaderValue(Shader, tintMixLoc, Math.Clamp(pull, 0f, 0.85f), ShaderUniformDataType.Float);
         }

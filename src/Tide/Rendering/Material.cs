@@ -27,6 +27,9 @@ public sealed class Material
     /// <summary>A light around the outline, strongest where the surface turns away from the viewer; alpha is the
     /// strength (0 for none). Marks one mesh out of a crowd of the same mesh.</summary>
     public Color Rim = new(1, 1, 1, 0);
+    /// <summary>How far <see cref="Color"/> pulls the vertex colours, 0 to 1; below 0 (the default) the pull follows
+    /// from the colour itself, as described above. Lets a dark colour shade a mesh only a little (deeper water).</summary>
+    public float TintMix = -1;
 
     public Material Clone() => new(Name)
     {

@@ -19,7 +19,12 @@ public static class PlayerLook
     public static void Apply(Node model)
     {
         var parts = model.GetComponent<Awatar>();
-        if (parts is not null) parts.MeshRenderer.Material.Rim = RimLight;
+        if (parts is null) return;
+        var material = parts.MeshRenderer.Material;
+        material.Rim = RimLight;
+        // The player's colours are the table's own; only the blink tints them.
+        material.TintMix = -1;
+        material.Color = Color.White;
     }
 
     /// <summary>The glow under the player, a child of <paramref name="player"/>; its scale follows the model.</summary>

@@ -36,7 +36,8 @@ public static class BackdropContent
 
         Layer(root, "SeaBed", seabed.Value, Vector3.Zero, new Material("SeaBed"));
 
-        Layer(root, "Water", water.Value, new Vector3(0, 0, WaterZ), new Material("SeaWater") { Unlit = true });
+        var waterNode = Layer(root, "Water", water.Value, new Vector3(0, 0, WaterZ), new Material("SeaWater") { Unlit = true });
+        backdrop.Water = waterNode.GetComponent<MeshRenderer>();
 
         DistantLayer.Build(root, FishMesh);
 
@@ -73,8 +74,7 @@ public static class BackdropContent
     /// <summary>Makes every backdrop mesh now (they are shared by every game).</summary>
     public static void Prepare()
     {
-        Parallel.Invoke(() => _ = water.Value, () => _ = seabed.Value, () => _ = shafts.Value, () => _ = weeds.Value,
-            () => _ = DistantLayer.VeilMesh);
+        Parallel.Invoke(() => _ = water.Value, () => _ = seabed.Value, () => _ = shafts.Value, () => _ = weeds.Value);
     }
 
     private static Node Layer(Node parent, string name, Mesh mesh, Vector3 at, Material material)

@@ -11,6 +11,14 @@ internal static class FishTemplates
 
     private static int copies;
 
+    /// <summary>Faint shades laid over each copy in turn, so a wave of one species reads as many fish, not one fish
+    /// stamped many times.</summary>
+    private static readonly Color[] shades =
+    {
+        new(1f, 1f, 1f), new(1f, 0.82f, 0.62f), new(0.6f, 0.78f, 1f), new(0.25f, 0.3f, 0.4f), new(1f, 0.95f, 0.8f),
+        new(0.55f, 0.85f, 0.8f),
+    };
+
     /// <summary>One mesh per species for the whole process, made at start-up.</summary>
     private static readonly Lazy<Mesh>[] meshes = FishSpecies.All.Select(s => new Lazy<Mesh>(() => FishMeshes.Build(s))).ToArray();
 
@@ -33,13 +41,16 @@ internal static class FishTemplates
         string name = s.Url[(s.Url.LastIndexOf('/') + 1)..];
         return new Template(name, root =>
         {
+            int copy = Interlocked.Increment(ref copies);
             var material = new Material(name)
             {
+                Color = shades[copy % shades.Length],
+                TintMix = 0.13f,
                 Swim = s.Swim,
                 SwimRate = s.SwimRate,
                 SwimWave = s.SwimWave,
                 // Spread by the golden angle, so neighbours in a wave never beat their tails together.
-                SwimPhase = Interlocked.Increment(ref copies) * 2.39996f % MathF.Tau,
+                SwimPhase = copy * 2.39996f % MathF.Tau,
             };
             var rotation = new Node("Rotation", root) { LocalEulerAngles = new Vector3(0, 90, 0), LocalScale = new Vector3(ModelLength) };
             var body = new Node("Body", rotation).AddComponent<SkinnedMeshRenderer>();
