@@ -8,12 +8,12 @@ internal static class DistantLayer
 
     private static readonly (string Url, float Size, float Height, float Speed, float Phase)[] Shapes =
     {
-        ("Prefab/Fish/shayu", 3.2f, 1.5f, 0.45f, 0f),
-        ("Prefab/Fish/jianyu", 2.4f, 4.5f, -0.35f, 40f),
-        ("Prefab/Fish/jinqiangyu", 1.1f, -1.5f, 0.7f, 13f),
-        ("Prefab/Fish/jinqiangyu", 1f, -2.2f, 0.7f, 14.2f),
-        ("Prefab/Fish/jinqiangyu", 1.05f, -1.1f, 0.7f, 15.1f),
-        ("Prefab/Fish/haigui", 1.8f, 2.8f, -0.25f, 70f),
+        ("Prefab/Fish/shayu", 3.2f, -3.2f, 0.45f, 0f),
+        ("Prefab/Fish/jianyu", 2.4f, -1.2f, -0.35f, 40f),
+        ("Prefab/Fish/jinqiangyu", 1.1f, -4.6f, 0.7f, 13f),
+        ("Prefab/Fish/jinqiangyu", 1f, -5.3f, 0.7f, 14.2f),
+        ("Prefab/Fish/jinqiangyu", 1.05f, -4.2f, 0.7f, 15.1f),
+        ("Prefab/Fish/haigui", 1.8f, -2.4f, -0.25f, 70f),
     };
 
     public static void Build(Node root, Func<string, Mesh> meshOf)
@@ -36,7 +36,7 @@ internal static class DistantLayer
             {
                 Unlit = true,
                 Transparent = true,
-                Color = new Color(0.06f, 0.22f, 0.4f, 0.5f),
+                Color = new Color(0.05f, 0.24f, 0.42f, 0.32f),
                 Swim = 0.08f,
                 SwimRate = 0.8f,
                 SwimPhase = i,
