@@ -108,6 +108,10 @@ public static class Gallery
             fish.Position = at;
             fish.LocalScale = new Vector3(cellW * 0.24f);
             fish.EulerAngles = new Vector3(0, -18, 0);
+            // The table's own colours, without the faint per-copy shade a crowd gets.
+            var material = fish.GetComponent<Awatar>()!.MeshRenderer.Material;
+            material.Color = Color.White;
+            material.TintMix = -1;
             var screen = camera.WorldToScreenPoint(at);
             string name = row.Url[(row.Url.LastIndexOf('/') + 1)..];
             Label(labels, $"Lv {row.ID}  {name}", new Vector2(screen.X, screen.Y - cellH * 0.33f / h * world.Screen.Height), 26, Color.White);
@@ -133,10 +137,13 @@ public static class Gallery
         for (int i = 0; i < items.Length; i++)
         {
             var node = Loader.Prefab(items[i]).Instantiate();
+            // Shown still and at a size to be seen: without the view that drifts and scales an item in play.
+            Node.DestroyImmediate(node.GetComponent<ItemView>()!);
+            node.Find("VideoIcon")?.SetActive(false);
             node.SetParent(root, false);
             var at = new Vector3(-w / 2 + w * (i + 0.5f) / items.Length, half * 0.55f, 0) + camera.Node.Position with { Z = 0 };
             node.Position = at;
-            node.LocalScale = new Vector3(12f);
+            node.LocalScale = new Vector3(5.5f);
             var s = camera.WorldToScreenPoint(at);
             Label(labels, itemNames[i], new Vector2(s.X, s.Y - 130), 26, Color.White);
         }
