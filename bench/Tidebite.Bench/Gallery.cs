@@ -147,6 +147,21 @@ public static class Gallery
             var s = camera.WorldToScreenPoint(at);
             Label(labels, itemNames[i], new Vector2(s.X, s.Y - 130), 26, Color.White);
         }
+        // The hurt blink at its red peak on a pale, a bright and a dark model: it must read on every colour.
+        int[] blinking = { 1, 4, 18 };
+        for (int i = 0; i < blinking.Length; i++)
+        {
+            var fish = GameContorl.Instance.GetMonster(blinking[i]).Instantiate();
+            fish.SetParent(root, false);
+            var at = new Vector3(w * (0.12f * i - 0.12f), half * 0.1f, 0) + camera.Node.Position with { Z = 0 };
+            fish.Position = at;
+            fish.LocalScale = new Vector3(1.1f);
+            var material = fish.GetComponent<Awatar>()!.MeshRenderer.Material;
+            material.TintMix = -1;
+            material.Color = Color.Red;
+        }
+        var blinkAt = camera.WorldToScreenPoint(new Vector3(0, half * 0.1f, 0) + camera.Node.Position with { Z = 0 });
+        Label(labels, "red blink on three models", new Vector2(blinkAt.X, blinkAt.Y - 70), 24, Color.White);
         var effects = GameContorl.Instance.EffectManager;
         float sw = world.Screen.Width, sh = world.Screen.Height;
         // (what, when in seconds before the shot it starts, how it is played)
