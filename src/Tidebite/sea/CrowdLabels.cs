@@ -18,12 +18,14 @@ public sealed class CrowdLabels : Behaviour
     private struct Entry
     {
         public Text Label;
+        public LevelMark? Mark;
         public Node Node;
         public int Rank;
         public float X, Y, HalfWidth, Height;
     }
 
     private readonly Dictionary<Node, float> alphas = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Node, (Text? Label, LevelMark? Mark)> parts = new(ReferenceEqualityComparer.Instance);
     private Entry[] entries = new Entry[64];
     private Entry[] placed = new Entry[64];
     private int count;
@@ -38,8 +40,8 @@ public sealed class CrowdLabels : Behaviour
         var camera = Camera.main;
         float zoom = camera is null ? 1f : Math.Clamp(10f / MathF.Max(camera.OrthographicSize, 1f), 0f, 1f);
         float scale = 0.78f + 0.22f * zoom;
-        Gather(game.View.d3UI, scale);
-        Array.Sort(entries, 0, count, ByRank.Instance);
+        Gather(game.View.d3UI, scale, game.View.UIParent.LossyScale.Y * scale);
+        SortByRank();
         int kept = 0;
         float dt = Time.unscaledDeltaTime;
         for (int i = 0; i < count; i++)
@@ -54,13 +56,18 @@ public sealed class CrowdLabels : Behaviour
         }
     }
 
-    private void Gather(Dictionary<Node, Node> followers, float scale)
+    private void Gather(Dictionary<Node, Node> followers, float scale, float pixels)
     {
         count = 0;
         foreach (var (anchor, follower) in followers)
         {
             if (!Node.IsAlive(follower) || !follower.ActiveSelf || !Node.IsAlive(anchor) || !anchor.ActiveInHierarchy) continue;
-            var label = follower.GetComponent<Text>();
+            if (!parts.TryGetValue(follower, out var found))
+            {
+                found = (follower.GetComponent<Text>(), LevelMark.Of(follower));
+                parts[follower] = found;
+            }
+            var label = found.Label;
             if (label is null) continue;
             if (follower.LocalScale.X != scale) follower.LocalScale = new Vector3(scale, scale, 1);
             if (count == entries.Length)
@@ -69,10 +76,11 @@ public sealed class CrowdLabels : Behaviour
                 Array.Resize(ref placed, count * 2);
             }
             var p = follower.Position;
-            float size = label.FontSize * follower.LossyScale.Y;
+            float size = label.FontSize * pixels;
             entries[count++] = new Entry
             {
                 Label = label,
+                Mark = found.Mark,
                 Node = follower,
                 Rank = follower == Own ? 0 : label.Color.g < 0.5f ? 1 : 2,
                 X = p.X,
@@ -100,14 +108,25 @@ public sealed class CrowdLabels : Behaviour
         if (label.OutlineColor.a != alpha) label.OutlineColor = label.OutlineColor.WithAlpha(alpha);
         bool show = alpha > 0.01f;
         if (label.Enabled != show) label.Enabled = show;
-        var mark = LevelMark.Of(e.Node);
-        if (mark is not null) mark.SetAlpha(alpha);
+        e.Mark?.SetAlpha(alpha);
     }
 
-    private sealed class ByRank : IComparer<Entry>
+    /// <summary>Insertion sort: the order barely changes from frame to frame, so this is near one pass, and unlike the
+    /// library's sort with a comparer it allocates nothing.</summary>
+    private void SortByRank()
     {
-        public static readonly ByRank Instance = new();
-
-        public int Compare(Entry a, Entry b) => a.Rank != b.Rank ? a.Rank.CompareTo(b.Rank) : b.Y.CompareTo(a.Y);
+        for (int i = 1; i < count; i++)
+        {
+            var e = entries[i];
+            int j = i - 1;
+            while (j >= 0 && Before(e, entries[j]))
+            {
+                entries[j + 1] = entries[j];
+                j--;
+            }
+            entries[j + 1] = e;
+        }
     }
+
+    private static bool Before(in Entry a, in Entry b) => a.Rank != b.Rank ? a.Rank < b.Rank : a.Y > b.Y;
 }
