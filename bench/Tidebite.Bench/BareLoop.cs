@@ -26,6 +26,8 @@ internal sealed unsafe class BareLoop : IDisposable
         shader.SetLight(reference.LightDirection, reference.LightColor, reference.AmbientColor);
     }
 
+    private static readonly Tide.Material BareMaterial = new();
+
     public void Frame()
     {
         time += 1f / 60f;
@@ -34,7 +36,7 @@ internal sealed unsafe class BareLoop : IDisposable
         var cam = new Camera3D(new Vector3(0, 0, 50), Vector3.Zero, Vector3.UnitY, BenchSea.CameraSize * 2, CameraProjection.Orthographic);
         Rlgl.SetClipPlanes(0.3, 1000);
         Raylib_cs.Raylib.BeginMode3D(cam);
-        shader.SetSurface(Tide.Color.White, false);
+        shader.SetSurface(BareMaterial);
         for (int i = 0; i < sea.Positions.Length; i++)
         {
             Raylib_cs.Raylib.DrawMesh(gpu[i % gpu.Length], shader.Material, Matrix4x4.Transpose(sea.WorldMatrix(i, time)));

@@ -4,8 +4,10 @@ using Raylib_cs;
 namespace Tide.Raylib;
 
 /// <summary>
-/// The mesh shader: one directional light plus ambient, two-sided lighting for thin fins, and the material colour
-/// mixed into the vertex colours through a uniform (a multiply would turn a red blink black on a cyan fish).
+/// The mesh shader: one directional light plus ambient, two-sided lighting for thin fins, the material colour mixed
+/// into the vertex colours through a uniform (a multiply would turn a red blink black on a cyan fish), a rim light,
+/// and the swimming bend: each vertex swings sideways by its weight (the first texture coordinate) on a wave along
+/// the body, so a whole fish is one mesh and one draw and its node never moves.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -14,15 +16,28 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matNormal;
+        uniform vec4 swim;
+        uniform float time;
         out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            vec3 p = vertexPosition;
+            vec3 n = vertexNormal;
+            float w = vertexTexCoord.x;
+            if (w > 0.0 && swim.x != 0.0)
+            {
+                float a = 6.2831853 * swim.y * time + swim.z - swim.w * p.z;
+                p.x += swim.x * w * sin(a);
+                // Tilt the normal with the bend's slope so the light slides over the swinging tail.
+                n.z += swim.x * w * swim.w * cos(a) * n.x;
+            }
+            fragNormal = (matNormal * vec4(n, 0.0)).xyz;
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(p, 1.0);
         }
         """;
 
@@ -36,6 +51,7 @@ internal sealed class LitShader : IDisposable
         uniform vec4 tint;
         uniform float tintMix;
         uniform float unlit;
+        uniform vec4 rim;
         out vec4 finalColor;
         void main()
         {
@@ -44,13 +60,18 @@ internal sealed class LitShader : IDisposable
             if (!gl_FrontFacing) n = -n;
             float diffuse = max(dot(n, -lightDir), 0.0);
             vec3 lit = base * (ambient + lightColor * diffuse);
+            float edge = 1.0 - abs(n.z);
+            lit += rim.rgb * (rim.a * pow(edge, 1.6));
             finalColor = vec4(mix(lit, base, unlit), fragColor.a * tint.a);
         }
         """;
 
-    private readonly int lightDirLoc, lightColorLoc, ambientLoc, tintLoc, tintMixLoc, unlitLoc;
+    private readonly int lightDirLoc, lightColorLoc, ambientLoc, tintLoc, tintMixLoc, unlitLoc, rimLoc, swimLoc, timeLoc;
     private Color lastTint = new(-1, -1, -1, -1);
+    private Color lastRim = new(-1, -1, -1, -1);
+    private Vector4 lastSwim = new(-1);
     private float lastUnlit = -1;
+    private float lastMix = -2;
 
     public LitShader()
     {
@@ -61,6 +82,9 @@ internal sealed class LitShader : IDisposable
         tintLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "tint");
         tintMixLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "tintMix");
         unlitLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "unlit");
+        rimLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "rim");
+        swimLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "swim");
+        timeLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "time");
         Material = Raylib_cs.Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -79,21 +103,38 @@ internal sealed class LitShader : IDisposable
         Raylib_cs.Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
     }
 
+    /// <summary>The clock of the swimming bend, in seconds; kept small so single precision stays smooth.</summary>
+    public void SetTime(double seconds) =>
+        Raylib_cs.Raylib.SetShaderValue(Shader, timeLoc, (float)(seconds % 3600.0), ShaderUniformDataType.Float);
+
     /// <summary>White keeps the vertex colours; the further a colour is from white the more it pulls them.</summary>
-    public void SetSurface(Color color, bool unlit)
+    public void SetSurface(Material material)
     {
-        if (color != lastTint)
+        var color = material.Color;
+        if (color != lastTint || material.TintMix != lastMix)
         {
             lastTint = color;
-            float pull = 1f - MathF.Min(color.r, MathF.Min(color.g, color.b));
+            lastMix = material.TintMix;
+            float pull = material.TintMix >= 0 ? material.TintMix : 1f - MathF.Min(color.r, MathF.Min(color.g, color.b));
             Raylib_cs.Raylib.SetShaderValue(Shader, tintLoc, color.ToVector4(), ShaderUniformDataType.Vec4);
             Raylib_cs.Raylib.SetShaderValue(Shader, tintMixLoc, Math.Clamp(pull, 0f, 0.85f), ShaderUniformDataType.Float);
         }
-        float u = unlit ? 1f : 0f;
+        float u = material.Unlit ? 1f : 0f;
         if (u != lastUnlit)
         {
             lastUnlit = u;
             Raylib_cs.Raylib.SetShaderValue(Shader, unlitLoc, u, ShaderUniformDataType.Float);
+        }
+        if (material.Rim != lastRim)
+        {
+            lastRim = material.Rim;
+            Raylib_cs.Raylib.SetShaderValue(Shader, rimLoc, material.Rim.ToVector4(), ShaderUniformDataType.Vec4);
+        }
+        var swim = new Vector4(material.Swim, material.SwimRate, material.SwimPhase, material.SwimWave);
+        if (swim != lastSwim)
+        {
+            lastSwim = swim;
+            Raylib_cs.Raylib.SetShaderValue(Shader, swimLoc, swim, ShaderUniformDataType.Vec4);
         }
     }
 

@@ -74,11 +74,16 @@ internal sealed class MeshCache : IDisposable
         gpu.AllocNormals();
         gpu.AllocColors();
         gpu.AllocIndices();
+        // Always present, so the shader's bend weight reads 0 on meshes that have none.
+        gpu.AllocTexCoords();
         mesh.Vertices.AsSpan().CopyTo(gpu.VerticesAs<Vector3>());
         mesh.Normals.AsSpan().CopyTo(gpu.NormalsAs<Vector3>());
         var colors = gpu.ColorsAs<Raylib_cs.Color>();
         for (int i = 0; i < mesh.Colors.Length; i++) colors[i] = mesh.Colors[i].ToRaylib();
         mesh.Indices.AsSpan().CopyTo(gpu.IndicesAs<ushort>());
+        var uv = gpu.TexCoordsAs<Vector2>();
+        var weights = mesh.Weights;
+        for (int i = 0; i < uv.Length; i++) uv[i] = new Vector2(weights is not null && i < weights.Length ? weights[i] : 0f, 0f);
         Raylib_cs.Raylib.UploadMesh(ref gpu, false);
         return gpu;
     }

@@ -54,7 +54,7 @@ internal sealed class MeshPass
         var mesh = renderer.Mesh!;
         if (!cache.TryGet(mesh, out var gpu)) return;
         var mat = renderer.Material;
-        shader.SetSurface(mat.Color, mat.Unlit);
+        shader.SetSurface(mat);
         if (mesh.DoubleSided) Rlgl.DisableBackfaceCulling();
         Raylib_cs.Raylib.DrawMesh(gpu, shader.Material, RaylibConvert.ToRaylib(world));
         if (mesh.DoubleSided) Rlgl.EnableBackfaceCulling();

@@ -85,6 +85,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         if (rippling) ripple.Begin(w, h);
         Raylib_cs.Raylib.ClearBackground((cam?.BackgroundColor ?? FallbackBackground).ToRaylib());
+        shader.SetTime(world.TimeState.UnscaledTime);
         if (cam is not null) DrawWorld(cam);
         if (rippling) ripple.EndAndDraw(rippleFx!, w, h);
 

@@ -29,6 +29,10 @@ public sealed class Mesh
     /// <summary>Draw both faces (thin fins and tails).</summary>
     public bool DoubleSided;
 
+    /// <summary>How far each vertex follows the material's swimming bend (0 stays put, 1 bends fully), or null for
+    /// a mesh that never bends. The bend is drawn by the backend; the mesh data and its node stay still.</summary>
+    public float[]? Weights;
+
     public Vector3 BoundsMin { get; private set; }
     public Vector3 BoundsMax { get; private set; }
 

@@ -152,8 +152,9 @@ public sealed class PlayerControl : Behaviour
         {
             AudioManager.PlayEffect("eat", null);
             Vibrate.Play(10);
+            int before = Data.Exp;
             AddExp(fish.Data.Exp);
-            GameContorl.Instance.EffectManager.PlayEffect(Url.Eat, monster);
+            BitePop.Show(GameContorl.Instance.EffectManager.PlayEffect(Url.Eat, monster), Data.Exp - before);
             fish.Dead();
         }
     }

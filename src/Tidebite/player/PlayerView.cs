@@ -7,8 +7,6 @@ using Tide.UI;
 /// red blink, and the touches of the model's trigger.</summary>
 public sealed class PlayerView : Behaviour
 {
-    private static readonly Vector3 facingRight = new(0, 90, 0);
-
     public PlayerControl Control = null!;
     public PlayerMove move = null!;
     public PlayerRotation? rotation;
@@ -18,6 +16,13 @@ public sealed class PlayerView : Behaviour
     public Node LevelUpEffect = null!;
 
     private global::Awatar? parts;
+    private readonly Dictionary<int, Node> models = new();
+    private readonly Material blink = new("blink");
+    private Action? endBlink;
+    private Text? levelUpText;
+    private MeshRenderer? glow;
+    private CrowdLabels? crowd;
+    private static readonly string[] levelTexts = Enumerable.Range(0, 19).Select(l => "Lv " + l).ToArray();
 
     public void Init()
     {
@@ -28,6 +33,10 @@ public sealed class PlayerView : Behaviour
         LevelUpEffect = view.Add3dUI(Node, Loader.Prefab(Url.LevelUp));
         LevelUpEffect.GetComponent<global::LevelUpEffect>()!.EndEvent += () => AudioManager.PlayEffect("shout", null);
         LevelUpEffect.SetActive(false);
+        glow = PlayerLook.AddGlow(Node);
+        crowd = Node.AddComponent<CrowdLabels>();
+        // Every level's model is made now, hidden: a level-up during play only shows another one.
+        for (int level = 1; level <= ConstValue.Instance.MaxLevel; level++) ModelOf(level);
         PanelManager.Open(PanelsRes.ExpProgressPanel, new List<object>());
         PanelManager.Open(PanelsRes.ItemPanel, new List<object>());
         PanelManager.Open(PanelsRes.StopPanel, new List<object>());
@@ -42,34 +51,40 @@ public sealed class PlayerView : Behaviour
     public void PlayLevelUp()
     {
         AudioManager.PlayEffect("levelUp", null);
+        levelUpText ??= LevelUpEffect.Find("Level")?.GetComponent<Text>();
+        if (levelUpText is not null) levelUpText.text = LevelText(Control.Data.Level);
         LevelUpEffect.SetActive(true);
     }
 
     public void Invincible()
     {
         GameContorl.Instance.EffectManager.PlayEffect(Url.RedLight, new Vector2(15, 10), new Vector2(-15, -10));
-        var material = parts!.MeshRenderer.Material;
-        Log.Info(material.ToString());
+        Log.Info(parts!.MeshRenderer.Material.ToString());
+        // The blink runs on a colour of the view's own, laid over whichever model is shown each frame, so it
+        // survives a model change in the middle of it (a level-up, the end of super-evolve).
         Tweens.Sequence()
-            .Append(material.TweenColor(Color.Red, 0.3f))
-            .Append(material.TweenColor(Color.White, 0.3f))
-            .Append(material.TweenColor(Color.Red, 0.3f))
-            .Append(material.TweenColor(Color.White, 0.3f))
-            .OnComplete(() => Control.IsInvincible = false);
+            .Append(blink.TweenColor(Color.Red, 0.3f))
+            .Append(blink.TweenColor(Color.White, 0.3f))
+            .Append(blink.TweenColor(Color.Red, 0.3f))
+            .Append(blink.TweenColor(Color.White, 0.3f))
+            .OnComplete(endBlink ??= () => Control.IsInvincible = false);
     }
 
     public void UpdateHp(int Hp) => PlayerHp.UpdateHp(Hp);
 
+    /// <summary>Shows the model of <paramref name="level"/>. Models are kept per level for the whole game and shown
+    /// again on a later change, so a level-up builds nothing once each level has been seen.</summary>
     private void changeSkin(int level)
     {
-        var model = GameContorl.Instance.GetMonster(level).Instantiate();
+        var model = ModelOf(level);
         var newParts = model.GetComponent<global::Awatar>()!;
-        Quaternion turn;
-        if (Node.IsAlive(Awatar) && parts is not null && rotation is not null)
+        if (model == Awatar) return;
+        var old = rotation;
+        if (Node.IsAlive(Awatar) && parts is not null)
         {
-            turn = rotation.Node.Rotation;
             changeUI(newParts);
-            Node.Destroy(Awatar);
+            parts.MeshRenderer.Material.Color = Color.White;
+            Awatar!.SetActive(false);
             Awatar = model;
             parts = newParts;
         }
@@ -78,22 +93,55 @@ public sealed class PlayerView : Behaviour
             Awatar = model;
             parts = newParts;
             createUI();
-            turn = MathUtil.FromEuler(facingRight);
         }
+        model.SetActive(true);
+        if (glow is not null)
+        {
+            float size = PlayerLook.GlowSize((float)GameContorl.Instance.GetNatureInType(level, "Scale")!);
+            glow.Node.LocalScale = new Vector3(size, size, 1);
+        }
+        old?.Remove();
+        rotation = parts.RotationNode.GetComponent<PlayerRotation>()!;
+        rotation.Join();
+        if (old is not null && Component.IsAlive(old)) rotation.TakeOver(old);
+        else rotation.FaceRight();
+        ApplyBlink();
+    }
+
+    /// <summary>The kept model of <paramref name="level"/>, made hidden on first use.</summary>
+    private Node ModelOf(int level)
+    {
+        if (models.TryGetValue(level, out var kept) && Node.IsAlive(kept)) return kept;
+        var model = GameContorl.Instance.GetMonster(level).Instantiate();
+        model.SetActive(false);
         model.SetParent(Node, false);
         model.LocalPosition = Vector3.Zero;
         model.LocalScale *= (float)GameContorl.Instance.GetNatureInType(level, "Scale")!;
-        rotation?.Remove();
-        rotation = parts.RotationNode.AddComponent<PlayerRotation>();
-        rotation.RotationSpeed = ConstValue.Instance.RotationSpeed;
-        rotation.AngleRange = ConstValue.Instance.AngleRange;
-        rotation.Node.Rotation = turn;
+        var modelParts = model.GetComponent<global::Awatar>()!;
+        PlayerLook.Apply(model);
+        var turn = modelParts.RotationNode.AddComponent<PlayerRotation>();
+        turn.RotationSpeed = ConstValue.Instance.RotationSpeed;
+        turn.AngleRange = ConstValue.Instance.AngleRange;
         model.Layer = GameLayers.Player;
         if (model.GetComponent<Collider>() is not null)
         {
             Log.Info("Add collision");
             model.AddComponent<PlayerCollider>().EnterEvent += OnTouch;
         }
+        models[level] = model;
+        return model;
+    }
+
+    protected override void LateUpdate()
+    {
+        ApplyBlink();
+        // A slow breath in the glow draws the eye without flashing.
+        if (glow is not null) glow.Material.Color = Color.White.WithAlpha(0.82f + 0.18f * MathF.Sin((float)Time.unscaledTime * 2.6f));
+    }
+
+    private void ApplyBlink()
+    {
+        if (parts is not null && Component.IsAlive(parts)) parts.MeshRenderer.Material.Color = blink.Color;
     }
 
     private void createUI()
@@ -103,6 +151,9 @@ public sealed class PlayerView : Behaviour
         {
             levelNode = view.Add3dUI(parts!.LevelNode, Loader.Prefab(Url.Level));
             SetLevelText(Control.Data.Level);
+            var label = levelNode.GetComponent<Text>();
+            if (label is not null) label.Color = PlayerLook.LabelColor;
+            if (crowd is not null) crowd.Own = levelNode;
         }
         if (PlayerHp is null)
         {
@@ -124,8 +175,10 @@ public sealed class PlayerView : Behaviour
     {
         if (!Node.IsAlive(levelNode)) return;
         var label = levelNode!.GetComponent<Text>() ?? levelNode.GetComponentInChildren<Text>();
-        if (label is not null) label.text = "Lv " + level;
+        if (label is not null) label.text = LevelText(level);
     }
+
+    private static string LevelText(int level) => level >= 0 && level < levelTexts.Length ? levelTexts[level] : "Lv " + level;
 
     private void OnTouch(Collider other)
     {

@@ -43,7 +43,9 @@ public sealed class MonsterView : Behaviour, IUpdate
     public void chageLevelColor()
     {
         if (label is null || label.IsDestroyed) return;
-        label.Color = GameContorl.Instance.playerControl.Data.Level < Control.Data.Level ? Stronger : Color.White;
+        bool stronger = GameContorl.Instance.playerControl.Data.Level < Control.Data.Level;
+        label.Color = stronger ? Stronger : Color.White;
+        if (Node.IsAlive(levelNode)) LevelMark.Of(levelNode!)?.SetDanger(stronger);
     }
 
     public void Move(Dir dir)

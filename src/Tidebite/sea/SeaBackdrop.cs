@@ -18,6 +18,13 @@ public sealed class SeaBackdrop : Behaviour
     /// <summary>Shown only while the quality preset has light shafts.</summary>
     public Node? LightShafts;
 
+    /// <summary>The open water, pulled toward the abyss colour as the view widens: as it is at the first camera size,
+    /// deepest at twice it. A shade in the shader, so it costs no extra pass over the screen.</summary>
+    public MeshRenderer? Water;
+
+    /// <summary>How far the water is pulled toward the abyss at the widest view.</summary>
+    public const float Deepest = 0.42f;
+
     /// <summary>Half the view's height and width in world units, as of the last fit.</summary>
     public float HalfHeight { get; private set; } = BaseHalfHeight;
     public float HalfWidth { get; private set; } = BaseHalfHeight * 16f / 9f;
@@ -41,5 +48,15 @@ public sealed class SeaBackdrop : Behaviour
         float k = HalfHeight / BaseHalfHeight;
         var scale = new Vector3(MathF.Max(k, HalfWidth / BaseHalfWidth), k, 1);
         if (Node.LocalScale != scale) Node.LocalScale = scale;
+        if (Water is not null)
+        {
+            float deep = Math.Clamp(k - 1f, 0f, 1f) * Deepest;
+            var m = Water.Material;
+            if (m.TintMix != deep)
+            {
+                m.TintMix = deep;
+                m.Color = deep > 0 ? SeaPalette.Abyss : Color.White;
+            }
+        }
     }
 }

@@ -28,15 +28,23 @@ public sealed class SeaContentTests : IDisposable
         Assert.True(parts.HpNode.LocalPosition.Y > parts.LevelNode.LocalPosition.Y);
         Assert.True(parts.LevelNode.LocalPosition.Y > 0);
 
+        // One mesh, one draw: body, fins and tail together, low enough in triangles for a crowd.
         var meshes = a.GetComponentsInChildren<MeshRenderer>();
-        int triangles = meshes.Sum(m => m.Mesh!.TriangleCount);
-        Assert.InRange(triangles, 100, 300);
-        var body = parts.MeshRenderer.Mesh!;
-        Assert.InRange(body.BoundsMax.Z - body.BoundsMin.Z, 0.95f, 1.45f);
+        var body = Assert.Single(meshes).Mesh!;
+        Assert.Same(parts.MeshRenderer.Mesh, body);
+        Assert.InRange(body.TriangleCount, 150, 420);
+        Assert.InRange(body.BoundsMax.Z - body.BoundsMin.Z, 0.95f, 1.9f);
         Assert.Same(body, b.GetComponent<Awatar>()!.MeshRenderer.Mesh);
         Assert.NotSame(parts.MeshRenderer.Material, b.GetComponent<Awatar>()!.MeshRenderer.Material);
-        Assert.All(meshes, m => Assert.Same(parts.MeshRenderer.Material, m.Material));
-        Assert.NotNull(a.Find("Rotation/Tail")!.GetComponent<TailWiggle>());
+
+        // The tail swims, the head does not, and the rules' node is never what moves.
+        var weights = body.Weights!;
+        int nose = Array.IndexOf(body.Vertices, body.Vertices.MaxBy(v => v.Z));
+        int tail = Array.IndexOf(body.Vertices, body.Vertices.MinBy(v => v.Z));
+        Assert.True(weights[nose] < 0.05f, $"nose weight {weights[nose]}");
+        Assert.True(weights[tail] > 0.8f, $"tail weight {weights[tail]}");
+        Assert.True(parts.MeshRenderer.Material.Swim > 0);
+        Assert.NotEqual(parts.MeshRenderer.Material.SwimPhase, b.GetComponent<Awatar>()!.MeshRenderer.Material.SwimPhase);
     }
 
     [Fact]
@@ -44,7 +52,8 @@ public sealed class SeaContentTests : IDisposable
     {
         var looks = Fish.Data
             .Select(f => Loader.Prefab(f.Url).Instantiate().GetComponent<Awatar>()!.MeshRenderer.Mesh!)
-            .Select(m => (m.Colors[m.Colors.Length / 2], m.BoundsMax.Y - m.BoundsMin.Y))
+            .Select(m => (MathF.Round(m.Colors.Average(c => c.r), 2), MathF.Round(m.Colors.Average(c => c.g), 2),
+                MathF.Round(m.Colors.Average(c => c.b), 2), MathF.Round(m.BoundsMax.Y - m.BoundsMin.Y, 2)))
             .ToList();
         Assert.Equal(looks.Count, looks.Distinct().Count());
     }

@@ -41,7 +41,7 @@ public sealed class PlayerPresentationTests
 
         GameHarness.Player.AddExp(5);
         sea.Step(30);
-        Assert.False(Node.IsAlive(old));
+        Assert.False(old.ActiveSelf);
         Assert.Equal("jinqiangyu", View.Awatar!.Name);
         Assert.True(Model.RotationNode.Forward.X < -0.999f, $"facing {Model.RotationNode.Forward}");
         Assert.Same(label, View.levelNode);
@@ -54,6 +54,87 @@ public sealed class PlayerPresentationTests
         sea.StepSeconds(1.1f);
         Assert.False(View.LevelUpEffect.ActiveSelf);
         Assert.Equal(1, sea.Played("shout"));
+    }
+
+    [Fact]
+    public void A_level_up_in_the_middle_of_a_turn_ends_facing_the_way_the_fish_swims()
+    {
+        using var sea = GameHarness.InGame();
+        sea.Drag(new Vector2(640, 360), new Vector2(440, 360), steps: 4);
+        sea.Step(30);
+        Assert.True(Model.RotationNode.Forward.X < -0.999f);
+
+        // Back toward the right; the level-up comes a few frames into the 0.3-second turn.
+        sea.PointerDown(new Vector2(440, 360));
+        sea.PointerMove(new Vector2(540, 360));
+        sea.PointerMove(new Vector2(640, 360));
+        sea.Step(4);
+        Assert.True(Model.RotationNode.Forward.X < 0.9f, "still turning");
+        GameHarness.Player.AddExp(5);
+        Assert.Equal("jinqiangyu", View.Awatar!.Name);
+        sea.Step(30);
+        Assert.True(Model.RotationNode.Forward.X > 0.999f, $"facing {Model.RotationNode.Forward}");
+        Assert.Equal(Dir.Right, View.rotation!.dir);
+        sea.PointerUp(new Vector2(640, 360));
+    }
+
+    [Fact]
+    public void Level_ups_show_kept_models_and_each_level_has_exactly_one()
+    {
+        using var sea = GameHarness.InGame();
+        var first = View.Awatar!;
+        GameHarness.Player.AddExp(5);
+        GameHarness.Player.EnterSuperEvolve();
+        GameHarness.Player.ExitSuperEvolve();
+        sea.Step(2);
+        Assert.Equal("jinqiangyu", View.Awatar!.Name);
+        GameHarness.Player.UpdateLevel(1);
+        sea.Step();
+        Assert.Same(first, View.Awatar);
+        var models = GameHarness.Player.Node.Children.Where(c => c.GetComponent<Awatar>() is not null).ToList();
+        Assert.Equal(ConstValue.Instance.MaxLevel, models.Count);
+        Assert.Equal(models.Count, models.Select(m => m.Name).Distinct().Count());
+        Assert.Single(models, m => m.ActiveSelf);
+        Assert.Equal(1, MainCircle.circle!.updates.Count(u => u is PlayerRotation));
+    }
+
+    /// <summary>The blink must be seen on the model that is shown for its whole 1.2 seconds, whichever model that is
+    /// by then: the top level's model is swapped out as super-evolve ends, and a level-up can fall inside it.</summary>
+    [Theory]
+    [InlineData("super-evolve ends")]
+    [InlineData("level-up inside the blink")]
+    public void The_red_blink_follows_the_model_that_is_shown(string change)
+    {
+        using var sea = GameHarness.InGame();
+        var player = GameHarness.Player;
+        if (change == "super-evolve ends")
+        {
+            player.EnterSuperEvolve();
+            sea.Step();
+            player.ExitSuperEvolve();
+            Assert.Equal("cheqiyu", View.Awatar!.Name);
+        }
+        else
+        {
+            sea.Touch(GameHarness.Fish(2, Away).Node);
+            sea.StepSeconds(0.5f);
+            player.AddExp(5);
+            Assert.Equal("jinqiangyu", View.Awatar!.Name);
+        }
+        Assert.True(player.IsInvincible);
+        var shown = Model.MeshRenderer.Material;
+        var reds = new List<float>();
+        for (int i = 0; i < 70; i++)
+        {
+            sea.Step();
+            reds.Add(shown.Color.g);
+        }
+        // A red peak (green near 0) is seen on the shown model after the change.
+        Assert.Contains(reds, g => g < 0.1f);
+        sea.StepSeconds(1.3f);
+        Assert.False(player.IsInvincible);
+        Assert.Equal(Color.White, shown.Color);
+        Assert.All(player.Node.GetComponentsInChildren<Awatar>(includeInactive: true), a => Assert.Equal(Color.White, a.MeshRenderer.Material.Color));
     }
 
     [Fact]

@@ -36,7 +36,10 @@ public static class BackdropContent
 
         Layer(root, "SeaBed", seabed.Value, Vector3.Zero, new Material("SeaBed"));
 
-        Layer(root, "Water", water.Value, new Vector3(0, 0, WaterZ), new Material("SeaWater") { Unlit = true });
+        var waterNode = Layer(root, "Water", water.Value, new Vector3(0, 0, WaterZ), new Material("SeaWater") { Unlit = true });
+        backdrop.Water = waterNode.GetComponent<MeshRenderer>();
+
+        DistantLayer.Build(root, FishMesh);
 
         var beams = new Node("LightShafts", root);
         for (int g = 0; g < ShaftLayer.GroupCount; g++)
@@ -64,6 +67,15 @@ public static class BackdropContent
         stream.Particles = particles;
         return root;
     });
+
+    /// <summary>A fish species' own mesh, for the distant silhouettes.</summary>
+    private static Mesh FishMesh(string url) => FishTemplates.MeshOf(url);
+
+    /// <summary>Makes every backdrop mesh now (they are shared by every game).</summary>
+    public static void Prepare()
+    {
+        Parallel.Invoke(() => _ = water.Value, () => _ = seabed.Value, () => _ = shafts.Value, () => _ = weeds.Value);
+    }
 
     private static Node Layer(Node parent, string name, Mesh mesh, Vector3 at, Material material)
     {

@@ -9,33 +9,53 @@ internal static class FishTemplates
     /// first view's height, so every species reads at a glance.</summary>
     public const float ModelLength = 2.5f;
 
+    private static int copies;
+
+    /// <summary>Faint shades laid over each copy in turn, so a wave of one species reads as many fish, not one fish
+    /// stamped many times.</summary>
+    private static readonly Color[] shades =
+    {
+        new(1f, 1f, 1f), new(1f, 0.82f, 0.62f), new(0.6f, 0.78f, 1f), new(0.25f, 0.3f, 0.4f), new(1f, 0.95f, 0.8f),
+        new(0.55f, 0.85f, 0.8f),
+    };
+
+    /// <summary>One mesh per species for the whole process, made at start-up.</summary>
+    private static readonly Lazy<Mesh>[] meshes = FishSpecies.All.Select(s => new Lazy<Mesh>(() => FishMeshes.Build(s))).ToArray();
+
+    public static Mesh MeshOf(string url) => meshes[Array.FindIndex(FishSpecies.All, s => s.Url == url)].Value;
+
+    public static void Prepare() => Parallel.ForEach(meshes, m => _ = m.Value);
+
     public static void Register(ResourceRegistry registry)
     {
-        foreach (var species in FishSpecies.All)
+        for (int i = 0; i < FishSpecies.All.Length; i++)
         {
-            var s = species;
-            registry.RegisterLazy(s.Url, () => Build(s, new FishMeshes(s)));
+            var s = FishSpecies.All[i];
+            var mesh = meshes[i];
+            registry.RegisterLazy(s.Url, () => Build(s, mesh.Value));
         }
     }
 
-    public static Template Build(FishSpecies s, FishMeshes meshes)
+    public static Template Build(FishSpecies s, Mesh mesh)
     {
         string name = s.Url[(s.Url.LastIndexOf('/') + 1)..];
         return new Template(name, root =>
         {
-            var material = new Material(name);
+            int copy = Interlocked.Increment(ref copies);
+            var material = new Material(name)
+            {
+                Color = shades[copy % shades.Length],
+                TintMix = 0.13f,
+                Swim = s.Swim,
+                SwimRate = s.SwimRate,
+                SwimWave = s.SwimWave,
+                // Spread by the golden angle, so neighbours in a wave never beat their tails together.
+                SwimPhase = copy * 2.39996f % MathF.Tau,
+            };
             var rotation = new Node("Rotation", root) { LocalEulerAngles = new Vector3(0, 90, 0), LocalScale = new Vector3(ModelLength) };
             var body = new Node("Body", rotation).AddComponent<SkinnedMeshRenderer>();
-            body.Mesh = meshes.Body;
+            body.Mesh = mesh;
             body.Material = material;
-            var fins = new Node("Fins", rotation).AddComponent<MeshRenderer>();
-            fins.Mesh = meshes.Fins;
-            fins.Material = material;
-            var tailNode = new Node("Tail", rotation) { LocalPosition = new Vector3(0, 0, -0.47f) };
-            var tail = tailNode.AddComponent<MeshRenderer>();
-            tail.Mesh = meshes.Tail;
-            tail.Material = material;
-            tailNode.AddComponent<TailWiggle>();
             float top = s.Height / 2 * ModelLength;
             var level = new Node("LevelNode", root) { LocalPosition = new Vector3(0, top + 0.35f, 0) };
             var hp = new Node("HpNode", root) { LocalPosition = new Vector3(0, top + 0.45f, 0) };

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Tide;
+using Tide.Tweening;
 using Tide.UI;
 
 /// <summary>The on-screen followers of fish: the level label, the player's hit-point bar and the level-up burst.</summary>
 internal static class FollowerTemplates
 {
     private const float BurstSeconds = 1f;
-    private const int Sparks = 8;
+    private const int Sparks = 12;
 
     public static void Register(ResourceRegistry registry)
     {
@@ -26,15 +27,27 @@ internal static class FollowerTemplates
         text.Font = Font.Heading;
         text.FontSize = 24;
         text.Color = Color.White;
-        text.OutlineColor = new Color(0.05f, 0.1f, 0.2f);
-        text.OutlineWidth = 2f;
+        text.OutlineColor = new Color(0.03f, 0.06f, 0.14f);
+        text.OutlineWidth = 2.5f;
+        // Left of the text, hidden until the fish outranks the player.
+        var danger = UIBuilder.CreateRect("Danger", root, new Vector2(24, 24));
+        danger.AnchoredPosition = new Vector2(-46, 0);
+        var badge = UIBuilder.CreateImage("Badge", danger.Node, MonsterView.Stronger, Sprites.Disc, new Vector2(24, 24));
+        badge.RaycastTarget = false;
+        var sign = UIBuilder.CreateText("Sign", danger.Node, "!", 20, Color.White, size: new Vector2(24, 24));
+        sign.Font = Font.Heading;
+        danger.Node.SetActive(false);
+        var mark = root.AddComponent<LevelMark>();
+        mark.Danger = danger.Node;
+        mark.Badge = badge;
+        mark.Sign = sign;
     });
 
     private static Template Hp() => new("Hp", root =>
     {
         var rect = UIBuilder.GetRect(root);
         rect.SizeDelta = new Vector2(90, 14);
-        rect.Pivot = new Vector2(0.5f, -2.8f);
+        rect.Pivot = new Vector2(0.5f, -2.3f);
         var back = UIBuilder.CreateImage("Back", root, new Color(0.08f, 0.1f, 0.16f, 0.85f), size: new Vector2(94, 18));
         back.RaycastTarget = false;
         var bar = UIBuilder.CreateImage("Hp", root, new Color(0.35f, 0.9f, 0.35f), size: new Vector2(88, 12));
@@ -51,35 +64,48 @@ internal static class FollowerTemplates
         hp.Arrow = arrow.Node;
     });
 
+    /// <summary>A flash, a ring thrown wide, sparks and the new level shown big ("Lv 5") under "LEVEL UP!".</summary>
     private static Template LevelUp()
     {
         var clip = new AnimationClip("LevelUp", BurstSeconds);
         for (int i = 0; i < Sparks; i++)
         {
             float a = MathF.Tau * i / Sparks;
-            var far = new Vector3(MathF.Cos(a) * 110, MathF.Sin(a) * 110, 0);
-            clip.LocalPosition("Sparks/Spark" + i, (0f, Vector3.Zero), (BurstSeconds * 0.8f, far));
-            clip.Alpha("Sparks/Spark" + i, (0f, 1f), (BurstSeconds * 0.5f, 1f), (BurstSeconds, 0f));
+            float reach = i % 2 == 0 ? 190 : 140;
+            var far = new Vector3(MathF.Cos(a) * reach, MathF.Sin(a) * reach, 0);
+            clip.LocalPosition("Sparks/Spark" + i, (0f, Vector3.Zero), new Keyframe<Vector3>(BurstSeconds * 0.7f, far, Ease.OutQuad));
+            clip.Alpha("Sparks/Spark" + i, (0f, 1f), (BurstSeconds * 0.5f, 1f), (BurstSeconds * 0.8f, 0f));
         }
-        clip.Scale("Label", (0f, new Vector3(0.3f)), (0.25f, new Vector3(1.25f)), (0.4f, Vector3.One));
-        clip.Alpha("Label", (0f, 1f), (BurstSeconds * 0.7f, 1f), (BurstSeconds, 0f));
-        clip.Alpha("Ring", (0f, 0.8f), (BurstSeconds * 0.6f, 0f));
-        clip.Scale("Ring", (0f, new Vector3(0.2f)), (BurstSeconds * 0.6f, new Vector3(2.2f)));
+        clip.Scale("Flash", (0f, new Vector3(0.3f)), (0.15f, new Vector3(1.6f)), (0.5f, new Vector3(1.2f)));
+        clip.Alpha("Flash", (0f, 0.9f), (0.5f, 0f));
+        clip.Alpha("Ring", (0f, 0.9f), (BurstSeconds * 0.6f, 0f));
+        clip.Scale("Ring", (0f, new Vector3(0.2f)), new Keyframe<Vector3>(BurstSeconds * 0.6f, new Vector3(3.4f), Ease.OutQuad));
+        clip.Scale("Label", (0f, new Vector3(0.3f)), (0.2f, new Vector3(1.2f)), (0.35f, Vector3.One));
+        clip.Alpha("Label", (0f, 1f), (BurstSeconds * 0.75f, 1f), (BurstSeconds, 0f));
+        clip.Scale("Level", (0f, new Vector3(0.2f)), (0.1f, new Vector3(0.2f)), (0.3f, new Vector3(1.5f)), (0.45f, new Vector3(1.2f)));
+        clip.Alpha("Level", (0f, 0f), (0.1f, 1f), (BurstSeconds * 0.8f, 1f), (BurstSeconds, 0f));
         clip.Event(BurstSeconds, "PlayEnd");
         return new Template("LevelUp", root =>
         {
             UIBuilder.GetRect(root).SizeDelta = new Vector2(200, 200);
-            var ring = UIBuilder.CreateImage("Ring", root, new Color(1f, 0.9f, 0.4f, 0.8f), size: new Vector2(90, 90));
-            ring.RaycastTarget = false;
+            UIBuilder.CreateImage("Flash", root, new Color(1f, 0.95f, 0.6f, 0.9f), Sprites.Glow, new Vector2(220, 220)).RaycastTarget = false;
+            UIBuilder.CreateImage("Ring", root, new Color(1f, 0.9f, 0.4f, 0.9f), Sprites.Ring, new Vector2(120, 120)).RaycastTarget = false;
             var sparks = UIBuilder.CreateRect("Sparks", root, new Vector2(200, 200)).Node;
             for (int i = 0; i < Sparks; i++)
             {
                 var colour = i % 2 == 0 ? new Color(1f, 0.85f, 0.25f) : new Color(0.45f, 0.95f, 1f);
-                UIBuilder.CreateImage("Spark" + i, sparks, colour, size: new Vector2(14, 14)).RaycastTarget = false;
+                UIBuilder.CreateImage("Spark" + i, sparks, colour, Sprites.Disc, new Vector2(18, 18)).RaycastTarget = false;
             }
-            var label = UIBuilder.CreateText("Label", root, "LEVEL UP!", 34, new Color(1f, 0.95f, 0.4f), size: new Vector2(240, 50));
+            var label = UIBuilder.CreateText("Label", root, "LEVEL UP!", 34, new Color(1f, 0.95f, 0.4f), size: new Vector2(260, 50));
             label.Font = Font.Heading;
             label.OutlineColor = new Color(0.5f, 0.2f, 0f);
+            label.OutlineWidth = 3f;
+            label.RectTransform!.AnchoredPosition = new Vector2(0, 70);
+            var level = UIBuilder.CreateText("Level", root, "Lv 2", 56, Color.White, size: new Vector2(260, 80));
+            level.Font = Font.Heading;
+            level.OutlineColor = new Color(0.55f, 0.25f, 0f);
+            level.OutlineWidth = 4f;
+            level.RectTransform!.AnchoredPosition = new Vector2(0, 10);
             root.AddComponent<LevelUpEffect>();
             root.AddComponent<Animation>().Clip = clip;
         });

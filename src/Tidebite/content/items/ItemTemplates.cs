@@ -12,8 +12,31 @@ internal static class ItemTemplates
         Lazy(registry, "Prefab/Item/poison", ItemMeshes.Poison, null);
     }
 
-    private static void Lazy(ResourceRegistry registry, string url, Func<Mesh> mesh, Vector3? spin, bool unlit = false) =>
-        registry.RegisterLazy(url, () => Build(url[(url.LastIndexOf('/') + 1)..], mesh(), ItemMeshes.VideoBadge(), spin, unlit));
+    private static readonly Dictionary<Func<Mesh>, Lazy<Mesh>> made = new();
+    private static readonly Lazy<Mesh> badge = new(ItemMeshes.VideoBadge);
+
+    /// <summary>Makes every item mesh now; they are shared by every copy and every world.</summary>
+    public static void Prepare()
+    {
+        Lazy<Mesh>[] all;
+        lock (made) all = new[] { Made(ItemMeshes.BlackHole), Made(ItemMeshes.Diamond), Made(ItemMeshes.Potion), Made(ItemMeshes.Poison), badge };
+        Parallel.ForEach(all, m => _ = m.Value);
+    }
+
+    private static Lazy<Mesh> Made(Func<Mesh> mesh)
+    {
+        lock (made)
+        {
+            if (!made.TryGetValue(mesh, out var lazy)) made[mesh] = lazy = new Lazy<Mesh>(mesh);
+            return lazy;
+        }
+    }
+
+    private static void Lazy(ResourceRegistry registry, string url, Func<Mesh> mesh, Vector3? spin, bool unlit = false)
+    {
+        var shared = Made(mesh);
+        registry.RegisterLazy(url, () => Build(url[(url.LastIndexOf('/') + 1)..], shared.Value, badge.Value, spin, unlit));
+    }
 
     private static Template Build(string name, Mesh mesh, Mesh badge, Vector3? spin, bool unlit) =>
         new(name, root =>

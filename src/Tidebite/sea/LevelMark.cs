@@ -1,0 +1,24 @@
+using Tide;
+using Tide.UI;
+
+/// <summary>The danger mark beside a level label: a red badge with "!" shown while the fish outranks the player, so the
+/// warning does not rest on the label's colour alone.</summary>
+public sealed class LevelMark : Behaviour
+{
+    public Node Danger = null!;
+    public Image Badge = null!;
+    public Text Sign = null!;
+
+    public static LevelMark? Of(Node label) => label.GetComponent<LevelMark>();
+
+    public void SetDanger(bool on)
+    {
+        if (Danger.ActiveSelf != on) Danger.SetActive(on);
+    }
+
+    public void SetAlpha(float alpha)
+    {
+        if (Badge.Color.a != alpha) Badge.Color = Badge.Color.WithAlpha(alpha);
+        if (Sign.Color.a != alpha) Sign.Color = Sign.Color.WithAlpha(alpha);
+    }
+}
