@@ -47,7 +47,7 @@ internal sealed class CanvasPass
         var tint = Color.White;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Button b && !b.IsDestroyed) tint = ButtonTint(b, node);
+            if (comps[i] is Button b && !b.IsDestroyed) tint = ButtonTint(b);
         }
         for (int i = 0; i < comps.Count; i++)
         {
@@ -74,14 +74,8 @@ internal sealed class CanvasPass
         for (int i = 0; i < kids.Count; i++) Walk(kids[i], canvas);
     }
 
-    private Color ButtonTint(Button button, Node node)
-    {
-        if (!button.Interactable) return new Color(0.78f, 0.78f, 0.78f, 0.5f);
-        if (node.GetComponent<RectTransform>() is not { } rt) return Color.White;
-        var input = world.Input;
-        if (!rt.GetScreenRect().Contains(input.PointerPosition)) return Color.White;
-        return input.PointerHeld ? new Color(0.78f, 0.78f, 0.78f) : new Color(0.96f, 0.96f, 0.96f);
-    }
+    /// <summary>The button's own tints (rest, hover, pressed, disabled) on the images of its node.</summary>
+    private static Color ButtonTint(Button button) => button.CurrentTint;
 
     /// <summary>Each canvas mesh gets its own depth slice nearer the eye than the last, so it is depth-tested
     /// against itself only and covers whatever was drawn before it.</summary>

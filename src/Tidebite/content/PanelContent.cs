@@ -15,7 +15,7 @@ public static class PanelContent
         foreach (var res in new[]
                  {
                      PanelsRes.ExpProgressPanel, PanelsRes.ItemPanel, PanelsRes.FailPanel, PanelsRes.StopPanel,
-                     PanelsRes.SetPanel, PanelsRes.SuperEvolvePanel, PanelsRes.BillowAttackPanel, PanelsRes.RankPanel,
+                     PanelsRes.SuperEvolvePanel, PanelsRes.BillowAttackPanel, PanelsRes.RankPanel,
                  })
         {
             registry.Register(res.url, new Template(res.url[(res.url.LastIndexOf('/') + 1)..], root =>
@@ -24,6 +24,7 @@ public static class PanelContent
                 root.AddComponent<PendingPanel>().Entry = res;
             }));
         }
+        registry.Register(PanelsRes.SetPanel.url, new Template("Setting", SettingTemplate.Build));
     }
 
     private static void BuildMain(Node root)
@@ -51,8 +52,8 @@ public static class PanelContent
         tagline.RectTransform!.AnchoredPosition = new Vector2(0, 86);
 
         var start = Button(root, "Start", "Start", new Vector2(0, -32), new Vector2(340, 108), 50, new Color(1f, 0.6f, 0.16f), panel.OnGameStart);
-        Button(root, "Setting", "Settings", new Vector2(-135, -152), new Vector2(240, 80), 30, new Color(0.16f, 0.58f, 0.8f), panel.OnSetting);
-        Button(root, "Rank", "Ranking", new Vector2(135, -152), new Vector2(240, 80), 30, new Color(0.16f, 0.58f, 0.8f), panel.OnRank);
+        WithIcon(Button(root, "Setting", "Settings", new Vector2(-135, -152), new Vector2(240, 80), 30, ScreenKit.Blue, panel.OnSetting), Icons.Gear);
+        WithIcon(Button(root, "Rank", "Ranking", new Vector2(135, -152), new Vector2(240, 80), 30, ScreenKit.Blue, panel.OnRank), Icons.Trophy);
 
         var band = UIBuilder.CreateImage("HintBand", root, new Color(0, 0.04f, 0.1f, 0.5f), Sprites.Panel, new Vector2(660, 78));
         band.Type = ImageType.Sliced;
@@ -65,6 +66,14 @@ public static class PanelContent
 
         panel.Title = title.Node;
         panel.StartButton = start.Node;
+    }
+
+    /// <summary>A glyph before the label, the label moved over to make room.</summary>
+    private static void WithIcon(Button button, Sprite icon)
+    {
+        var label = button.Node.Find("Label")!.GetComponent<RectTransform>()!;
+        label.AnchoredPosition += new Vector2(20, 0);
+        ScreenKit.Icon(button.Node, "Icon", icon, new Vector2(36, 36), new Vector2(-76, 4));
     }
 
     private static Button Button(Node root, string name, string label, Vector2 at, Vector2 size, int fontSize, Color color, Action onClick) =>

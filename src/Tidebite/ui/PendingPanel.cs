@@ -4,7 +4,8 @@ using Tide.UI;
 
 /// <summary>Stands in for a screen whose own class is not in the game yet: it answers its catalogue entry, shows
 /// nothing and never takes the pointer, so the flows that open and close it go on. The revive screen's stand-in
-/// offers the one way on, back to the title, so a death never leaves the player stuck.</summary>
+/// offers the one way on, back to the title, so a death never leaves the player stuck; the super-evolve screen's
+/// starts a game at level 1 at once.</summary>
 public sealed class PendingPanel : Panel
 {
     public PanelRes Entry = null!;
@@ -25,6 +26,14 @@ public sealed class PendingPanel : Panel
             var data = GameContorl.Instance!.playerControl.Data;
             score.text = $"Level {data.Level}  ·  {data.Exp} kg";
         }
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (Entry != PanelsRes.SuperEvolvePanel) return;
+        close();
+        GameContorl.Instance.GameStart(1);
     }
 
     private void BuildGameOver()

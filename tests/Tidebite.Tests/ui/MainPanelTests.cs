@@ -76,6 +76,32 @@ public sealed class MainPanelTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Key.None)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void Start_by_click_Enter_or_Space_closes_the_title_and_opens_the_super_evolve_screen(Key key)
+    {
+        if (key == Key.None) game.PressButton("UIRoot/MainPanel/Start");
+        else game.Tap(key);
+        Assert.Equal(new[] { "click" }, OneShots);
+        Assert.False(game.World.Find("UIRoot/MainPanel")!.ActiveSelf);
+        Assert.True(PanelManager.Instance.panels.ContainsKey(PanelsRes.SuperEvolvePanel));
+
+        game.Tap(key == Key.None ? Key.Enter : key);
+        Assert.Equal(new[] { "click" }, OneShots);
+    }
+
+    [Fact]
+    public void Until_the_super_evolve_screen_exists_its_stand_in_starts_a_game_at_level_1()
+    {
+        game.PressButton("UIRoot/MainPanel/Start");
+        game.Step();
+        Assert.True(MainCircle.On);
+        Assert.Equal(1, GameContorl.Instance.playerControl.Level);
+        Assert.False(game.World.Find("UIRoot/SuperEvolvePanel")!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Ranking_signs_in_silently_and_shows_the_board_only_after_a_successful_sign_in(bool success)
@@ -107,7 +133,7 @@ public sealed class MainPanelTests : IDisposable
         var entries = new[]
         {
             PanelsRes.ExpProgressPanel, PanelsRes.ItemPanel, PanelsRes.FailPanel, PanelsRes.StopPanel,
-            PanelsRes.SetPanel, PanelsRes.SuperEvolvePanel, PanelsRes.BillowAttackPanel, PanelsRes.RankPanel,
+            PanelsRes.BillowAttackPanel, PanelsRes.RankPanel,
         };
         foreach (var res in entries)
         {
