@@ -19,6 +19,8 @@ public static class CommandLine
           --quality low|mid|high    graphics quality (default: graded from the machine; high adds multisampling)
           --ads instant|video|fail  how rewarded videos answer (default: video, a short countdown)
           --start LEVEL             skip the title screen and start a game at LEVEL (1 to 12)
+          --press PATH@FRAME        click the button at node PATH (UIRoot/MainPanel/Setting) at FRAME; repeatable
+          --die-at FRAME            the player fish dies at FRAME (to show the revive and result screens)
           --demo                    show the engine's demo scene instead of the game
         """;
 
@@ -102,6 +104,23 @@ public static class CommandLine
                         if (error is not null) break;
                         if (!TryInt(v, out var level) || level < 1 || level > 12) error = $"--start wants a level from 1 to 12, not '{v}'";
                         else o.StartLevel = level;
+                        break;
+                    }
+                case "--press":
+                    {
+                        var v = Value();
+                        if (error is not null) break;
+                        int at = v.LastIndexOf('@');
+                        if (at <= 0 || !TryInt(v[(at + 1)..], out var f) || f < 1) error = $"--press wants PATH@FRAME, like UIRoot/MainPanel/Start@30, not '{v}'";
+                        else o.Presses.Add((v[..at], f));
+                        break;
+                    }
+                case "--die-at":
+                    {
+                        var v = Value();
+                        if (error is not null) break;
+                        if (!TryInt(v, out var f) || f < 1) error = $"--die-at wants a frame above 0, not '{v}'";
+                        else o.DieAt = f;
                         break;
                     }
                 case "--data-dir":

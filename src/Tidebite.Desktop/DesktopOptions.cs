@@ -22,4 +22,8 @@ public sealed class DesktopOptions
     public bool Demo;
     /// <summary>Start a game at this level right after boot, skipping the title screen.</summary>
     public int? StartLevel;
+    /// <summary>Buttons to click, by node path, at a frame each (for screenshots and the smoke test).</summary>
+    public readonly List<(string Path, int Frame)> Presses = new();
+    /// <summary>The frame at which the player fish dies, if any.</summary>
+    public int? DieAt;
 }
