@@ -21,19 +21,18 @@ public sealed class PendingPanel : Panel
 
     public override void onReflesh(List<object> list)
     {
+        if (Entry == PanelsRes.SuperEvolvePanel)
+        {
+            // Hidden at once (the manager may not hold it yet), and the game starts within the same click.
+            Node.SetActive(false);
+            GameContorl.Instance.GameStart(1);
+            return;
+        }
         if (score is not null && Component.IsAlive(GameContorl.Instance?.playerControl))
         {
             var data = GameContorl.Instance!.playerControl.Data;
             score.text = $"Level {data.Level}  ·  {data.Exp} kg";
         }
-    }
-
-    protected override void Update()
-    {
-        base.Update();
-        if (Entry != PanelsRes.SuperEvolvePanel) return;
-        close();
-        GameContorl.Instance.GameStart(1);
     }
 
     private void BuildGameOver()
