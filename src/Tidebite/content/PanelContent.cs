@@ -14,7 +14,7 @@ public static class PanelContent
         registry.Register(PanelsRes.MainPanel.url, new Template("MainPanel", BuildMain));
         foreach (var res in new[]
                  {
-                     PanelsRes.ExpProgressPanel, PanelsRes.ItemPanel, PanelsRes.FailPanel, PanelsRes.StopPanel,
+                     PanelsRes.ExpProgressPanel, PanelsRes.ItemPanel, PanelsRes.StopPanel,
                      PanelsRes.SuperEvolvePanel, PanelsRes.BillowAttackPanel, PanelsRes.RankPanel,
                  })
         {
@@ -25,6 +25,7 @@ public static class PanelContent
             }));
         }
         registry.Register(PanelsRes.SetPanel.url, new Template("Setting", SettingTemplate.Build));
+        registry.Register(PanelsRes.FailPanel.url, new Template("FailPanel", FailPanelTemplate.Build));
     }
 
     private static void BuildMain(Node root)
@@ -52,8 +53,8 @@ public static class PanelContent
         tagline.RectTransform!.AnchoredPosition = new Vector2(0, 86);
 
         var start = Button(root, "Start", "Start", new Vector2(0, -32), new Vector2(340, 108), 50, new Color(1f, 0.6f, 0.16f), panel.OnGameStart);
-        WithIcon(Button(root, "Setting", "Settings", new Vector2(-135, -152), new Vector2(240, 80), 30, ScreenKit.Blue, panel.OnSetting), Icons.Gear);
-        WithIcon(Button(root, "Rank", "Ranking", new Vector2(135, -152), new Vector2(240, 80), 30, ScreenKit.Blue, panel.OnRank), Icons.Trophy);
+        MenuKit.WithIcon(Button(root, "Setting", "Settings", new Vector2(-135, -152), new Vector2(240, 80), 30, ScreenKit.Blue, panel.OnSetting), Icons.Gear);
+        MenuKit.WithIcon(Button(root, "Rank", "Ranking", new Vector2(135, -152), new Vector2(240, 80), 30, ScreenKit.Blue, panel.OnRank), Icons.Trophy);
 
         var band = UIBuilder.CreateImage("HintBand", root, new Color(0, 0.04f, 0.1f, 0.5f), Sprites.Panel, new Vector2(660, 78));
         band.Type = ImageType.Sliced;
@@ -66,14 +67,6 @@ public static class PanelContent
 
         panel.Title = title.Node;
         panel.StartButton = start.Node;
-    }
-
-    /// <summary>A glyph before the label, the label moved over to make room.</summary>
-    private static void WithIcon(Button button, Sprite icon)
-    {
-        var label = button.Node.Find("Label")!.GetComponent<RectTransform>()!;
-        label.AnchoredPosition += new Vector2(20, 0);
-        ScreenKit.Icon(button.Node, "Icon", icon, new Vector2(36, 36), new Vector2(-76, 4));
     }
 
     private static Button Button(Node root, string name, string label, Vector2 at, Vector2 size, int fontSize, Color color, Action onClick) =>

@@ -3,9 +3,9 @@ using Tide;
 using Tide.UI;
 
 /// <summary>Stands in for a screen whose own class is not in the game yet: it answers its catalogue entry, shows
-/// nothing and never takes the pointer, so the flows that open and close it go on. The revive screen's stand-in
-/// offers the one way on, back to the title, so a death never leaves the player stuck; the super-evolve screen's
-/// starts a game at level 1 at once.</summary>
+/// nothing and never takes the pointer, so the flows that open and close it go on. The result screen's stand-in
+/// shows the final weight and offers the one way on, back to the title, so a finished game never leaves the player
+/// stuck; the super-evolve screen's starts a game at level 1 at once.</summary>
 public sealed class PendingPanel : Panel
 {
     public PanelRes Entry = null!;
@@ -15,7 +15,7 @@ public sealed class PendingPanel : Panel
 
     public override void onOpen(List<object> list)
     {
-        if (Entry == PanelsRes.FailPanel) BuildGameOver();
+        if (Entry == PanelsRes.RankPanel) BuildGameOver();
         onReflesh(list);
     }
 
@@ -28,11 +28,7 @@ public sealed class PendingPanel : Panel
             GameContorl.Instance.GameStart(1);
             return;
         }
-        if (score is not null && Component.IsAlive(GameContorl.Instance?.playerControl))
-        {
-            var data = GameContorl.Instance!.playerControl.Data;
-            score.text = $"Level {data.Level}  ·  {data.Exp} kg";
-        }
+        if (score is not null && list is [int exp, int level, ..]) score.text = $"Level {level}  ·  {exp} kg";
     }
 
     private void BuildGameOver()
@@ -50,7 +46,6 @@ public sealed class PendingPanel : Panel
     private void BackToTitle()
     {
         AudioManager.PlayEffect("click", null);
-        GameContorl.Instance.GameOver();
         PanelManager.Open(PanelsRes.MainPanel, new List<object>());
         close();
     }

@@ -132,15 +132,14 @@ public sealed class MainPanelTests : IDisposable
     {
         var entries = new[]
         {
-            PanelsRes.ExpProgressPanel, PanelsRes.ItemPanel, PanelsRes.FailPanel, PanelsRes.StopPanel,
-            PanelsRes.BillowAttackPanel, PanelsRes.RankPanel,
+            PanelsRes.ExpProgressPanel, PanelsRes.ItemPanel, PanelsRes.StopPanel, PanelsRes.BillowAttackPanel, PanelsRes.RankPanel,
         };
         foreach (var res in entries)
         {
             var screen = PanelManager.Open(res, new List<object>());
             Assert.IsType<PendingPanel>(screen);
             Assert.Same(res, screen.Name);
-            if (res == PanelsRes.FailPanel) Assert.Contains("Back to the title", GameHarness.Texts(screen.Node));
+            if (res == PanelsRes.RankPanel) Assert.Contains("Back to the title", GameHarness.Texts(screen.Node));
             else Assert.Empty(GameHarness.Texts(screen.Node));
         }
         int begins = 0;

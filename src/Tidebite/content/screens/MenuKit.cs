@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tide;
 using Tide.UI;
 
@@ -13,5 +14,18 @@ public static class MenuKit
         var shade = UIBuilder.CreateImage("Shade", root, Shade);
         UIBuilder.Stretch(shade.Node);
         ScreenKit.Veil(root);
+    }
+
+    /// <summary>A glyph before a kit button's label; glyph and label are centred together on the button (the label's
+    /// width is estimated from its length, close enough for the short labels of buttons).</summary>
+    public static Button WithIcon(Button button, Sprite icon, float iconSize = 36)
+    {
+        var label = button.Node.Find("Label")!.GetComponent<Text>()!;
+        float textWidth = label.text.Length * label.FontSize * 0.56f;
+        float gap = iconSize * 0.35f;
+        float left = -(iconSize + gap + textWidth) / 2;
+        ScreenKit.Icon(button.Node, "Icon", icon, new Vector2(iconSize, iconSize), new Vector2(left + iconSize / 2, 4));
+        label.RectTransform!.AnchoredPosition += new Vector2(left + iconSize + gap + textWidth / 2, 0);
+        return button;
     }
 }
