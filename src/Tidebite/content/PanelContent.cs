@@ -14,7 +14,7 @@ public static class PanelContent
         registry.Register(PanelsRes.MainPanel.url, new Template("MainPanel", BuildMain));
         foreach (var res in new[]
                  {
-                     PanelsRes.ExpProgressPanel, PanelsRes.ItemPanel, PanelsRes.StopPanel,
+                     PanelsRes.ExpProgressPanel, PanelsRes.ItemPanel,
                      PanelsRes.SuperEvolvePanel, PanelsRes.BillowAttackPanel, PanelsRes.RankPanel,
                  })
         {
@@ -26,6 +26,7 @@ public static class PanelContent
         }
         registry.Register(PanelsRes.SetPanel.url, new Template("Setting", SettingTemplate.Build));
         registry.Register(PanelsRes.FailPanel.url, new Template("FailPanel", FailPanelTemplate.Build));
+        registry.Register(PanelsRes.StopPanel.url, new Template("StopPanel", StopPanelTemplate.Build));
     }
 
     private static void BuildMain(Node root)

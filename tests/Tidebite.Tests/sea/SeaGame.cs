@@ -7,12 +7,13 @@ using Tidebite.Tests.Harness;
 namespace Tidebite.Tests.Sea;
 
 /// <summary>A game started on the booted scene at a chosen level. A quiet sea makes no waves, billows or items of
-/// its own, so a test places exactly the fish and items it needs.</summary>
+/// its own, so a test places exactly the fish and items it needs. Unless <c>idlePause</c> is asked for, the pause
+/// screen's idle timer is put out of reach: these tests run the sea for long stretches without a touch.</summary>
 public sealed class SeaGame : IDisposable
 {
     public readonly GameHarness Game;
 
-    public SeaGame(int level = 1, bool quiet = true, int seed = 1234)
+    public SeaGame(int level = 1, bool quiet = true, int seed = 1234, bool idlePause = false)
     {
         Game = new GameHarness(seed);
         if (quiet)
@@ -35,6 +36,7 @@ public sealed class SeaGame : IDisposable
         {
             foreach (var timer in Items.itemDatas) timer.Cur = 1e6f;
         }
+        if (!idlePause) PanelManager.GetPanel<StopPanel>(PanelsRes.StopPanel).waitingTime.time = float.MaxValue;
     }
 
     public static PlayerControl Player => GameContorl.Instance.playerControl;

@@ -28,12 +28,7 @@ public sealed class FailPanelTests : IDisposable
     private RecordingPanel? Result =>
         PanelManager.Instance.panels.ContainsKey(PanelsRes.RankPanel) ? PanelManager.GetPanel<RecordingPanel>(PanelsRes.RankPanel) : null;
 
-    private void Die()
-    {
-        SeaGame.Player.IsInvincible = false;
-        SeaGame.Player.Hurt(SeaGame.Player.Data.HP);
-        Game.Step();
-    }
+    private void Die() => sea.Die();
 
     private List<string> Digits() => GameHarness.Texts(Game.World.Find(Screen + "/Card/TimeOutParent")!);
 

@@ -132,7 +132,7 @@ public sealed class MainPanelTests : IDisposable
     {
         var entries = new[]
         {
-            PanelsRes.ExpProgressPanel, PanelsRes.ItemPanel, PanelsRes.StopPanel, PanelsRes.BillowAttackPanel, PanelsRes.RankPanel,
+            PanelsRes.ExpProgressPanel, PanelsRes.ItemPanel, PanelsRes.BillowAttackPanel, PanelsRes.RankPanel,
         };
         foreach (var res in entries)
         {
