@@ -37,6 +37,8 @@ public sealed class StopPanel : Panel
         bool focused = Screen.focused;
         if (wasFocused && !focused) Pause();
         wasFocused = focused;
+        // Hidden too while the sea stands still for another reason (the revive screen): it could do nothing then.
+        PauseButton.Node.SetActive(!StopNode.ActiveSelf && MainCircle.On);
 
         if (StopNode.ActiveSelf)
         {

@@ -73,6 +73,7 @@ public sealed class StopPanelTests : IDisposable
         Game.Tap(Key.P);
         Assert.Equal(0, Interstitials);
         Assert.False(Paused);
+        Assert.False(Game.World.Find(Screen + "/PauseButton")!.ActiveSelf);
         Assert.True(Game.World.Find("UIRoot/FailPanel")!.ActiveSelf);
     }
 
