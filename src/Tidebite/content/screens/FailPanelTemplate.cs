@@ -50,11 +50,11 @@ public static class FailPanelTemplate
         var timer = root.AddComponent<TimeOut>();
         timer.Interval = Interval;
 
-        var face = UIBuilder.CreateImage("Face", root, new Color(0.02f, 0.08f, 0.18f, 1f), Sprites.Disc, new Vector2(Dial, Dial));
+        var face = UIBuilder.CreateImage("Face", root, new Color(0.02f, 0.08f, 0.18f, 1f), MenuKit.DialFace, new Vector2(Dial, Dial));
         face.RaycastTarget = false;
-        var track = UIBuilder.CreateImage("Track", root, Color.White.WithAlpha(0.12f), Sprites.Ring, new Vector2(Dial, Dial));
+        var track = UIBuilder.CreateImage("Track", root, Color.White.WithAlpha(0.12f), MenuKit.DialRing, new Vector2(Dial, Dial));
         track.RaycastTarget = false;
-        var bar = UIBuilder.CreateImage("Bar", root, ScreenKit.Gold, Sprites.Ring, new Vector2(Dial, Dial));
+        var bar = UIBuilder.CreateImage("Bar", root, ScreenKit.Gold, MenuKit.DialRing, new Vector2(Dial, Dial));
         bar.RaycastTarget = false;
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Radial360;

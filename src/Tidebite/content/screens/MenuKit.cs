@@ -8,6 +8,24 @@ public static class MenuKit
 {
     public static readonly Color Shade = new(0, 0.03f, 0.09f, 0.42f);
 
+    private const int DialPixels = 256;
+    private static readonly Lazy<Sprite> dialRing = new(() => Dial("DialRing", r => MathF.Abs(r - 112) - 14));
+    private static readonly Lazy<Sprite> dialFace = new(() => Dial("DialFace", r => r - 126));
+
+    /// <summary>A crisp white ring for a countdown dial (a radial fill drains it), painted large enough for 1080p.</summary>
+    public static Sprite DialRing => dialRing.Value;
+
+    /// <summary>The dial's round face, filling the ring's square.</summary>
+    public static Sprite DialFace => dialFace.Value;
+
+    private static Sprite Dial(string name, Func<float, float> distance)
+    {
+        var p = new SpritePainter(DialPixels, DialPixels);
+        const float C = DialPixels / 2f;
+        p.Fill((x, y) => distance(new Vector2(x - C, y - C).Length()), Color.White, 1.5f);
+        return p.ToSprite(name);
+    }
+
     /// <summary>A flat shade under the kit's veil over the whole screen; it takes every click the card does not.</summary>
     public static void Cover(Node root)
     {
