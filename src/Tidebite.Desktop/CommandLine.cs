@@ -35,6 +35,10 @@ public static class CommandLine
         Value<int>("--start", "LEVEL", $"skip the title screen and start a game at LEVEL (1 to {SceneValues.MaxLevel})",
             ReadStartLevel, (o, v) => o.StartLevel = v),
         Flag("--autoplay", "a pilot plays: it steers, takes items and presses the screens' buttons", o => o.Autoplay = true),
+        Repeated<(string, int)>("--press", "PATH@FRAME",
+            "click the button at node PATH (UIRoot/MainPanel/Setting) at FRAME; repeatable", ReadPress, (o, v) => o.Presses.Add(v)),
+        Value<int>("--die-at", "FRAME", "the player fish dies at FRAME (to show the revive and result screens)", ReadDieAt,
+            (o, v) => o.DieAt = v),
         Flag("--verbose", "echo every log line to the console (by default only warnings and errors; all go to the log file)",
             o => o.Verbose = true),
     ];
@@ -209,6 +213,19 @@ public static class CommandLine
 
     private static string? ReadAds(string text, out AdsMode mode) =>
         HostOptions.TryParseAds(text, out mode) ? null : $"--ads wants instant, video or fail, not '{text}'";
+
+    private static string? ReadPress(string text, out (string, int) press)
+    {
+        press = default;
+        int at = text.LastIndexOf('@');
+        if (at <= 0 || !TryInt(text[(at + 1)..], out var frame) || frame < 1)
+            return $"--press wants PATH@FRAME, like UIRoot/MainPanel/Start@30, not '{text}'";
+        press = (text[..at], frame);
+        return null;
+    }
+
+    private static string? ReadDieAt(string text, out int frame) =>
+        TryInt(text, out frame) && frame >= 1 ? null : $"--die-at wants a frame above 0, not '{text}'";
 
     private static string? ReadShot(string text, out (string, int?) shot)
     {

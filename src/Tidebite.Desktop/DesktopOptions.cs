@@ -24,4 +24,8 @@ public sealed class DesktopOptions
     public bool Autoplay;
     /// <summary>Echo every log line to the console, not only warnings and errors.</summary>
     public bool Verbose;
+    /// <summary>Buttons to click, by node path, at a frame each (for screenshots and the smoke test).</summary>
+    public readonly List<(string Path, int Frame)> Presses = new();
+    /// <summary>The frame at which the player fish dies, if any.</summary>
+    public int? DieAt;
 }

@@ -20,5 +20,11 @@ public sealed class TidebiteScene : IGameScene
                 GameContorl.Instance.GameStart(level);
             });
         }
+        if (options.Presses.Count > 0 || options.DieAt is not null)
+        {
+            var steps = new Node(world, "ScriptedSteps").AddComponent<ScriptedSteps>();
+            steps.Presses.AddRange(options.Presses);
+            steps.DieAt = options.DieAt;
+        }
     }
 }

@@ -176,6 +176,7 @@ public sealed class RaylibWindow : IDisposable
     {
         int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
         world.Screen.Resize(w, h);
+        world.Screen.Focused = Raylib_cs.Raylib.IsWindowFocused();
         input.Pump(world.Input, h);
         if (InputPump.FullscreenToggled()) SetFullscreen(!fullscreen);
         else if (world.Screen.FullScreen != fullscreen) SetFullscreen(world.Screen.FullScreen);

@@ -1,6 +1,6 @@
 namespace Tide;
 
-/// <summary>One world's screen: size in pixels, target frame rate, full-screen flag.</summary>
+/// <summary>One world's screen: size in pixels, target frame rate, full-screen flag, window focus.</summary>
 public sealed class ScreenState
 {
     public ScreenState(int width, int height)
@@ -14,6 +14,9 @@ public sealed class ScreenState
     public int TargetFrameRate = 60;
     public bool FullScreen;
     public float Dpi = 96f;
+
+    /// <summary>Whether the window has the keyboard focus; the backend sets it every frame (headless: always true).</summary>
+    public bool Focused = true;
 
     /// <summary>Bumped on every resize, so layouts and render targets know to refresh.</summary>
     public int Version { get; private set; }

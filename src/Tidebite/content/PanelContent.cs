@@ -2,7 +2,7 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
-/// <summary>The screen templates: the title screen, and a placeholder for every screen still to come.</summary>
+/// <summary>The screen templates: the title is built here, every other screen in its own template under screens/.</summary>
 public static class PanelContent
 {
     private static readonly Color Ink = new(0, 0.03f, 0.09f, 0.5f);
@@ -17,17 +17,9 @@ public static class PanelContent
         registry.Register(PanelsRes.ExpProgressPanel.url, new Template("ExpProgressPanel", ExpProgressPanelTemplate.Build));
         registry.Register(PanelsRes.ItemPanel.url, new Template("ItemPanel", ItemPanelTemplate.Build));
         registry.Register(PanelsRes.BillowAttackPanel.url, new Template("BillowAttackPanel", BillowAttackPanelTemplate.Build));
-        foreach (var res in new[]
-                 {
-                     PanelsRes.FailPanel, PanelsRes.StopPanel, PanelsRes.SetPanel,
-                 })
-        {
-            registry.Register(res.url, new Template(res.url[(res.url.LastIndexOf('/') + 1)..], root =>
-            {
-                UIBuilder.Stretch(root);
-                root.AddComponent<PendingPanel>().Entry = res;
-            }));
-        }
+        registry.Register(PanelsRes.SetPanel.url, new Template("Setting", SettingTemplate.Build));
+        registry.Register(PanelsRes.FailPanel.url, new Template("FailPanel", FailPanelTemplate.Build));
+        registry.Register(PanelsRes.StopPanel.url, new Template("StopPanel", StopPanelTemplate.Build));
     }
 
     private static void BuildMain(Node root)
@@ -55,8 +47,8 @@ public static class PanelContent
         tagline.RectTransform!.AnchoredPosition = new Vector2(0, 86);
 
         var start = Button(root, "Start", "Start", new Vector2(0, -32), new Vector2(340, 108), 50, new Color(1f, 0.6f, 0.16f), panel.OnGameStart);
-        Button(root, "Setting", "Settings", new Vector2(-135, -152), new Vector2(240, 80), 30, new Color(0.16f, 0.58f, 0.8f), panel.OnSetting);
-        Button(root, "Rank", "Ranking", new Vector2(135, -152), new Vector2(240, 80), 30, new Color(0.16f, 0.58f, 0.8f), panel.OnRank);
+        MenuKit.WithIcon(Button(root, "Setting", "Settings", new Vector2(-135, -152), new Vector2(240, 80), 30, ScreenKit.Blue, panel.OnSetting), Icons.Gear);
+        MenuKit.WithIcon(Button(root, "Rank", "Ranking", new Vector2(135, -152), new Vector2(240, 80), 30, ScreenKit.Blue, panel.OnRank), Icons.Trophy);
 
         var band = UIBuilder.CreateImage("HintBand", root, new Color(0, 0.04f, 0.1f, 0.5f), Sprites.Panel, new Vector2(660, 78));
         band.Type = ImageType.Sliced;

@@ -3,7 +3,7 @@ using Tide.Tweening;
 using Tide.UI;
 
 /// <summary>The title screen: start, settings and the platform leaderboard. While it shows, the title bobs and the
-/// start button breathes, on the unscaled clock.</summary>
+/// start button breathes, on the unscaled clock; Enter or Space presses start.</summary>
 public sealed class MainPanel : Panel
 {
     private const float Bob = 9f;
@@ -13,12 +13,20 @@ public sealed class MainPanel : Panel
     public Node? StartButton;
 
     private float titleRest;
+    private Button? startButton;
 
     public override PanelRes Name { get => PanelsRes.MainPanel; set { } }
 
     protected override void Awake()
     {
         if (Title?.GetComponent<RectTransform>() is { } rect) titleRest = rect.AnchoredPosition.Y;
+        startButton = StartButton?.GetComponent<Button>();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        ScreenKeys.Confirm(startButton);
     }
 
     protected override void OnEnable()

@@ -10,15 +10,15 @@ public sealed partial class GameHarness
 {
     /// <summary>A game started on the booted scene at <paramref name="level"/>. A quiet sea makes no waves, billows
     /// or items of its own, so a test places exactly the fish and items it needs.</summary>
-    public static GameHarness InGame(int level = 1, bool quiet = true, int seed = 1234)
+    public static GameHarness InGame(int level = 1, bool quiet = true, int seed = 1234, bool idlePause = false)
     {
         var game = new GameHarness(seed);
-        game.StartGame(level, quiet);
+        game.StartGame(level, quiet, idlePause);
         return game;
     }
 
     /// <summary>Starts a game from the title screen at <paramref name="level"/>; see <see cref="InGame"/>.</summary>
-    public void StartGame(int level = 1, bool quiet = true)
+    public void StartGame(int level = 1, bool quiet = true, bool idlePause = false)
     {
         if (quiet)
         {
@@ -42,6 +42,7 @@ public sealed partial class GameHarness
         {
             foreach (var timer in Items.itemDatas) timer.Cur = 1e6f;
         }
+        if (!idlePause) PanelManager.GetPanel<StopPanel>(PanelsRes.StopPanel).waitingTime.time = float.MaxValue;
     }
 
     public static PlayerControl Player => GameContorl.Instance.playerControl;

@@ -27,18 +27,27 @@ public sealed class GameOverLeakTests : IDisposable
             player.Hurt(player.Data.HP);
         }
         game.Step();
-        game.PressButton("UIRoot/FailPanel/GameOver/Back");
+        game.StepSeconds(2.1f);
+        game.PressButton("UIRoot/FailPanel/Card/Close");
+        game.StepSeconds(2.1f);
+        game.PressButton("UIRoot/RankPanel/Card/Close");
         game.Step(2);
     }
 
+    /// <summary>The run-long effect pools, and the result screen's rival list, which each showing replaces with a new
+    /// one (checked apart: one list at a time).</summary>
     private bool RunLong(Node node)
     {
         for (var n = node; n is not null; n = n.Parent)
         {
-            if (ReferenceEquals(n, Control.View.EffectParent)) return true;
+            if (ReferenceEquals(n, Control.View.EffectParent) || ReferenceEquals(n, RivalListParent)) return true;
         }
         return false;
     }
+
+    private Node? RivalListParent => game.World.Find("UIRoot/RankPanel/Card/ListParent");
+
+    private static string PathOf(Node n) => n.Parent is { } p ? PathOf(p) + "/" + n.Name : n.Name;
 
     private HashSet<Node> Nodes()
     {
@@ -83,7 +92,10 @@ public sealed class GameOverLeakTests : IDisposable
             Assert.Empty(Control.View.ItemParent.Children);
             Assert.Empty(Control.View.PlayerParent.Children);
             Assert.Single(monsterParent.Components.OfType<MonsterManager>());
-            Assert.True(nodes.SetEquals(Nodes()), "nodes of a finished game are still in the scene");
+            Assert.Single(RivalListParent!.Children, c => c.Name == "RankList");
+            var now = Nodes();
+            Assert.True(nodes.SetEquals(now), "nodes of a finished game are still in the scene: "
+                + string.Join(", ", now.Except(nodes).Select(PathOf).Concat(nodes.Except(now).Select(n => "gone " + PathOf(n))).Take(12)));
             Assert.True(started.SetEquals(Started()), "behaviours of a finished game are still walked every frame");
             Assert.All(game.World.StartedBehaviours, b => Assert.False(b.IsDestroyed));
             Assert.Equal(atTitle, Subscriptions());

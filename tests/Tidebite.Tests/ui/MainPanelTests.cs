@@ -76,6 +76,31 @@ public sealed class MainPanelTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Key.None)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void Start_by_click_Enter_or_Space_closes_the_title_and_opens_the_super_evolve_screen(Key key)
+    {
+        if (key == Key.None) game.PressButton("UIRoot/MainPanel/Start");
+        else game.Tap(key);
+        Assert.Equal(new[] { "click" }, OneShots);
+        Assert.False(game.World.Find("UIRoot/MainPanel")!.ActiveSelf);
+        Assert.True(PanelManager.Instance.panels.ContainsKey(PanelsRes.SuperEvolvePanel));
+
+        game.Tap(key == Key.None ? Key.Enter : key);
+        Assert.Equal(new[] { "click" }, OneShots);
+    }
+
+    [Fact]
+    public void Start_closes_the_title_and_opens_the_super_evolve_screen_before_any_game()
+    {
+        game.PressButton("UIRoot/MainPanel/Start");
+        game.Step();
+        Assert.False(game.World.Find("UIRoot/MainPanel")!.ActiveSelf);
+        Assert.True(game.World.Find("UIRoot/SuperEvolvePanel")!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Ranking_signs_in_silently_and_shows_the_board_only_after_a_successful_sign_in(bool success)
@@ -102,23 +127,25 @@ public sealed class MainPanelTests : IDisposable
     }
 
     [Fact]
-    public void Placeholder_screens_answer_their_entry_show_nothing_and_let_the_drag_through()
+    public void Every_catalogue_entry_opens_its_own_screen_class_answering_that_entry()
     {
-        var entries = new[]
+        var screens = new (PanelRes Res, Type Type)[]
         {
-            PanelsRes.FailPanel, PanelsRes.StopPanel, PanelsRes.SetPanel,
+            (PanelsRes.ExpProgressPanel, typeof(ExpProgressPanel)), (PanelsRes.ItemPanel, typeof(ItemPanel)),
+            (PanelsRes.StopPanel, typeof(StopPanel)), (PanelsRes.SetPanel, typeof(Setting)),
+            (PanelsRes.SuperEvolvePanel, typeof(SuperEvolvePanel)), (PanelsRes.BillowAttackPanel, typeof(BillowAttackPanel)),
+            (PanelsRes.RankPanel, typeof(RankPanel)), (PanelsRes.FailPanel, typeof(FailPanel)),
         };
-        foreach (var res in entries)
+        // The in-game displays open with the player fish; the others are opened here as their callers would.
+        game.StartGame();
+        foreach (var (res, type) in screens)
         {
-            var screen = PanelManager.Open(res, new List<object>());
-            Assert.IsType<PendingPanel>(screen);
+            bool open = PanelManager.Instance.panels.ContainsKey(res) && PanelManager.Instance.panels[res].ActiveSelf;
+            var screen = open ? PanelManager.GetPanel<Panel>(res) : PanelManager.Open(res, new List<object> { 0, 1 });
+            Assert.IsType(type, screen);
             Assert.Same(res, screen.Name);
-            if (res == PanelsRes.FailPanel) Assert.Contains("Back to the title", GameHarness.Texts(screen.Node));
-            else Assert.Empty(GameHarness.Texts(screen.Node));
+            if (!open) PanelManager.Close(res);
         }
-        int begins = 0;
-        JoystickControl.Instance!.BeginEvent += () => begins++;
-        game.Drag(new Vector2(150, 650), new Vector2(300, 650), 3);
-        Assert.Equal(1, begins);
+        Assert.Empty(game.Errors);
     }
 }

@@ -84,7 +84,7 @@ public sealed class PanelManagerTests : IDisposable
         Assert.Same(a, PanelManager.GetPanel<RecordingPanel>(A));
         Assert.IsType<MainPanel>(PanelManager.GetPanel<Panel>());
         Assert.Throws<KeyNotFoundException>(() => PanelManager.GetPanel<RecordingPanel>(B));
-        var e = Assert.ThrowsAny<Exception>(() => PanelManager.GetPanel<PendingPanel>());
+        var e = Assert.ThrowsAny<Exception>(() => PanelManager.GetPanel<RankPanel>());
         Assert.Equal("不存在界面", e.Message);
     }
 

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Tide;
+using Tide.UI;
+
+/// <summary>
+/// Keys that press a screen's buttons the way a click would. A key presses a button only while a click at the
+/// button's centre would reach it, so a screen, a veil or a host overlay on top keeps the keys from the buttons
+/// beneath. One key press presses one button: the first screen to take it in a frame has it, so Enter on the title
+/// cannot also press the start of the screen the title opens.
+/// </summary>
+public static class ScreenKeys
+{
+    private static readonly PerWorld<int> takenFrame = new(() => -1);
+
+    /// <summary>Enter or Space: a screen's main button. Never bind a button that asks for a video to it.</summary>
+    public static bool Confirm(Button? button) => Press(button, Key.Enter, Key.Space);
+
+    /// <summary>Clicks <paramref name="button"/> when <paramref name="first"/> or <paramref name="second"/> went down
+    /// this frame, the press is still free and nothing covers the button.</summary>
+    public static bool Press(Button? button, Key first, Key second = Key.None)
+    {
+        if (button is null || !button.Interactable || !button.IsActiveAndEnabled) return false;
+        var world = button.Node.World;
+        var input = world.Input;
+        if (!input.GetKeyDown(first) && (second == Key.None || !input.GetKeyDown(second))) return false;
+        // Alt+Enter belongs to the window (full screen).
+        if (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)) return false;
+        int frame = world.TimeState.FrameCount;
+        if (takenFrame.Value == frame || !Reachable(button)) return false;
+        takenFrame.Value = frame;
+        button.Click();
+        return true;
+    }
+
+    /// <summary>Would a click at the centre of <paramref name="button"/> land on it?</summary>
+    public static bool Reachable(Button button)
+    {
+        var rect = button.Node.GetComponent<RectTransform>()?.GetScreenRect();
+        if (rect is not { } r) return false;
+        var hit = button.Node.World.EventSystem.Raycast(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+        for (var node = hit?.Node; node is not null; node = node.Parent)
+        {
+            if (node == button.Node) return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,46 @@
+using Tide;
+using Tide.UI;
+
+/// <summary>The settings screen: music, sound effects and vibration. The switches are brought in line with the stored
+/// settings once, when the screen first becomes active; from then on they are the only writers of those settings, so
+/// they stay in line for the rest of the run.</summary>
+public sealed class Setting : Panel
+{
+    /// <summary>Set by the screen's template.</summary>
+    public Switch Music = null!;
+    public Switch Sound = null!;
+    public Switch Shock = null!;
+    public Button? CloseButton;
+
+    public override PanelRes Name { get => PanelsRes.SetPanel; set { } }
+
+    public override void onOpen(List<object> list) => AndroidHandle.ShowBannerAd();
+
+    public override void onClose() { }
+
+    protected override void Start()
+    {
+        // Aligned before anyone listens: clicking a switch here stores nothing.
+        bool music = Music.IsOn, sound = Sound.IsOn, shock = Shock.IsOn;
+        if (music != AudioManager.OnBgm) Music.OnClick();
+        if (sound != AudioManager.OnEffect) Sound.OnClick();
+        if (shock != Vibrate.OnVibrate) Shock.OnClick();
+        Music.switchEvent += OnMusic;
+        Sound.switchEvent += OnSound;
+        Shock.switchEvent += OnShock;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        ScreenKeys.Press(CloseButton, Key.Escape);
+    }
+
+    public void CloseSelf() => close();
+
+    public void OnMusic(bool on) => AudioManager.OnBgm = on;
+
+    public void OnSound(bool on) => AudioManager.OnEffect = on;
+
+    public void OnShock(bool on) => Vibrate.OnVibrate = on;
+}

@@ -1,0 +1,85 @@
+using Tide;
+using Tide.UI;
+
+/// <summary>
+/// The pause screen, open for the whole of a game. It pauses by itself after 10 seconds without a touch, from its
+/// pause button in the top-right corner, on Escape or P, and when the window loses the focus; the overlay then offers
+/// continue (also Enter, Space, Escape or P) and ending the game, which goes the way a death's game over goes.
+/// </summary>
+public sealed class StopPanel : Panel
+{
+    /// <summary>Set by the screen's template.</summary>
+    public Node StopNode = null!;
+    public Button PauseButton = null!;
+    public Button ContinueButton = null!;
+    public Text? Score;
+
+    public WaitingTime waitingTime = null!;
+
+    private bool wasFocused;
+
+    public override PanelRes Name { get => PanelsRes.StopPanel; set { } }
+
+    public override void onOpen(List<object> list)
+    {
+        waitingTime = Node.AddComponent<WaitingTime>();
+        waitingTime.time = 10;
+        waitingTime.OutEvent += Pause;
+        StopNode.SetActive(false);
+    }
+
+    protected override void OnEnable() => wasFocused = Screen.focused;
+
+    protected override void Update()
+    {
+        base.Update();
+        // Only the moment the focus goes pauses: a window that never had it (a test display) plays on.
+        bool focused = Screen.focused;
+        if (wasFocused && !focused) Pause();
+        wasFocused = focused;
+        // Hidden too while the sea stands still for another reason (the revive screen): it could do nothing then.
+        PauseButton.Node.SetActive(!StopNode.ActiveSelf && MainCircle.On);
+
+        if (StopNode.ActiveSelf)
+        {
+            if (!ScreenKeys.Confirm(ContinueButton)) ScreenKeys.Press(ContinueButton, Key.Escape, Key.P);
+        }
+        else
+        {
+            ScreenKeys.Press(PauseButton, Key.Escape, Key.P);
+        }
+    }
+
+    public void Pause()
+    {
+        if (!MainCircle.On) return;
+        Paused(true);
+        GameContorl.Instance.Pause();
+    }
+
+    public void Continue()
+    {
+        Paused(false);
+        GameContorl.Instance.Continue();
+    }
+
+    /// <summary>"End the game": the revive screen's game over, so the result screen and the best score follow as after
+    /// a death. At the top level nothing can hurt the fish, so this is the only way such a game ends.</summary>
+    public void EndGame()
+    {
+        AudioManager.PlayEffect("click", null);
+        Paused(false);
+        FailPanel.EndGame();
+    }
+
+    private void Paused(bool paused)
+    {
+        StopNode.SetActive(paused);
+        PauseButton.Node.SetActive(!paused);
+        if (paused && Score is not null && Component.IsAlive(GameContorl.Instance.playerControl))
+        {
+            var data = GameContorl.Instance.playerControl.Data;
+            Score.text = $"Level {data.Level}  ·  {data.Exp} kg";
+        }
+    }
+}
