@@ -141,7 +141,8 @@ public static class Icons
         return MathF.Min(lobes, point);
     }
 
-    private static Vector2[] StarPoints(float cx, float cy, float outer, float inner)
+    /// <summary>The ten corners of a five-pointed star, its top point up.</summary>
+    internal static Vector2[] StarPoints(float cx, float cy, float outer, float inner)
     {
         var points = new Vector2[10];
         for (int i = 0; i < 10; i++)

@@ -30,7 +30,7 @@ public static class RankArt
         ("Sunreef", (x, y) => new Vector2(x - 30, y - 20).Length() < 10 ? Rgb(1f, 0.78f, 0.2f) : Rgb(0.07f, 0.22f, 0.5f)),
         ("Tidehold", (x, y) => MathF.Abs(x - 22) < 4.5f || MathF.Abs(y - 20) < 4.5f ? Rgb(1f, 0.6f, 0.16f) : Rgb(0.08f, 0.16f, 0.36f)),
         ("Pearlmouth", (x, y) => y < x * FlagH / FlagW ? Rgb(0.86f, 0.2f, 0.5f) : Rgb(0.55f, 0.82f, 0.22f)),
-        ("Starfall", (x, y) => SpritePainter.Polygon(x, y, Star(30, 21, 13, 5.5f)) < 0 ? Color.White : Rgb(0.78f, 0.13f, 0.2f)),
+        ("Starfall", (x, y) => SpritePainter.Polygon(x, y, Icons.StarPoints(30, 21, 13, 5.5f)) < 0 ? Color.White : Rgb(0.78f, 0.13f, 0.2f)),
         ("Shoalport", (x, y) => x < 26 - MathF.Abs(y - 20) * 1.3f ? Rgb(1f, 0.85f, 0.25f) : y < 20 ? Rgb(0.16f, 0.5f, 0.85f) : Color.White),
         ("Deepwater", (x, y) => MathF.Abs(y - 22 - 4 * MathF.Sin(x / 6f)) < 3.5f ? Color.White : Rgb(0.05f, 0.4f, 0.62f)),
     };
@@ -80,16 +80,4 @@ public static class RankArt
     }
 
     private static Color Rgb(float r, float g, float b) => new(r, g, b);
-
-    private static Vector2[] Star(float cx, float cy, float outer, float inner)
-    {
-        var points = new Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = -MathF.PI / 2 + i * MathF.PI / 5;
-            float r = i % 2 == 0 ? outer : inner;
-            points[i] = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
-        }
-        return points;
-    }
 }
