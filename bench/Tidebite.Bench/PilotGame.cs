@@ -87,8 +87,8 @@ public static class PilotGame
     /// <summary>Overrides pilot habits from TIDEBITE_PILOT ("Attention=3,SpeedFraction=0.4"), for calibration runs.</summary>
     private static void Tune(PilotPolicy policy)
     {
-        if (Environment.GetEnvironmentVariable("TIDEBITE_PILOT") is not { Length: > 0 } spec) return;
-        foreach (var pair in spec.Split(','))
+        if (Environment.GetEnvironmentVariable("TIDEBITE_PILOT") is not { Length: > 0 } settings) return;
+        foreach (var pair in settings.Split(','))
         {
             var kv = pair.Split('=');
             var field = typeof(PilotPolicy).GetField(kv[0]) ?? throw new ArgumentException("no pilot habit " + kv[0]);
