@@ -28,6 +28,11 @@ public sealed class StopPanel : Panel
         StopNode.SetActive(false);
     }
 
+    /// <summary>A new game counts its idle time from its own start: the screen was closed since the last game, so the
+    /// player's touches on the screens between never reached the timer, and a count left from a countdown that ran
+    /// out untouched would pause the new game within seconds.</summary>
+    public override void onReflesh(List<object> list) => waitingTime.reset();
+
     protected override void OnEnable() => wasFocused = Screen.focused;
 
     protected override void Update()

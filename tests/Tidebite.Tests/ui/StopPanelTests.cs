@@ -61,6 +61,25 @@ public sealed class StopPanelTests : IDisposable
         Assert.Equal(1, Interstitials);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(4f)]
+    public void The_next_game_gets_its_full_ten_idle_seconds_after_a_countdown_that_ran_out_untouched(float idleBeforeDeath)
+    {
+        Game.StepSeconds(idleBeforeDeath);
+        sea.Die();
+        Game.StepSeconds(FailPanelTemplate.Digits * FailPanelTemplate.Interval + 0.3f);
+        Assert.False(ScreenSteps.Showing(PanelsRes.FailPanel));
+
+        GameContorl.Instance.GameStart(1);
+        Game.Step();
+        Game.StepSeconds(9.8f);
+        AssertRunning();
+        Game.StepSeconds(0.3f);
+        Assert.True(Paused);
+        Assert.Equal(2, Interstitials);
+    }
+
     [Fact]
     public void The_idle_timer_never_pauses_while_the_revive_screen_is_up()
     {
