@@ -204,10 +204,8 @@ public sealed class RankPanel : Panel
     protected override void Update()
     {
         base.Update();
-        if (btn_close.ActiveInHierarchy && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)))
-        {
-            btn_close.GetComponent<Button>()?.Click();
-        }
+        // Through the shared keys, so a video or an advertisement over the screen keeps Enter from the button beneath.
+        ScreenKeys.Confirm(btn_close.GetComponent<Button>());
     }
 
     private static Canvas? CanvasOf(Node node)

@@ -196,6 +196,20 @@ public sealed class RankPanelTests : IDisposable
     }
 
     [Fact]
+    public void Enter_while_the_triple_weight_video_plays_stays_with_the_video_and_the_reward_still_comes()
+    {
+        using var desktop = new GameHarness(new HarnessOptions { DesktopHost = new Tidebite.Host.HostOptions { VideoSeconds = 1.5f } });
+        PanelManager.Open(PanelsRes.RankPanel, new List<object> { 1000, 4 });
+        desktop.StepSeconds(2.1f);
+        desktop.PressButton(Screen + "TripleWeight");
+        desktop.Step();
+        foreach (var key in new[] { Key.Enter, Key.Space }) desktop.PressKey(key);
+        Assert.True(ScreenSteps.Showing(PanelsRes.RankPanel));
+        desktop.StepUntil(() => desktop.Text(Screen + "Score") == "KG:3000", 600);
+        Assert.True(ScreenSteps.Showing(PanelsRes.RankPanel));
+    }
+
+    [Fact]
     public void The_wheel_steps_the_rival_list_a_row_at_a_time()
     {
         var panel = Open(1234);

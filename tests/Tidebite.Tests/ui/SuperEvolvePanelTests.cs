@@ -150,6 +150,23 @@ public sealed class SuperEvolvePanelTests : IDisposable
     }
 
     [Fact]
+    public void Enter_while_the_super_evolve_video_plays_starts_no_game_and_the_spin_still_comes()
+    {
+        using var desktop = new GameHarness(new HarnessOptions { DesktopHost = new Tidebite.Host.HostOptions { VideoSeconds = 1.5f } });
+        desktop.PressButton("UIRoot/MainPanel/Start");
+        var screen = PanelManager.GetPanel<SuperEvolvePanel>(PanelsRes.SuperEvolvePanel);
+        desktop.StepSeconds(2.1f);
+        desktop.PressButton(Screen + "SuperEvolve");
+        desktop.Step();
+        foreach (var key in new[] { Key.Enter, Key.Space }) desktop.PressKey(key);
+        Assert.True(ScreenSteps.Showing(PanelsRes.SuperEvolvePanel));
+        Assert.Equal(0, GameContorl.Instance.View.PlayerParent.ChildCount);
+        desktop.StepUntil(() => screen.isSuper, 600);
+        desktop.StepUntil(() => !ScreenSteps.Showing(PanelsRes.SuperEvolvePanel), 900);
+        Assert.Equal(screen.superLevel, GameContorl.Instance.playerControl.Level);
+    }
+
+    [Fact]
     public void After_a_super_evolved_game_the_next_showing_starts_on_the_level_one_fish()
     {
         game.PressButton(Screen + "SuperEvolve");
