@@ -16,7 +16,6 @@ public sealed class CD : Behaviour
     public float cur;
 
     private Button? button;
-    private float shownTenths = float.NaN;
 
     protected override void Awake()
     {
@@ -42,12 +41,16 @@ public sealed class CD : Behaviour
     {
         if (text is null || !text.Node.ActiveSelf) return;
         cur -= Time.deltaTime;
-        // The text changes ten times a second; formatting every frame would only make garbage.
-        float tenths = MathF.Round(cur * 10, MidpointRounding.AwayFromZero);
-        if (tenths != shownTenths)
+        // Formatted on the stack and kept only when it reads differently, so the count makes no garbage between
+        // tenths; rounding the time by hand instead can disagree with the format right at a half.
+        Span<char> shown = stackalloc char[48];
+        if (!cur.TryFormat(shown, out int length, "#0.0", CultureInfo.InvariantCulture))
         {
-            shownTenths = tenths;
             text.text = cur.ToString("#0.0", CultureInfo.InvariantCulture);
+        }
+        else if (!shown[..length].SequenceEqual(text.text))
+        {
+            text.text = new string(shown[..length]);
         }
         if (cur <= 0)
         {

@@ -194,4 +194,31 @@ public sealed class ItemPanelTests
         game.PressButton("UIRoot/CoolDownTest/Press");
         Assert.Equal(2, clicks);
     }
+
+    [Fact]
+    public void A_cool_down_count_always_reads_the_time_left_to_the_tenth_even_on_uneven_frames()
+    {
+        using var game = new Harness.GameHarness();
+        var root = new Node("CoolDownTest", game.UIRoot);
+        var button = UIBuilder.CreateButton("Press", root, Color.White, null, size: new Vector2(100, 60));
+        var count = UIBuilder.CreateText("Count", button.Node, "");
+        var cd = button.Node.AddComponent<CD>();
+        cd.dur = 0.2f;
+        cd.text = count;
+        game.Step();
+        game.PressButton("UIRoot/CoolDownTest/Press");
+        Assert.Equal("0.2", count.text);
+
+        // Just under 0.15 still reads 0.2; the frame after, a little further down, must read 0.1.
+        const float NearlyHalfway = 0.14999998f;
+        game.StepBy(cd.cur - NearlyHalfway);
+        Assert.Equal(NearlyHalfway, cd.cur);
+        var frames = new List<(float Left, string Shown)> { (cd.cur, count.text) };
+        foreach (var frame in new[] { 0.02f, 0.03f, 0.045f, 0.01f })
+        {
+            game.StepBy(frame);
+            frames.Add((cd.cur, count.text));
+        }
+        Assert.All(frames, f => Assert.Equal(f.Left.ToString("#0.0", System.Globalization.CultureInfo.InvariantCulture), f.Shown));
+    }
 }
