@@ -8,6 +8,8 @@ public sealed class MonsterView : Behaviour, IUpdate
 {
     public static readonly Color Stronger = new(0.98f, 0.15f, 0.074f, 1f);
 
+    private static readonly Vector3 OutOfSight = new(0, 10000, 0);
+
     public Dir dir;
     public MonsterControl Control = null!;
     public Node? levelNode;
@@ -33,7 +35,7 @@ public sealed class MonsterView : Behaviour, IUpdate
             levelNode = GameContorl.Instance.View.Add3dUI(anchor, Loader.Prefab(Url.Level));
             label = levelNode.GetComponent<Text>() ?? levelNode.GetComponentInChildren<Text>();
             if (label is not null) label.text = "Lv " + Control.Data.Level;
-            levelNode.LocalPosition = new Vector3(0, 10000, 0);
+            levelNode.LocalPosition = OutOfSight;
             player = GameContorl.Instance.playerControl;
             player.LevelEvent += chageLevelColor;
         }
@@ -94,7 +96,13 @@ public sealed class MonsterView : Behaviour, IUpdate
 
     protected override void OnEnable() => ShowLabel(true);
 
-    protected override void OnDisable() => ShowLabel(false);
+    protected override void OnDisable()
+    {
+        ShowLabel(false);
+        // The follow list leaves the labels of parked fish where they were; out of sight, the label cannot flash up
+        // at the last fish's spot in the frame this node is taken again, before the list has placed it.
+        if (Node.IsAlive(levelNode)) levelNode!.LocalPosition = OutOfSight;
+    }
 
     protected override void OnDestroy()
     {

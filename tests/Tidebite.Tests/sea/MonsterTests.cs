@@ -99,6 +99,39 @@ public sealed class MonsterTests
     }
 
     [Fact]
+    public void A_fish_taken_again_by_a_wave_does_not_flash_its_label_where_the_last_one_was_eaten()
+    {
+        using var sea = GameHarness.InGame(level: 2);
+        var spawner = GameHarness.Monsters;
+        var fish = GameHarness.Fish(2, new Vector3(3, 3, 0));
+        sea.Step(2);
+        var label = fish.View.levelNode!;
+        Assert.True(OnScreen(label.Position));
+        sea.Touch(fish.Node);
+        Assert.False(fish.Node.ActiveSelf);
+
+        // A wave of one fish of the player's own level, which takes the eaten fish's node again.
+        spawner.weights.Clear();
+        spawner.weights.Add(new MonsterManager.enemyWeight(2, 1));
+        ConstValue.Instance.CountRange = new Vector2(1, 2);
+        spawner.cur = 0;
+        for (int i = 0; i < 5 && !fish.Node.ActiveSelf; i++)
+        {
+            sea.Step();
+            // Every frame is drawn: the label must not show until the follow list has put it over its fish.
+            Assert.False(label.ActiveSelf && OnScreen(label.Position));
+        }
+        Assert.True(fish.Node.ActiveSelf);
+        sea.Step();
+        // The follow list runs before the fish swims, so the label trails its fish by one frame's swim.
+        var anchor = Camera.main!.WorldToScreenPoint(fish.Node.GetComponent<Awatar>()!.LevelNode.Position);
+        Assert.InRange(label.Position.X, anchor.X - 10, anchor.X + 10);
+        Assert.Equal(anchor.Y, label.Position.Y, 1);
+    }
+
+    private static bool OnScreen(Vector3 p) => p.X >= 0 && p.X <= Screen.width && p.Y >= 0 && p.Y <= Screen.height;
+
+    [Fact]
     public void A_frozen_sea_holds_every_fish_where_it_is()
     {
         using var sea = GameHarness.InGame();
