@@ -23,11 +23,11 @@ public static class BalanceBench
 
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine("pilot games (times in seconds of play)");
-        Console.WriteLine("seed   time   level  deaths  revives  level6   top   hits  end");
+        Console.WriteLine("seed  start   time   level  deaths  revives  level6   top   hits  end");
         foreach (var r in pilot)
         {
-            Console.WriteLine(string.Format(inv, "{0,4} {1,7:0} {2,6} {3,7} {4,8} {5,8} {6,6} {7,6}  {8}",
-                r.Seed, r.Time, r.Level, r.Deaths, r.Revives, At(r.Level6At), At(r.TopAt), r.Hits, r.End));
+            Console.WriteLine(string.Format(inv, "{0,4} {1,6} {2,6:0} {3,7} {4,7} {5,8} {6,7} {7,5} {8,6}  {9}",
+                r.Seed, r.Start, r.Time, r.Level, r.Deaths, r.Revives, At(r.Level6At), At(r.TopAt), r.Hits, r.End));
         }
         var reached6 = pilot.Where(r => r.Level6At >= 0).Select(r => r.Level6At).ToList();
         int top = pilot.Count(r => r.TopAt >= 0);
@@ -37,7 +37,13 @@ public static class BalanceBench
         // Games that never reach level 6 count as later than any that do.
         var to6 = pilot.Select(r => r.Level6At >= 0 ? r.Level6At : float.PositiveInfinity);
         Console.WriteLine(string.Format(inv, "median time to level 6  {0} ({1} of {2} games reach it)", Minutes(Median(to6)), reached6.Count, pilot.Count));
+        // The roulette starts about half the games at level 4 to 8; the climb is measured on the others.
+        var plain = pilot.Where(r => r.Start == 1).ToList();
+        var plainTo6 = plain.Select(r => r.Level6At >= 0 ? r.Level6At : float.PositiveInfinity);
+        Console.WriteLine(string.Format(inv, "  of games started at 1  {0} ({1} of {2} games reach it)", Minutes(Median(plainTo6)), plain.Count(r => r.Level6At >= 0), plain.Count));
         Console.WriteLine(string.Format(inv, "games at the top level  {0} of {1}", top, pilot.Count));
+        Console.WriteLine(string.Format(inv, "deaths {0}, revives {1}; ends: {2}", pilot.Sum(r => r.Deaths), pilot.Sum(r => r.Revives),
+            string.Join(", ", pilot.GroupBy(r => r.End).OrderByDescending(x => x.Count()).Select(x => $"{x.Key} {x.Count()}"))));
         Console.WriteLine();
         Console.WriteLine("a player who starts and does nothing");
         Console.WriteLine(string.Format(inv, "survival  median {0:0.0} s, shortest {1:0.0} s, longest {2:0.0} s; level at death: {3}",
@@ -55,7 +61,7 @@ public static class BalanceBench
         bool idle = args[1] == "idle";
         float minutes = float.Parse(args[2], CultureInfo.InvariantCulture);
         var r = PilotGame.Play(seed, idle, minutes);
-        Console.WriteLine(string.Join('\t', r.Seed, F(r.Time), r.Level, r.Deaths, r.Revives, F(r.Level6At), F(r.TopAt), r.End, r.Hits));
+        Console.WriteLine(string.Join('\t', r.Seed, F(r.Time), r.Level, r.Deaths, r.Revives, F(r.Level6At), F(r.TopAt), r.End, r.Hits, r.Start));
         return 0;
     }
 
@@ -77,10 +83,10 @@ public static class BalanceBench
         var line = process.StandardOutput.ReadToEnd().Trim().Split('\n').Last();
         process.WaitForExit();
         var f = line.Split('\t');
-        if (f.Length < 9) throw new InvalidOperationException($"game {seed} printed '{line}'");
+        if (f.Length < 10) throw new InvalidOperationException($"game {seed} printed '{line}'");
         var inv = CultureInfo.InvariantCulture;
         return new PilotGame.Result(int.Parse(f[0], inv), float.Parse(f[1], inv), int.Parse(f[2], inv), int.Parse(f[3], inv),
-            int.Parse(f[4], inv), float.Parse(f[5], inv), float.Parse(f[6], inv), f[7], int.Parse(f[8], inv));
+            int.Parse(f[4], inv), float.Parse(f[5], inv), float.Parse(f[6], inv), f[7], int.Parse(f[8], inv), int.Parse(f[9], inv));
     }
 
     private static float Median(IEnumerable<float> values)

@@ -10,7 +10,7 @@ public static class PilotGame
     public const float Step = 1f / 60f;
 
     /// <summary>What one game measured. Times are seconds of play (the sea moving); -1 for a level never reached.</summary>
-    public sealed record Result(int Seed, float Time, int Level, int Deaths, int Revives, float Level6At, float TopAt, string End, int Hits = 0);
+    public sealed record Result(int Seed, float Time, int Level, int Deaths, int Revives, float Level6At, float TopAt, string End, int Hits = 0, int Start = 1);
 
     public static Result Play(int seed, bool idle, float maxMinutes)
     {
@@ -27,8 +27,15 @@ public static class PilotGame
             });
             DesktopHost.Install(world, new HostOptions { Ads = AdsMode.Video });
             GameScene.Build(world, new GameLaunch(Quality: 4, Seed: seed, Autoplay: !idle));
-            if (world.Find("Pilot")?.GetComponent<Pilot>() is { } pilot) Tune(pilot.Policy);
-            return Run(world, seed, idle, maxMinutes);
+            var pilot = world.Find("Pilot")?.GetComponent<Pilot>();
+            if (pilot is not null) Tune(pilot.Policy);
+            TuneScene(ConstValue.Instance);
+            var result = Run(world, seed, idle, maxMinutes);
+            // A game the pilot ended from the pause screen was one it was done with, not one it lost.
+            if (result.End == "title" && pilot is not null && pilot.Presses.Contains("UIRoot/StopPanel>StopNode/Card/EndGame"))
+                result = result with { End = "quit at the top" };
+            else if (result.End == "title") result = result with { End = "game over" };
+            return result;
         }
         finally
         {
@@ -38,9 +45,10 @@ public static class PilotGame
 
     private static Result Run(World world, int seed, bool idle, float maxMinutes)
     {
+        var replies = new ReplyWait(world);
         int top = ConstValue.Instance.MaxLevel;
         float time = 0, level6At = -1, topAt = -1;
-        int level = 0, deaths = 0, revives = 0, hits = 0, hp = int.MaxValue;
+        int level = 0, deaths = 0, revives = 0, hits = 0, hp = int.MaxValue, start = 0;
         bool started = false, wasDead = false;
         int frames = 0, limit = (int)(maxMinutes * 60 / Step);
         string end = "title";
@@ -48,6 +56,8 @@ public static class PilotGame
         while (true)
         {
             if (idle && !started && frames == 30) PressStart(world);
+            if (idle && !started && frames == 30 + 150) Press(world, "UIRoot/SuperEvolvePanel", "Card/Start");
+            replies.Wait();
             world.Step(Step);
             frames++;
             var game = GameContorl.Instance;
@@ -56,12 +66,19 @@ public static class PilotGame
             if (!alive)
             {
                 if (started) break;
-                if (frames > 600)
+                if (frames > 60 / Step)
                 {
                     end = "never started";
                     break;
                 }
                 continue;
+            }
+            if (!started)
+            {
+                start = player.Data.Level;
+                // A player who does nothing still keeps a finger on the screen, as the pause screen's idle timer
+                // would otherwise pause the game after 10 s; a press that never moves steers nothing.
+                if (idle) world.Input.QueuePointer(PointerEventKind.Down, new System.Numerics.Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f));
             }
             started = true;
             if (MainCircle.On && !player.IsDead) time += Step;
@@ -81,7 +98,7 @@ public static class PilotGame
                 break;
             }
         }
-        return new Result(seed, time, level, deaths, revives, level6At, topAt, end, hits - 1);
+        return new Result(seed, time, level, deaths, revives, level6At, topAt, end, hits - 1, start);
     }
 
     /// <summary>Overrides pilot habits from TIDEBITE_PILOT ("Attention=3,SpeedFraction=0.4"), for calibration runs.</summary>
@@ -96,13 +113,61 @@ public static class PilotGame
         }
     }
 
-    /// <summary>Taps the title's Start button as a person would.</summary>
-    private static void PressStart(World world)
+    /// <summary>Overrides scene values from TIDEBITE_SCENE ("OnceTime=10,TimeRange=13;19"), for calibration runs before
+    /// a value goes into <see cref="SceneValues"/>.</summary>
+    private static void TuneScene(ConstValue values)
     {
-        var screen = world.Find("UIRoot/MainPanel")!;
-        var at = ButtonFinder.Pressable(world, screen, "Start") ?? throw new InvalidOperationException("no Start button to press");
+        if (Environment.GetEnvironmentVariable("TIDEBITE_SCENE") is not { Length: > 0 } spec) return;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        foreach (var pair in spec.Split(','))
+        {
+            var kv = pair.Split('=');
+            var field = typeof(ConstValue).GetField(kv[0]) ?? throw new ArgumentException("no scene value " + kv[0]);
+            object value = field.FieldType == typeof(System.Numerics.Vector2)
+                ? new System.Numerics.Vector2(float.Parse(kv[1].Split(';')[0], inv), float.Parse(kv[1].Split(';')[1], inv))
+                : Convert.ChangeType(kv[1], field.FieldType, inv);
+            field.SetValue(values, value);
+        }
+    }
+
+    /// <summary>Taps the title's Start button as a person would.</summary>
+    private static void PressStart(World world) => Press(world, "UIRoot/MainPanel", "Start");
+
+    private static void Press(World world, string screen, string button)
+    {
+        var at = ButtonFinder.Pressable(world, world.Find(screen)!, button) ?? throw new InvalidOperationException("no " + button + " to press");
         world.Input.QueuePointer(PointerEventKind.Down, at);
         world.Step(Step);
         world.Input.QueuePointer(PointerEventKind.Up, at);
+    }
+
+    /// <summary>
+    /// The host answers a video from a thread of its own once the video's countdown ends; headless frames are so quick
+    /// that, with many games side by side, the reply could come many game seconds later than in a window. So once a
+    /// video has played out, the next frame waits (in real time, briefly) for its reply to reach the main thread.
+    /// </summary>
+    private sealed class ReplyWait
+    {
+        private readonly World world;
+        private int asked, heard;
+
+        public ReplyWait(World world)
+        {
+            this.world = world;
+            world.Host.Called += (_, method, _) =>
+            {
+                if (method == "ShowVideoAD") Interlocked.Increment(ref asked);
+            };
+            world.Log.Written += e =>
+            {
+                if (e.Message is "视频播放完成，发放奖励" or "视频播放失败，不发放奖励") Interlocked.Increment(ref heard);
+            };
+        }
+
+        public void Wait()
+        {
+            if (Volatile.Read(ref asked) <= Volatile.Read(ref heard) || world.Find("HostVideo") is { ActiveInHierarchy: true }) return;
+            SpinWait.SpinUntil(() => world.Scheduler.PendingMainThread > 0, 200);
+        }
     }
 }

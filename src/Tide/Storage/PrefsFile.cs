@@ -70,6 +70,7 @@ internal static class PrefsFile
         catch (JsonException e)
         {
             problem = "not JSON: " + e.Message;
+            Salvage(content.Span, values);
             return false;
         }
         using (doc)
@@ -104,6 +105,45 @@ internal static class PrefsFile
         }
         problem = "";
         return true;
+    }
+
+    /// <summary>A file cut short (or spoilt part way) still holds whole entries before the damage: they are read in
+    /// order up to it. A value at the very end may itself be cut ("50" of "5000"), so it is not taken.</summary>
+    private static void Salvage(ReadOnlySpan<byte> content, Dictionary<string, PrefValue> values)
+    {
+        var reader = new Utf8JsonReader(content, isFinalBlock: false, state: default);
+        PrefKind? section = null;
+        string? key = null;
+        try
+        {
+            while (reader.Read())
+            {
+                if (reader.CurrentDepth == 1 && reader.TokenType == JsonTokenType.PropertyName)
+                {
+                    section = reader.GetString() switch
+                    {
+                        Ints => PrefKind.Int,
+                        Floats => PrefKind.Float,
+                        Strings => PrefKind.String,
+                        _ => null,
+                    };
+                }
+                else if (reader.CurrentDepth == 2 && reader.TokenType == JsonTokenType.PropertyName)
+                {
+                    key = reader.GetString();
+                }
+                else if (reader.CurrentDepth == 2 && key is not null && section is { } kind)
+                {
+                    using var one = JsonDocument.ParseValue(ref reader);
+                    if (TryValue(kind, one.RootElement, out var value)) values[key] = value;
+                    key = null;
+                }
+            }
+        }
+        catch (JsonException)
+        {
+            // The damage itself: everything before it has been read.
+        }
     }
 
     private static bool TryValue(PrefKind kind, JsonElement e, out PrefValue value)

@@ -5,7 +5,8 @@ namespace Tide;
 /// first use; values change in memory only until <see cref="Save"/>, which writes a temporary file and renames it
 /// over the old one, so a crash mid-write never loses the previous settings. A damaged file is set aside as
 /// <c>prefs.json.bad</c> with a warning: when only some entries are bad, those are dropped (the warning names them)
-/// and the rest are kept and written back; otherwise the store starts empty. A file that cannot be read, or a damaged
+/// and the rest are kept and written back; a file cut short keeps the whole entries before the cut the same way;
+/// otherwise the store starts empty. A file that cannot be read, or a damaged
 /// one that cannot be moved aside, is never written over. With no config folder the store lives in memory.
 /// Each key holds one value of one type; setting another type replaces it. Safe to use from any thread.
 /// </summary>
@@ -136,8 +137,8 @@ public sealed class PrefsStore
         var dropped = new List<string>();
         if (!PrefsFile.TryRead(bytes, values, dropped, out var problem))
         {
-            values.Clear();
-            SetAside(path, problem, "starting with empty settings");
+            if (values.Count == 0) SetAside(path, problem, "starting with empty settings");
+            else if (SetAside(path, problem, $"kept the {values.Count} settings that read before the damage")) dirty = !Write(path);
             return;
         }
         if (dropped.Count == 0) return;

@@ -17,8 +17,9 @@ public static class SceneValues
 
     public const float AngleRange = 45;
 
-    /// <summary>The first wave after five seconds: time to find the fish and the drag before anything arrives.</summary>
-    public const float OnceTime = 5f;
+    /// <summary>The first wave after twelve seconds: time to find the fish and the drag before anything arrives; measured
+    /// with a player who does nothing, no seed then loses its fish within the first half minute.</summary>
+    public const float OnceTime = 12f;
 
     /// <summary>A wave every 12 to 18 seconds: measured with the pilot, a denser sea grows the fish to level 6 in
     /// about a minute; this pace takes two to three.</summary>
@@ -37,9 +38,10 @@ public static class SceneValues
     /// <summary>Double experience for ten seconds.</summary>
     public const int PotionTime = 10;
 
-    /// <summary>The first wave attack after two and a half minutes, then one every two: each brings 10 to 34 fish, the
-    /// biggest meal and the biggest danger of the game.</summary>
-    public static readonly Vector2 BillowRange = new(150, 120);
+    /// <summary>The first wave attack after three minutes, then one every two: each brings 10 to 34 fish, the biggest
+    /// meal and the biggest danger of the game. The first one is what lifts a steady player to level 6, so it sets
+    /// that pace: three and a half minutes from level 1.</summary>
+    public static readonly Vector2 BillowRange = new(180, 120);
 
     /// <summary>A ripple every 4 to 8 seconds: atmosphere, not distraction.</summary>
     public static readonly Vector2 RippleTimeRange = new(4, 8);

@@ -5,15 +5,24 @@ using Tide;
 /// <summary>
 /// Plays the game as a player would, through the pointer alone: during play it steers one virtual finger toward fish
 /// it may eat and away from bigger ones (and uses a stored black hole when bigger fish close in); on every other
-/// screen it looks the screen up in a <see cref="ScreenTable"/> and, after a moment, taps the chosen button. It never
-/// calls the rules; what it knows of the sea is what the screen shows.
+/// screen it looks the screen up in a <see cref="ScreenTable"/> and, after a moment, taps the chosen button. When it is
+/// done with a game (long enough at the top level, where nothing can end it, or past its own time limit) it pauses and
+/// ends the game from the pause screen. It never calls the rules; what it knows of the sea is what the screen shows.
 /// </summary>
 public sealed class Pilot : Behaviour
 {
     private static readonly PerWorld<Pilot?> flying = new(() => null);
 
-    /// <summary>Paths of the item display's black hole button, in the order tried.</summary>
-    public static readonly string[] BlackHoleButtons = { "UIRoot/ItemPanel/BlackHole", "UIRoot/ItemPanel/BlackHoleButton" };
+    /// <summary>The item display and its black hole button under it.</summary>
+    public const string ItemScreen = "UIRoot/ItemPanel", BlackHoleButton = "Slots/BlackHoleRow/BlackHole/Item/UseBlackHole";
+
+    /// <summary>The pause screen and its pause button, in the corner during play.</summary>
+    public const string PauseScreen = "UIRoot/StopPanel", PauseButton = "PauseButton";
+
+    /// <summary>Seconds a visit's choice stands before the screen is looked at afresh: a press that asked for a video
+    /// nobody answered, or a choice whose button never came, does not hold the pilot for good. Longer than the revive
+    /// countdown, so "neither" lets the countdown run out.</summary>
+    public const float Patience = 6;
 
     public PilotPolicy Policy = PilotPolicy.Default();
     public IReadOnlyList<ScreenRule> Screens = ScreenTable.Default;
@@ -26,9 +35,12 @@ public sealed class Pilot : Behaviour
     private ScreenRule? visiting;
     private Node? visitingNode;
     private PilotChoice? chosen;
-    private float pressAt;
+    private bool pressed;
+    private float pressAt, visitEnds;
     private Vector2? tapUpAt;
-    private float blackHoleRest;
+    private float blackHoleRest, pauseRest;
+    private PlayerControl? playing;
+    private float played, atTop;
 
     /// <summary>Is a pilot playing in <paramref name="world"/>? The desktop controls stand aside while it does.</summary>
     public static bool IsFlying(World world) =>
@@ -36,6 +48,9 @@ public sealed class Pilot : Behaviour
 
     /// <summary>Presses made on screens, "screen>button" (the bench and tests read them).</summary>
     public readonly List<string> Presses = new();
+
+    /// <summary>Done with the game in play: the pilot ends it through the pause screen.</summary>
+    public bool Done => played >= Policy.EndAfter || atTop >= Policy.EndAtTopAfter;
 
     protected override void Awake() => finger = new SteeringFinger(Node.World);
 
@@ -75,10 +90,24 @@ public sealed class Pilot : Behaviour
 
     private void Fly(World world, PlayerControl player, float now)
     {
+        if (!ReferenceEquals(player, playing))
+        {
+            playing = player;
+            played = atTop = 0;
+        }
+        played += world.TimeState.DeltaTime;
+        if (player.Data.Level >= ConstValue.Instance.MaxLevel) atTop += world.TimeState.DeltaTime;
+        if (Done && now >= pauseRest && world.Find(PauseScreen) is { } stop && ButtonFinder.Pressable(world, stop, PauseButton) is { } pause)
+        {
+            pauseRest = now + 2;
+            Tap(world, pause, PauseScreen + ">" + PauseButton);
+            return;
+        }
         float pixelsPerUnit = world.Screen.Height / (2 * Camera.main!.OrthographicSize);
         float speed = SteeringFinger.Speed(world) * Policy.SpeedFraction / pixelsPerUnit;
         var v = brain.Choose(player, Policy, speed, now);
-        if (brain.CloseThreats >= Policy.BlackHoleThreats && now >= blackHoleRest && HoldsBlackHole(player) && BlackHoleButton(world) is { } at)
+        if (brain.CloseThreats >= Policy.BlackHoleThreats && now >= blackHoleRest && HoldsBlackHole(player)
+            && world.Find(ItemScreen) is { } items && ButtonFinder.Pressable(world, items, BlackHoleButton) is { } at)
         {
             blackHoleRest = now + 2;
             Tap(world, at, "BlackHole");
@@ -90,46 +119,36 @@ public sealed class Pilot : Behaviour
     private static bool HoldsBlackHole(PlayerControl player) =>
         player.ItemHandle.StoreItems.TryGetValue(ItemType.BlackHole, out var held) && held.Count > 0;
 
-    private static Vector2? BlackHoleButton(World world)
-    {
-        foreach (var path in BlackHoleButtons)
-        {
-            int slash = path.LastIndexOf('/');
-            if (world.Find(path[..slash]) is { } screen && ButtonFinder.Pressable(world, screen, path[(slash + 1)..]) is { } at) return at;
-        }
-        return null;
-    }
-
     private void DriveScreens(World world, float now)
     {
         foreach (var rule in Screens)
         {
             if (world.Find(rule.Screen) is not { ActiveInHierarchy: true } screen) continue;
-            // A choice that never came up (a button shown late) or went away (a video asked for and not answered) is
-            // rolled again once the press delay has passed, so no screen holds the pilot for good.
-            bool stale = now >= pressAt && (chosen is null || ButtonFinder.Pressable(world, screen, chosen.Button) is null);
-            if (!ReferenceEquals(rule, visiting) || !ReferenceEquals(screen, visitingNode) || stale) Visit(world, rule, screen, now);
-            if (chosen is null || now < pressAt) return;
+            if (!ReferenceEquals(rule, visiting) || !ReferenceEquals(screen, visitingNode) || now >= visitEnds) Visit(rule, screen, now);
+            if (chosen is null || pressed || now < pressAt) return;
             if (ButtonFinder.Pressable(world, screen, chosen.Button) is { } at)
             {
                 Tap(world, at, rule.Screen + ">" + chosen.Button);
-                visiting = null;
+                pressed = true;
             }
             return;
         }
         visiting = null;
     }
 
-    /// <summary>A new screen: roll the choices once, in order, over the buttons that are there to press.</summary>
-    private void Visit(World world, ScreenRule rule, Node screen, float now)
+    /// <summary>A new look at a screen: the choices are rolled once, in order, over the buttons the screen has (one
+    /// shown late, as a close button is, is waited for); one press a look.</summary>
+    private void Visit(ScreenRule rule, Node screen, float now)
     {
         visiting = rule;
         visitingNode = screen;
         chosen = null;
+        pressed = false;
         pressAt = now + Policy.PressDelayMin + (float)random.NextDouble() * (Policy.PressDelayMax - Policy.PressDelayMin);
+        visitEnds = pressAt + Patience;
         foreach (var choice in rule.Choices)
         {
-            if (ButtonFinder.Pressable(world, screen, choice.Button) is null) continue;
+            if (screen.Find(choice.Button) is null || choice.When?.Invoke(this) == false) continue;
             if (choice.Chance is { } chance && random.NextDouble() >= chance(Policy)) continue;
             chosen = choice;
             return;

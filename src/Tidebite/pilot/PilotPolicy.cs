@@ -8,7 +8,7 @@ public sealed class PilotPolicy
     /// <summary>Revives after a death when the revive screen offers it.</summary>
     public float ReviveChance = 0.6f;
 
-    /// <summary>Gives up at once on the revive screen instead of letting the countdown run out.</summary>
+    /// <summary>Gives up on the revive screen (once its close button shows) instead of letting the countdown run out.</summary>
     public float GiveUpChance = 0.5f;
 
     /// <summary>Takes the triple weight on the result screen.</summary>
@@ -38,6 +38,13 @@ public sealed class PilotPolicy
 
     /// <summary>How many bigger fish close by make the pilot use a stored black hole.</summary>
     public int BlackHoleThreats = 2;
+
+    /// <summary>Seconds at the top level, where nothing can end a game, before the pilot is done and ends it from the
+    /// pause screen, as a player who has seen it all would.</summary>
+    public float EndAtTopAfter = 120;
+
+    /// <summary>Seconds of play after which the pilot ends any game from the pause screen (tests keep games short).</summary>
+    public float EndAfter = float.PositiveInfinity;
 
     /// <summary>Plays a full game to the end: keeps going until the title shows again.</summary>
     public static PilotPolicy Default() => new();

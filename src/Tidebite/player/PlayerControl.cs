@@ -179,7 +179,12 @@ public sealed class PlayerControl : Behaviour
     /// touching it twice started.</summary>
     private void TakeAfterVideo(ItemType type, ItemControl control)
     {
-        if (IsDestroyed || !Component.IsAlive(ItemHandle) || !paidItems.Add(control)) return;
+        if (IsDestroyed || !Component.IsAlive(ItemHandle))
+        {
+            Log.Warning("游戏已结束，迟到的视频道具不发放");
+            return;
+        }
+        if (!paidItems.Add(control)) return;
         ItemHandle.AddItem(type);
         if (Component.IsAlive(control)) control.Dead();
     }

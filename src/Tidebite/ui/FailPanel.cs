@@ -23,6 +23,8 @@ public sealed class FailPanel : Panel
 
     // Counts the openings: a video answered after its showing ended must not revive a later one.
     private int showing;
+    // The revive video of this showing was asked for and has not been answered yet.
+    private bool videoPending;
 
     public override PanelRes Name { get => PanelsRes.FailPanel; set { } }
 
@@ -40,6 +42,7 @@ public sealed class FailPanel : Panel
     {
         showing++;
         IsReset = false;
+        videoPending = false;
         CreateTimeOut();
         btn_close.SetActive(false);
         // A call left over from a showing that ended early would cut this showing's 2 seconds short.
@@ -62,8 +65,10 @@ public sealed class FailPanel : Panel
         IsReset = true;
         SetStatus("Waiting for the video...");
         int asked = showing;
+        videoPending = true;
         AndroidHandle.ShowVideoAD(() =>
         {
+            if (asked == showing) videoPending = false;
             if (!StillWaiting(asked))
             {
                 Log.Warning("复活界面已关闭，迟到的视频奖励不发放");
@@ -74,6 +79,7 @@ public sealed class FailPanel : Panel
             close();
         }, _ =>
         {
+            if (asked == showing) videoPending = false;
             if (StillWaiting(asked)) SetStatus("The video did not finish: no revive");
             else Log.Warning("复活界面已关闭，迟到的视频失败回复已忽略");
         });
@@ -129,6 +135,8 @@ public sealed class FailPanel : Panel
 
     public void GameOver()
     {
+        if (videoPending) Log.Warning("复活视频一直没有回复，游戏结束");
+        videoPending = false;
         EndGame();
         close();
     }

@@ -86,7 +86,7 @@ public sealed class PlayerPrefsTests : IDisposable
 
     [Theory]
     [InlineData("")]
-    [InlineData("{ \"ints\": { \"a\": 1 ")]
+    [InlineData("{ \"ints\": { \"a\": 1")]
     [InlineData("[1, 2, 3]")]
     [InlineData("{ \"ints\": [1] }")]
     [InlineData("{ \"ints\": { \"a\": \"one\" } }")]
@@ -108,6 +108,30 @@ public sealed class PlayerPrefsTests : IDisposable
         PlayerPrefs.Save();
         Restart();
         Assert.Equal(2, PlayerPrefs.GetInt("a"));
+    }
+
+    [Theory]
+    [InlineData("{ \"ints\": { \"MaxScore\": 5000, \"bgmkey\": 2, \"effe", 2)]
+    [InlineData("{ \"ints\": { \"MaxScore\": 5000, \"bgmkey\": 2", 1)]
+    [InlineData("{ \"ints\": { \"MaxScore\": 5000, \"bgmkey\": 2 }, \"floats\": { }, \"strings\": { \"name\": \"Ka", 2)]
+    [InlineData("{ \"ints\": { \"MaxScore\": 5000, \"bgmkey\": 2, \u0000\u0000\u0000\u0000", 2)]
+    [InlineData("{ \"ints\": { \"MaxScore\": 5000, \"bgmkey\": { \"x\": [1, ", 1)]
+    public void A_file_cut_short_keeps_the_whole_entries_before_the_cut_and_writes_them_back(string content, int kept)
+    {
+        File.WriteAllText(PrefsFile, content);
+
+        Assert.Equal(5000, PlayerPrefs.GetInt("MaxScore"));
+        Assert.Equal(kept == 2, PlayerPrefs.HasKey("bgmkey"));
+        Assert.False(PlayerPrefs.HasKey("name"));
+        var warning = Assert.Single(world.Log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(PrefsFile, warning.Message);
+        Assert.Contains($"kept the {kept} settings that read before the damage", warning.Message);
+        Assert.Equal(content, File.ReadAllText(PrefsFile + ".bad"));
+
+        Restart();
+        Assert.Equal(5000, PlayerPrefs.GetInt("MaxScore"));
+        Assert.Empty(world.Log.Entries);
     }
 
     [Fact]
@@ -165,7 +189,8 @@ public sealed class PlayerPrefsTests : IDisposable
         File.WriteAllText(PrefsFile, content);
         Directory.CreateDirectory(Path.Combine(PrefsFile + ".bad", "in the way"));
 
-        Assert.False(PlayerPrefs.HasKey("bgmkey"));
+        // What read before the cut is there for this run, but the file stays as it was.
+        Assert.Equal(1, PlayerPrefs.GetInt("bgmkey"));
         PlayerPrefs.SetInt("bgmkey", 2);
         PlayerPrefs.Save();
 

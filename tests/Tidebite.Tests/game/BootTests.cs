@@ -62,7 +62,7 @@ public sealed class BootTests : IDisposable
     {
         var c = ConstValue.Instance;
         Assert.Equal((3, 12), (c.Hp, c.MaxLevel));
-        Assert.InRange(c.OnceTime, 1f, 10f);
+        Assert.InRange(c.OnceTime, 1f, 15f);
         Assert.True(c.TimeRange.X > 0 && c.TimeRange.X < c.TimeRange.Y);
         Assert.True(c.CountRange.X >= 1 && c.CountRange.X < c.CountRange.Y);
         Assert.True(c.ItemSpeed > 0);

@@ -62,6 +62,8 @@ public sealed class GameFlowTests : IDisposable
     public void Reviving_clears_the_sea_again_and_plays_on()
     {
         Control.GameStart(1);
+        // Nobody touches the screen here, and the first wave comes after the pause screen's idle time.
+        PanelManager.GetPanel<StopPanel>(PanelsRes.StopPanel).waitingTime.time = float.MaxValue;
         game.StepSeconds(ConstValue.Instance.OnceTime + 1);
         Assert.True(LiveColliders(Control.View.MonsterParent) > 0, "the first waves should be in the sea");
         Control.Fail();

@@ -18,7 +18,7 @@ public sealed class GameOverLeakTests : IDisposable
     private void PlayOneGame()
     {
         game.StartGame(quiet: false);
-        game.StepSeconds(8);
+        game.StepSeconds(ConstValue.Instance.OnceTime + 3);
         Assert.NotEmpty(Control.MonsterManager.pools);
         var player = Control.playerControl;
         if (!player.IsDead)

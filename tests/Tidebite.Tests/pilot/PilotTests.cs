@@ -72,4 +72,23 @@ public sealed class PilotTests : IDisposable
         }
         Assert.False(attract.IsRunning);
     }
+
+    [Fact]
+    public void At_the_top_level_where_nothing_ends_a_game_the_pilot_ends_it_from_the_pause_screen()
+    {
+        game.StartGame(ConstValue.Instance.MaxLevel, quiet: false);
+        var pilot = new Node(game.World, "Pilot").AddComponent<global::Pilot>();
+        pilot.Policy.EndAtTopAfter = 5;
+        pilot.Policy.TripleChance = 0;
+        game.StepSeconds(4.5f);
+        Assert.True(InPlay);
+        Assert.Empty(pilot.Presses);
+
+        game.StepUntil(() => !InPlay, 60 * 3);
+        Assert.Equal(new[] { "UIRoot/StopPanel>PauseButton", "UIRoot/StopPanel>StopNode/Card/EndGame" }, pilot.Presses);
+        Assert.True(Ui.ScreenSteps.Showing(PanelsRes.RankPanel));
+        game.StepUntil(() => Ui.ScreenSteps.Showing(PanelsRes.MainPanel), 60 * 5);
+        Assert.Equal("UIRoot/RankPanel>Card/Close", pilot.Presses.Last());
+        Assert.Empty(game.Errors);
+    }
 }
