@@ -201,15 +201,6 @@ public sealed class RankPanel : Panel
         SelfItem.SetAsLastSibling();
     }
 
-    protected override void Update()
-    {
-        base.Update();
-        if (btn_close.ActiveInHierarchy && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)))
-        {
-            btn_close.GetComponent<Button>()?.Click();
-        }
-    }
-
     private static Canvas? CanvasOf(Node node)
     {
         for (var n = node; n is not null; n = n.Parent)

@@ -30,12 +30,6 @@ public sealed class Setting : Panel
         Shock.switchEvent += OnShock;
     }
 
-    protected override void Update()
-    {
-        base.Update();
-        ScreenKeys.Press(CloseButton, Key.Escape);
-    }
-
     public void CloseSelf() => close();
 
     public void OnMusic(bool on) => AudioManager.OnBgm = on;

@@ -147,13 +147,4 @@ public sealed class SuperEvolvePanel : Panel
         list.ScrollImmediately(0);
         close();
     }
-
-    protected override void Update()
-    {
-        base.Update();
-        if (btn_close.ActiveInHierarchy && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)))
-        {
-            btn_close.GetComponent<Button>()?.Click();
-        }
-    }
 }

@@ -27,6 +27,7 @@ public static class SettingTemplate
         var close = ScreenKit.IconButton(card.Node, "Close", Icons.Close, new Vector2(CardSize.X / 2 - 34, CardSize.Y / 2 - 34), 76,
             ScreenKit.Coral, panel.CloseSelf);
         panel.CloseButton = close;
+        FocusScope.On(root, main: panel.Music.Node.GetComponent<Button>(), back: close);
         ScreenKit.Label(card.Node, "Hint", "Esc closes", 20, new Vector2(300, 30), new Vector2(0, -205), ScreenKit.Muted);
     }
 
