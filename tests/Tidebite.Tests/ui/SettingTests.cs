@@ -50,7 +50,7 @@ public sealed class SettingTests
         using (var game = new GameHarness())
         {
             var settings = OpenSettings(game);
-            var bgm = AudioManager.bgmList["BGM"];
+            var bgm = AudioManager.bgmList[SoundContent.TitleMusic];
             Assert.True(bgm.isPlaying);
 
             game.PressButton("UIRoot/Setting/Card/Music");
@@ -71,7 +71,7 @@ public sealed class SettingTests
             Directory.CreateDirectory(Path.GetDirectoryName(w.Prefs.FilePath)!);
             File.WriteAllText(w.Prefs.FilePath!, saved);
         });
-        Assert.False(AudioManager.bgmList.ContainsKey("BGM"));
+        Assert.Empty(AudioManager.bgmList);
         Assert.Equal(new[] { false, false, true }, Shown(OpenSettings(again)));
     }
 
