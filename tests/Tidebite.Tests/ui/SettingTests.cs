@@ -107,4 +107,27 @@ public sealed class SettingTests
         Assert.True(game.World.Find("UIRoot/MainPanel")!.ActiveSelf);
         Assert.False(PanelManager.Instance.panels.ContainsKey(PanelsRes.SuperEvolvePanel));
     }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_follow_the_pointer_row_shows_the_stored_choice_and_each_click_stores_the_flip(int? stored, bool shown)
+    {
+        using var game = new GameHarness(beforeBoot: w =>
+        {
+            if (stored is { } value) w.Prefs.SetInt(FollowPointer.Key, value);
+        });
+        var settings = OpenSettings(game);
+        Assert.Equal(shown, settings.Follow!.IsOn);
+        Assert.Equal(stored is not null, game.World.Prefs.HasKey(FollowPointer.Key));
+
+        game.PressButton("UIRoot/Setting/Card/Follow");
+        Assert.Equal(!shown, FollowPointer.Enabled);
+        Assert.Equal(shown ? 0 : 1, game.World.Prefs.GetInt(FollowPointer.Key));
+        game.PressButton("UIRoot/Setting/Card/Follow");
+        Assert.Equal(shown, settings.Follow.IsOn);
+        Assert.Equal(shown, FollowPointer.Enabled);
+        Assert.Equal(new[] { true, true, true }, Shown(settings));
+    }
 }

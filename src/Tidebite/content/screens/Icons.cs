@@ -33,6 +33,8 @@ public static class Icons
         Bar(x, y, 14, 32, 50, 32, 5.5f), Bar(x, y, 14, 32, 30, 16, 5.5f)), Bar(x, y, 14, 32, 30, 48, 5.5f)));
     private static readonly Lazy<Sprite> heart = Glyph("Heart", HeartShape);
     private static readonly Lazy<Sprite> power = Glyph("Power", PowerShape);
+    private static readonly Lazy<Sprite> pointer = Glyph("Pointer", (x, y) =>
+        SpritePainter.Polygon(x, y, [new(17, 6), new(49, 36), new(35, 37), new(44, 55), new(36, 59), new(27, 41), new(17, 51)]) - 1.5f);
     private static readonly Lazy<Sprite> card = new(PaintCard);
     private static readonly Dictionary<Color, Sprite> rounds = new();
 
@@ -53,6 +55,8 @@ public static class Icons
     public static Sprite Heart => heart.Value;
     /// <summary>The power mark: "quit".</summary>
     public static Sprite Power => power.Value;
+    /// <summary>The mouse pointer: "follow the pointer".</summary>
+    public static Sprite Pointer => pointer.Value;
 
     /// <summary>Nine-sliced deep-sea card: a drop shadow, a light rim and a fill darkening toward the bottom.</summary>
     public static Sprite Card => card.Value;
