@@ -64,7 +64,7 @@ public static class PanelContent
         band.RaycastTarget = false;
         band.RectTransform!.AnchoredPosition = new Vector2(0, -254);
         var hint = UIBuilder.CreateText("Hint", root,
-            "Drag anywhere to swim.\nEat fish your size or smaller; bigger ones bite back.", 24,
+            "Drag anywhere or use the arrow keys to swim.\nEat fish your size or smaller; bigger ones bite back.", 24,
             new Color(1, 1, 1, 0.9f), size: new Vector2(660, 78));
         hint.RectTransform!.AnchoredPosition = new Vector2(0, -254);
 
