@@ -30,6 +30,11 @@ public static class DesktopApp
             Console.Error.WriteLine(CommandLine.Usage);
             return UsageExitCode;
         }
+        if (options.DataDir is { } dir && DataFolder.Prepare(dir) is { } refused)
+        {
+            Console.Error.WriteLine($"error: {refused}");
+            return UsageExitCode;
+        }
         if (!options.Headless && RaylibWindow.DisplayProblem() is { } problem)
         {
             Console.Error.WriteLine($"cannot open a window: {problem}");
@@ -38,6 +43,9 @@ public static class DesktopApp
 
         var started = Stopwatch.StartNew();
         using var world = new World(MakeWorldOptions(options));
+        // A window closes itself from its Quit button; a headless run has no one to press it.
+        world.CanQuit = !options.Headless;
+        using var signals = QuitSignals.Listen(world);
         return options.Headless ? RunHeadless(world, options, scene(null, options)) : RunWindowed(world, options, scene, started);
     }
 
@@ -68,21 +76,13 @@ public static class DesktopApp
     private static int RunHeadless(World world, DesktopOptions options, IGameScene scene)
     {
         scene.Build(world, options);
-        bool stop = false;
-        ConsoleCancelEventHandler onCancel = (_, e) =>
-        {
-            e.Cancel = true;
-            stop = true;
-        };
-        Console.CancelKeyPress += onCancel;
         var clock = Stopwatch.StartNew();
         int frames = 0;
-        while (!stop && (options.Frames is not { } n || frames < n))
+        while (!world.QuitRequested && (options.Frames is not { } n || frames < n))
         {
             world.Step(1f / 60f);
             frames++;
         }
-        Console.CancelKeyPress -= onCancel;
         var summary = $"headless: {frames} frames in {clock.Elapsed.TotalMilliseconds:0} ms";
         world.Log.Info(summary);
         // The run's one line of output, also when the console shows only warnings.
@@ -119,6 +119,7 @@ public static class DesktopApp
         foreach (var (path, frame) in options.Screenshots) window.ScheduleScreenshot(path, frame);
         world.Log.Info($"ready in {started.Elapsed.TotalMilliseconds:0} ms");
         window.Run(options.Frames);
+        if (world.QuitRequested) world.Log.Info("closing: the game or a signal asked to quit");
         return 0;
     }
 }

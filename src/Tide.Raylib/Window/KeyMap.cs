@@ -19,6 +19,7 @@ internal static class KeyMap
         (Key.LeftAlt, KeyboardKey.LeftAlt),
         (Key.RightAlt, KeyboardKey.RightAlt),
         (Key.LeftShift, KeyboardKey.LeftShift),
+        (Key.RightShift, KeyboardKey.RightShift),
         (Key.LeftControl, KeyboardKey.LeftControl),
         (Key.F1, KeyboardKey.F1),
         (Key.F11, KeyboardKey.F11),

@@ -3,16 +3,22 @@ using Raylib_cs;
 namespace Tide.Raylib;
 
 /// <summary>
-/// The desktop window around a Tide world. Each frame: raylib's input becomes Tide pointer events and keys, a
-/// resize reaches <see cref="ScreenState.Resize"/>, F11 or Alt+Enter toggles borderless full screen, then
-/// <see cref="World.Step"/> runs with the measured frame time (clamped) and ends by drawing through the
-/// <see cref="RaylibRenderer"/>. Escape is left to the game; closing the window ends <see cref="Run"/>.
+/// The desktop window around a Tide world. Each frame: a resize reaches <see cref="ScreenState.Resize"/>, F11 or
+/// Alt+Enter toggles borderless full screen, then <see cref="World.Step"/> runs with the measured frame time (clamped)
+/// and ends by drawing through the <see cref="RaylibRenderer"/>. The window paces the frames itself and polls raylib's
+/// input every millisecond while it waits, so a press shorter than a frame still reaches the game. Escape is left to
+/// the game; closing the window, or <see cref="World.RequestQuit"/>, ends <see cref="Run"/>.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
     private readonly World world;
     private readonly WindowOptions options;
+    /// <summary>How often raylib's input is polled while a frame waits for its time.</summary>
+    private const double PollInterval = 0.001;
+
     private readonly InputPump input = new();
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+    private double lastFrameStart = double.NaN;
     private readonly List<(string Path, int Frame)> shots = new();
     private readonly List<string> lastFrameShots = new();
     private int appliedFps = -1;
@@ -71,6 +77,8 @@ public sealed class RaylibWindow : IDisposable
         PublishGraphicsInfo();
         Raylib_cs.Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        // The frames are paced here, not in EndDrawing, so the wait can poll input.
+        Raylib_cs.Raylib.SetTargetFPS(0);
         if (place is { HasPosition: true } && OnSomeMonitor(place.X, place.Y)) Raylib_cs.Raylib.SetWindowPosition(place.X, place.Y);
         RememberWindowed();
         if (options.Fullscreen || (place?.Fullscreen ?? false)) SetFullscreen(true);
@@ -152,11 +160,12 @@ public sealed class RaylibWindow : IDisposable
         };
     }
 
-    /// <summary>Runs frames until the window closes or <paramref name="maxFrames"/> have run; returns the count.</summary>
+    /// <summary>Runs frames until the window closes, the world asks to quit or <paramref name="maxFrames"/> have run;
+    /// returns the count.</summary>
     public int Run(int? maxFrames = null)
     {
         int frames = 0;
-        while (!Raylib_cs.Raylib.WindowShouldClose() && (maxFrames is not { } m || frames < m))
+        while (!Raylib_cs.Raylib.WindowShouldClose() && !world.QuitRequested && (maxFrames is not { } m || frames < m))
         {
             bool last = maxFrames is { } max && frames == max - 1;
             RunFrame(last);
@@ -171,23 +180,22 @@ public sealed class RaylibWindow : IDisposable
         return frames;
     }
 
-    /// <summary>One frame: input, resize, full-screen keys, step and render.</summary>
+    /// <summary>One frame: resize, full-screen keys, step and render, then the wait for the next frame's time, polling
+    /// input.</summary>
     public void RunFrame(bool isLast = false)
     {
+        double start = clock.Elapsed.TotalSeconds;
+        float measured = double.IsNaN(lastFrameStart) ? 0 : (float)(start - lastFrameStart);
+        lastFrameStart = start;
         int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
         world.Screen.Resize(w, h);
         world.Screen.Focused = Raylib_cs.Raylib.IsWindowFocused();
-        input.Pump(world.Input, h);
-        if (InputPump.FullscreenToggled()) SetFullscreen(!fullscreen);
+        if (input.TakeFullscreenToggle()) SetFullscreen(!fullscreen);
         else if (world.Screen.FullScreen != fullscreen) SetFullscreen(world.Screen.FullScreen);
-        if (!fullscreen && Raylib_cs.Raylib.IsWindowResized()) RememberWindowed();
-        if (world.Screen.TargetFrameRate != appliedFps)
-        {
-            appliedFps = world.Screen.TargetFrameRate;
-            Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, appliedFps));
-        }
+        if (input.TakeResized() && !fullscreen) RememberWindowed();
+        appliedFps = world.Screen.TargetFrameRate;
 
-        float dt = options.FixedStep ?? Raylib_cs.Raylib.GetFrameTime();
+        float dt = options.FixedStep ?? measured;
         if (dt <= 0) dt = 1f / 60f;
         dt = MathF.Min(dt, options.MaxFrameTime);
 
@@ -205,6 +213,23 @@ public sealed class RaylibWindow : IDisposable
             }
         }
         world.Step(dt);
+        // EndDrawing polled once; read it before the wait polls again.
+        input.Collect(world.Input);
+        WaitAndPoll(start);
+    }
+
+    /// <summary>Polls input every <see cref="PollInterval"/> until the frame's time is up (at least once).</summary>
+    private void WaitAndPoll(double frameStart)
+    {
+        double end = appliedFps > 0 ? frameStart + 1.0 / appliedFps : 0;
+        do
+        {
+            double left = end - clock.Elapsed.TotalSeconds;
+            if (left > 0) Raylib_cs.Raylib.WaitTime(Math.Min(left, PollInterval));
+            Raylib_cs.Raylib.PollInputEvents();
+            input.Collect(world.Input);
+        }
+        while (clock.Elapsed.TotalSeconds < end);
     }
 
     public void Dispose()

@@ -16,6 +16,7 @@ public enum Key
     LeftAlt,
     RightAlt,
     LeftShift,
+    RightShift,
     LeftControl,
     F1,
     F11,

@@ -47,20 +47,30 @@ public static class PanelContent
         tagline.RectTransform!.AnchoredPosition = new Vector2(0, 86);
 
         var start = Button(root, "Start", "Start", new Vector2(0, -32), new Vector2(340, 108), 50, new Color(1f, 0.6f, 0.16f), panel.OnGameStart);
-        MenuKit.WithIcon(Button(root, "Setting", "Settings", new Vector2(-135, -152), new Vector2(240, 80), 30, ScreenKit.Blue, panel.OnSetting), Icons.Gear);
-        MenuKit.WithIcon(Button(root, "Rank", "Ranking", new Vector2(135, -152), new Vector2(240, 80), 30, ScreenKit.Blue, panel.OnRank), Icons.Trophy);
+        // A program that can close itself (the desktop window) gets a third, coral button in the row: Quit.
+        bool quit = root.World.CanQuit;
+        var small = quit ? new Vector2(206, 80) : new Vector2(240, 80);
+        float pitch = quit ? 218 : 135;
+        MenuKit.WithIcon(Button(root, "Setting", "Settings", new Vector2(-pitch, -152), small, 30, ScreenKit.Blue, panel.OnSetting), Icons.Gear);
+        MenuKit.WithIcon(Button(root, "Rank", "Ranking", new Vector2(quit ? 0 : pitch, -152), small, 30, ScreenKit.Blue, panel.OnRank), Icons.Trophy);
+        if (quit)
+        {
+            var exit = MenuKit.WithIcon(Button(root, "Quit", "Quit", new Vector2(pitch, -152), small, 30, ScreenKit.Coral, panel.OnQuit), Icons.Power);
+            panel.QuitButton = exit.Node;
+        }
 
         var band = UIBuilder.CreateImage("HintBand", root, new Color(0, 0.04f, 0.1f, 0.5f), Sprites.Panel, new Vector2(660, 78));
         band.Type = ImageType.Sliced;
         band.RaycastTarget = false;
         band.RectTransform!.AnchoredPosition = new Vector2(0, -254);
         var hint = UIBuilder.CreateText("Hint", root,
-            "Drag anywhere to swim.\nEat fish your size or smaller; bigger ones bite back.", 24,
+            "Drag anywhere or use the arrow keys to swim.\nEat fish your size or smaller; bigger ones bite back.", 24,
             new Color(1, 1, 1, 0.9f), size: new Vector2(660, 78));
         hint.RectTransform!.AnchoredPosition = new Vector2(0, -254);
 
         panel.Title = title.Node;
         panel.StartButton = start.Node;
+        FocusScope.On(root, main: start);
     }
 
     private static Button Button(Node root, string name, string label, Vector2 at, Vector2 size, int fontSize, Color color, Action onClick) =>

@@ -1,7 +1,7 @@
 using Tide;
 
-/// <summary>What a desktop player has beyond the drag: keyboard, gamepad and follow-the-pointer steering, and the
-/// pilot, either playing from the start or as the title's attract mode.</summary>
+/// <summary>What a desktop player has beyond the drag: keyboard, gamepad and follow-the-pointer steering, menus by
+/// keyboard, and the pilot, either playing from the start or as the title's attract mode.</summary>
 public static class DesktopControls
 {
     public static void Build(World world, GameLaunch launch)
@@ -12,6 +12,7 @@ public static class DesktopControls
             node.AddComponent<DesktopSteering>();
             return node;
         });
+        world.Build(() => FocusNavigator.Install(world).Node);
         if (launch.Autoplay)
         {
             var pilot = new Node(world, "Pilot").AddComponent<Pilot>();

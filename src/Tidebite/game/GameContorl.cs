@@ -50,6 +50,7 @@ public sealed class GameContorl : Behaviour
     {
         MainCircle.On = true;
         MainCircle.Add(View);
+        AudioManager.SwitchBgm("BGM", Login.MusicVolume);
         CreatePlayer(level);
         CreateMonsterManager();
         CreateItemManager();
@@ -66,6 +67,7 @@ public sealed class GameContorl : Behaviour
         PanelManager.Close(PanelsRes.ExpProgressPanel);
         PanelManager.Close(PanelsRes.ItemPanel);
         PanelManager.Close(PanelsRes.StopPanel);
+        AudioManager.SwitchBgm(SoundContent.TitleMusic, Login.MusicVolume);
     }
 
     public void Pause()

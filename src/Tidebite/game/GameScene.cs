@@ -43,6 +43,7 @@ public static class GameScene
             node.AddComponent<EffectLayer>();
             return node;
         });
+        world.Build(() => EdgeWarnings.Create(effects).Node);
         var screens = Layer(world, "UIRoot", ScreenOrder);
         BuildController(world, labels, effects);
         world.Build(() =>

@@ -1,8 +1,12 @@
 using Tide;
 
-/// <summary>Boots the program once the scene is built: device options, sound, screens, banner, music, analytics.</summary>
+/// <summary>Boots the program once the scene is built: device options, sound, screens, banner, music, analytics. The
+/// title has its own theme; the sea's "BGM" takes over when a game starts (and gives way again at game over).</summary>
 public sealed class Login : Behaviour
 {
+    /// <summary>Both pieces play at half volume.</summary>
+    public const float MusicVolume = 0.5f;
+
     public Camera mainCamera = null!;
     public Node UIParent = null!;
 
@@ -14,7 +18,7 @@ public sealed class Login : Behaviour
         PanelManager.Instance = new PanelManager(UIParent);
         PanelManager.Open(PanelsRes.MainPanel, new List<object>());
         AndroidHandle.ShowBannerAd();
-        AudioManager.PlayBgm("BGM", 0.5f);
+        AudioManager.PlayBgm(SoundContent.TitleMusic, MusicVolume);
         TalkingHandle.OnEvent("进入游戏");
     }
 }

@@ -31,6 +31,7 @@ internal sealed class InterstitialOverlay : HostOverlay
         overlay.CloseButton = HostUi.Pill(panel, "Close", "Close", HostArt.Quiet, new Vector2(150, 40), new Vector2(290, 230),
             overlay.Close, fontSize: 20);
         overlay.closeLabel = overlay.CloseButton.Node.Find("Label")!.GetComponent<Text>()!;
+        FocusScope.On(canvas, main: overlay.CloseButton, back: overlay.CloseButton);
         overlay.Refresh();
         HostUi.PopIn(panel);
         return overlay;

@@ -35,6 +35,7 @@ internal sealed class LeaderboardOverlay : HostOverlay
         var overlay = canvas.AddComponent<LeaderboardOverlay>();
         overlay.CloseButton = HostUi.Pill(panel, "Close", "Close", HostArt.Accent, new Vector2(180, 46), new Vector2(0, -258),
             overlay.Close);
+        FocusScope.On(canvas, main: overlay.CloseButton, back: overlay.CloseButton);
         HostUi.PopIn(panel);
         return overlay;
     }

@@ -40,6 +40,8 @@ internal sealed class VideoOverlay : HostOverlay
             new Vector2(0, -236));
         overlay.SkipButton = HostUi.Pill(panel, "Skip", "Skip (no reward)", HostArt.Quiet, new Vector2(210, 40),
             new Vector2(280, 250), overlay.Skip, fontSize: 18);
+        // Nothing to confirm while it plays; Escape skips.
+        FocusScope.On(canvas, main: null, back: overlay.SkipButton);
         overlay.Refresh();
         HostUi.PopIn(panel);
         return overlay;

@@ -2,8 +2,8 @@ using Tide;
 using Tide.Tweening;
 using Tide.UI;
 
-/// <summary>The title screen: start, settings and the platform leaderboard. While it shows, the title bobs and the
-/// start button breathes, on the unscaled clock; Enter or Space presses start.</summary>
+/// <summary>The title screen: start, settings, the platform leaderboard and, on the desktop, quit. While it shows, the title bobs and the
+/// start button breathes, on the unscaled clock. The keyboard's focus starts on start.</summary>
 public sealed class MainPanel : Panel
 {
     private const float Bob = 9f;
@@ -11,22 +11,16 @@ public sealed class MainPanel : Panel
     /// <summary>Set by the screen's template.</summary>
     public Node? Title;
     public Node? StartButton;
+    /// <summary>Only where the program can close itself.</summary>
+    public Node? QuitButton;
 
     private float titleRest;
-    private Button? startButton;
 
     public override PanelRes Name { get => PanelsRes.MainPanel; set { } }
 
     protected override void Awake()
     {
         if (Title?.GetComponent<RectTransform>() is { } rect) titleRest = rect.AnchoredPosition.Y;
-        startButton = StartButton?.GetComponent<Button>();
-    }
-
-    protected override void Update()
-    {
-        base.Update();
-        ScreenKeys.Confirm(startButton);
     }
 
     protected override void OnEnable()
@@ -64,6 +58,14 @@ public sealed class MainPanel : Panel
         AudioManager.PlayEffect("click", null);
         Open(PanelsRes.SetPanel, new List<object>());
         TalkingHandle.OnEvent("进入设置界面");
+    }
+
+    /// <summary>Closes the program the way the window's close button does: placement and settings are kept.</summary>
+    public void OnQuit()
+    {
+        AudioManager.PlayEffect("click", null);
+        Node.World.Log.Info("quit from the title");
+        Node.World.RequestQuit();
     }
 
     /// <summary>The host answers on its own thread; the replies only call the host again and log.</summary>

@@ -201,13 +201,6 @@ public sealed class RankPanel : Panel
         SelfItem.SetAsLastSibling();
     }
 
-    protected override void Update()
-    {
-        base.Update();
-        // Through the shared keys, so a video or an advertisement over the screen keeps Enter from the button beneath.
-        ScreenKeys.Confirm(btn_close.GetComponent<Button>());
-    }
-
     private static Canvas? CanvasOf(Node node)
     {
         for (var n = node; n is not null; n = n.Parent)

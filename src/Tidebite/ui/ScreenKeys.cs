@@ -6,7 +6,8 @@ using Tide.UI;
 /// Keys that press a screen's buttons the way a click would. A key presses a button only while a click at the
 /// button's centre would reach it, so a screen, a veil or a host overlay on top keeps the keys from the buttons
 /// beneath. One key press presses one button: the first screen to take it in a frame has it, so Enter on the title
-/// cannot also press the start of the screen the title opens.
+/// cannot also press the start of the screen the title opens. Enter, Space and Escape on menus belong to the
+/// <see cref="FocusNavigator"/>; screens bind only their own keys here (P, the pause key).
 /// </summary>
 public static class ScreenKeys
 {
@@ -23,14 +24,27 @@ public static class ScreenKeys
         var world = button.Node.World;
         var input = world.Input;
         if (!input.GetKeyDown(first) && (second == Key.None || !input.GetKeyDown(second))) return false;
-        // Alt+Enter belongs to the window (full screen).
-        if (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)) return false;
-        int frame = world.TimeState.FrameCount;
+        if (AltHeld(input)) return false;
+        return Take(button);
+    }
+
+    /// <summary>Has a key already pressed a button in this frame?</summary>
+    public static bool Taken(World world) => takenFrame.Value == world.TimeState.FrameCount;
+
+    /// <summary>Clicks <paramref name="button"/> for a key that went down this frame, when no key has pressed a button
+    /// yet this frame and nothing covers it.</summary>
+    public static bool Take(Button button)
+    {
+        if (!button.Interactable || !button.IsActiveAndEnabled) return false;
+        int frame = button.Node.World.TimeState.FrameCount;
         if (takenFrame.Value == frame || !Reachable(button)) return false;
         takenFrame.Value = frame;
         button.Click();
         return true;
     }
+
+    /// <summary>Alt+Enter belongs to the window (full screen).</summary>
+    public static bool AltHeld(InputState input) => input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
 
     /// <summary>Would a click at the centre of <paramref name="button"/> land on it?</summary>
     public static bool Reachable(Button button)

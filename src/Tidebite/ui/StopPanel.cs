@@ -47,7 +47,8 @@ public sealed class StopPanel : Panel
 
         if (StopNode.ActiveSelf)
         {
-            if (!ScreenKeys.Confirm(ContinueButton)) ScreenKeys.Press(ContinueButton, Key.Escape, Key.P);
+            // Enter, Space and Escape reach Continue through the card's focus scope.
+            ScreenKeys.Press(ContinueButton, Key.P);
         }
         else
         {

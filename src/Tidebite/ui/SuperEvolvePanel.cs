@@ -147,11 +147,4 @@ public sealed class SuperEvolvePanel : Panel
         list.ScrollImmediately(0);
         close();
     }
-
-    protected override void Update()
-    {
-        base.Update();
-        // Through the shared keys, so a video or an advertisement over the screen keeps Enter from the button beneath.
-        ScreenKeys.Confirm(btn_close.GetComponent<Button>());
-    }
 }

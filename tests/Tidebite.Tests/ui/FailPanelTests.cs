@@ -148,7 +148,7 @@ public sealed class FailPanelTests : IDisposable
         Game.StepSeconds(2.1f);
         Game.Audio.ClearPlays();
         Game.PressButton(Screen + "/Card/Close");
-        Assert.Equal(new[] { "click" }, sea.Sounds);
+        Assert.Equal(new[] { "click" }, sea.Sounds.Where(s => !SoundContent.IsMusic(s)));
         AssertGameOverOnce();
     }
 

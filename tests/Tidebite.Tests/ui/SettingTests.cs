@@ -50,7 +50,7 @@ public sealed class SettingTests
         using (var game = new GameHarness())
         {
             var settings = OpenSettings(game);
-            var bgm = AudioManager.bgmList["BGM"];
+            var bgm = AudioManager.bgmList[SoundContent.TitleMusic];
             Assert.True(bgm.isPlaying);
 
             game.PressButton("UIRoot/Setting/Card/Music");
@@ -71,7 +71,7 @@ public sealed class SettingTests
             Directory.CreateDirectory(Path.GetDirectoryName(w.Prefs.FilePath)!);
             File.WriteAllText(w.Prefs.FilePath!, saved);
         });
-        Assert.False(AudioManager.bgmList.ContainsKey("BGM"));
+        Assert.Empty(AudioManager.bgmList);
         Assert.Equal(new[] { false, false, true }, Shown(OpenSettings(again)));
     }
 
@@ -106,5 +106,28 @@ public sealed class SettingTests
         game.Tap(Key.Space);
         Assert.True(game.World.Find("UIRoot/MainPanel")!.ActiveSelf);
         Assert.False(PanelManager.Instance.panels.ContainsKey(PanelsRes.SuperEvolvePanel));
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_follow_the_pointer_row_shows_the_stored_choice_and_each_click_stores_the_flip(int? stored, bool shown)
+    {
+        using var game = new GameHarness(beforeBoot: w =>
+        {
+            if (stored is { } value) w.Prefs.SetInt(FollowPointer.Key, value);
+        });
+        var settings = OpenSettings(game);
+        Assert.Equal(shown, settings.Follow!.IsOn);
+        Assert.Equal(stored is not null, game.World.Prefs.HasKey(FollowPointer.Key));
+
+        game.PressButton("UIRoot/Setting/Card/Follow");
+        Assert.Equal(!shown, FollowPointer.Enabled);
+        Assert.Equal(shown ? 0 : 1, game.World.Prefs.GetInt(FollowPointer.Key));
+        game.PressButton("UIRoot/Setting/Card/Follow");
+        Assert.Equal(shown, settings.Follow.IsOn);
+        Assert.Equal(shown, FollowPointer.Enabled);
+        Assert.Equal(new[] { true, true, true }, Shown(settings));
     }
 }

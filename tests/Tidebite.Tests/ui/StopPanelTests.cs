@@ -153,7 +153,7 @@ public sealed class StopPanelTests : IDisposable
         Game.Tap(Key.Escape);
         Game.Audio.ClearPlays();
         Game.PressButton(Screen + "/StopNode/Card/EndGame");
-        Assert.Equal(new[] { "click" }, sea.Sounds);
+        Assert.Equal(new[] { "click" }, sea.Sounds.Where(s => !SoundContent.IsMusic(s)));
         var result = PanelManager.GetPanel<RecordingPanel>(PanelsRes.RankPanel);
         Assert.Equal(new[] { "open 20,3 unparented" }, result.Calls);
         Assert.Equal(2, Interstitials);

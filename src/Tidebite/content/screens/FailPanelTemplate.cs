@@ -40,6 +40,8 @@ public static class FailPanelTemplate
         var close = ScreenKit.Button(card.Node, "Close", "No thanks", new Vector2(0, -228), new Vector2(230, 62), 26, ScreenKit.Slate,
             panel.Close);
         panel.btn_close = close.Node;
+        // No back key: a reflex Escape must not throw a run away.
+        FocusScope.On(root, main: close, back: null, revive);
     }
 
     /// <summary>A dark disc, the draining gold ring and one digit node per second (5 down to 1); only the first

@@ -32,6 +32,9 @@ public static class Icons
     private static readonly Lazy<Sprite> back = Glyph("Back", (x, y) => MathF.Min(MathF.Min(
         Bar(x, y, 14, 32, 50, 32, 5.5f), Bar(x, y, 14, 32, 30, 16, 5.5f)), Bar(x, y, 14, 32, 30, 48, 5.5f)));
     private static readonly Lazy<Sprite> heart = Glyph("Heart", HeartShape);
+    private static readonly Lazy<Sprite> power = Glyph("Power", PowerShape);
+    private static readonly Lazy<Sprite> pointer = Glyph("Pointer", (x, y) =>
+        SpritePainter.Polygon(x, y, [new(17, 6), new(49, 36), new(35, 37), new(44, 55), new(36, 59), new(27, 41), new(17, 51)]) - 1.5f);
     private static readonly Lazy<Sprite> card = new(PaintCard);
     private static readonly Dictionary<Color, Sprite> rounds = new();
 
@@ -50,6 +53,10 @@ public static class Icons
     public static Sprite Star => star.Value;
     public static Sprite Back => back.Value;
     public static Sprite Heart => heart.Value;
+    /// <summary>The power mark: "quit".</summary>
+    public static Sprite Power => power.Value;
+    /// <summary>The mouse pointer: "follow the pointer".</summary>
+    public static Sprite Pointer => pointer.Value;
 
     /// <summary>Nine-sliced deep-sea card: a drop shadow, a light rim and a fill darkening toward the bottom.</summary>
     public static Sprite Card => card.Value;
@@ -139,6 +146,14 @@ public static class Icons
         float lobes = MathF.Min(Circle(x, y, 22, 24, 13), Circle(x, y, 42, 24, 13));
         float point = SpritePainter.Polygon(x, y, [new(10.5f, 30), new(53.5f, 30), new(32, 54)]);
         return MathF.Min(lobes, point);
+    }
+
+    private static float PowerShape(float x, float y)
+    {
+        // An open ring, cut by a slot at the top, and a bar down into the slot.
+        float ring = MathF.Abs(new Vector2(x - 32, y - 35).Length() - 19) - 4;
+        float slot = SpritePainter.RoundedRect(x, y, 21, -10, 43, 30, 1);
+        return MathF.Min(MathF.Max(ring, -slot), Bar(x, y, 32, 8, 32, 30, 4));
     }
 
     /// <summary>The ten corners of a five-pointed star, its top point up.</summary>

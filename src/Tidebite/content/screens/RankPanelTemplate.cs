@@ -60,6 +60,7 @@ public static class RankPanelTemplate
         panel.ListParent = listParent;
         panel.btn_close = close.Node;
         panel.SelfItem = self;
+        FocusScope.On(root, main: close, back: close, reward);
     }
 
     /// <summary>A small dark chip with an icon, a caption and a value; returns the value's text.</summary>

@@ -2,12 +2,12 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
-/// <summary>The settings screen: a card over the dimmed title with three rows (music, sound effects, vibration). Each
-/// whole row is the switch's button, so a click anywhere on it flips the pill at its end; the round close button sits
-/// on the card's corner.</summary>
+/// <summary>The settings screen: a card over the dimmed title with four rows (music, sound effects, vibration, and
+/// the desktop's follow-the-pointer steering). Each whole row is the switch's button, so a click anywhere on it flips
+/// the pill at its end; the round close button sits on the card's corner.</summary>
 public static class SettingTemplate
 {
-    private static readonly Vector2 CardSize = new(580, 470);
+    private static readonly Vector2 CardSize = new(580, 568);
     private const float RowWidth = 500, RowHeight = 86;
 
     public static void Build(Node root)
@@ -17,17 +17,20 @@ public static class SettingTemplate
         MenuKit.Cover(root);
 
         var card = ScreenKit.Card(root, "Card", CardSize);
-        ScreenKit.Icon(card.Node, "Gear", Icons.Gear, new Vector2(46, 46), new Vector2(-128, 170), ScreenKit.Gold);
-        ScreenKit.Heading(card.Node, "Heading", "Settings", 54, new Vector2(360, 80), new Vector2(28, 172));
+        float top = CardSize.Y / 2;
+        ScreenKit.Icon(card.Node, "Gear", Icons.Gear, new Vector2(46, 46), new Vector2(-128, top - 65), ScreenKit.Gold);
+        ScreenKit.Heading(card.Node, "Heading", "Settings", 54, new Vector2(360, 80), new Vector2(28, top - 63));
 
-        panel.Music = Row(card.Node, "Music", Icons.Music, "Music", 62);
-        panel.Sound = Row(card.Node, "Sound", Icons.Sound, "Sound effects", -36);
-        panel.Shock = Row(card.Node, "Shock", Icons.Vibrate, "Vibration", -134);
+        panel.Music = Row(card.Node, "Music", Icons.Music, "Music", top - 173);
+        panel.Sound = Row(card.Node, "Sound", Icons.Sound, "Sound effects", top - 271);
+        panel.Shock = Row(card.Node, "Shock", Icons.Vibrate, "Vibration", top - 369);
+        panel.Follow = Row(card.Node, "Follow", Icons.Pointer, "Follow the pointer", top - 467);
 
         var close = ScreenKit.IconButton(card.Node, "Close", Icons.Close, new Vector2(CardSize.X / 2 - 34, CardSize.Y / 2 - 34), 76,
             ScreenKit.Coral, panel.CloseSelf);
         panel.CloseButton = close;
-        ScreenKit.Label(card.Node, "Hint", "Esc closes", 20, new Vector2(300, 30), new Vector2(0, -205), ScreenKit.Muted);
+        FocusScope.On(root, main: panel.Music.Node.GetComponent<Button>(), back: close);
+        ScreenKit.Label(card.Node, "Hint", "Esc closes", 20, new Vector2(300, 30), new Vector2(0, -top + 30), ScreenKit.Muted);
     }
 
     /// <summary>One setting: an icon in a blue disc, its name, and the on/off pill; the row's faint plate lights up under
@@ -45,7 +48,9 @@ public static class SettingTemplate
 
         var disc = ScreenKit.Icon(plate.Node, "Disc", Icons.Round(ScreenKit.Blue), new Vector2(64, 64), new Vector2(-RowWidth / 2 + 46, 0));
         ScreenKit.Icon(disc.Node, "Icon", icon, new Vector2(34, 34), new Vector2(0, 2));
-        ScreenKit.Label(plate.Node, "Label", label, 30, new Vector2(240, 50), new Vector2(-52, 0), alignment: TextAnchor.MiddleLeft);
+        // Long names get a size down, so the name ends before the pill.
+        ScreenKit.Label(plate.Node, "Label", label, label.Length > 14 ? 27 : 30, new Vector2(270, 50), new Vector2(-37, 0),
+            alignment: TextAnchor.MiddleLeft);
 
         toggle.On = Pill(plate.Node, "On", ScreenKit.Green, "ON", knobRight: true);
         toggle.Off = Pill(plate.Node, "Off", ScreenKit.Slate, "OFF", knobRight: false);

@@ -39,5 +39,6 @@ public static class StopPanelTemplate
         MenuKit.WithIcon(end, Icons.Home, 30);
         ScreenKit.Label(card.Node, "Hint", "Enter, Space or Esc to continue", 20, new Vector2(440, 30), new Vector2(0, -172), ScreenKit.Muted);
         panel.StopNode = stop;
+        FocusScope.On(stop, main: resume, back: resume);
     }
 }

@@ -71,6 +71,7 @@ public static class SuperEvolvePanelTemplate
         panel.list = list;
         panel.VideoIcon = icon.Node;
         panel.ResultText = result;
+        FocusScope.On(root, main: start, back: null, video);
     }
 
     private static void BuildCell(Node root)
