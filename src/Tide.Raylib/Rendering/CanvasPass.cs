@@ -87,13 +87,13 @@ internal sealed class CanvasPass
     /// against itself only and covers whatever was drawn before it.</summary>
     private void DrawMesh(MeshRenderer mr, Canvas canvas)
     {
-        Rlgl.DrawRenderBatchActive();
+        RaylibDraw.Flush();
         if (!depthCleared)
         {
             // Clears depth only: the colour mask keeps the picture drawn so far.
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
+            RaylibDraw.ColorMask(false);
+            RaylibDraw.ClearBuffers();
+            RaylibDraw.ColorMask(true);
             depthCleared = true;
         }
         var mesh = mr.Mesh!;
@@ -105,12 +105,12 @@ internal sealed class CanvasPass
         var world = Matrix4x4.CreateScale(ppu) * node.WorldMatrix * Matrix4x4.CreateTranslation(0, 0, meshSliceZ);
         meshSliceZ += extent + 1f;
 
-        Rlgl.SetClipPlanes(0.1, 2 * CameraMath.CanvasCameraZ);
-        Raylib_cs.Raylib.BeginMode3D(CameraMath.ForCanvas(screenW, screenH));
-        if (MeshPass.IsTransparent(mr.Material)) Rlgl.DisableDepthMask();
+        RaylibDraw.ClipPlanes(0.1, 2 * CameraMath.CanvasCameraZ);
+        RaylibDraw.Begin3D(CameraMath.ForCanvas(screenW, screenH));
+        if (MeshPass.IsTransparent(mr.Material)) RaylibDraw.DepthMask(false);
         meshes.DrawNow(mr, world);
-        Rlgl.EnableDepthMask();
-        Raylib_cs.Raylib.EndMode3D();
-        Rlgl.SetClipPlanes(RaylibRenderer.DefaultNear, RaylibRenderer.DefaultFar);
+        RaylibDraw.DepthMask(true);
+        RaylibDraw.End3D();
+        RaylibDraw.ClipPlanes(RaylibRenderer.DefaultNear, RaylibRenderer.DefaultFar);
     }
 }

@@ -17,6 +17,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly MeshCache meshCache = new();
     private readonly TextureCache textures = new();
     private readonly LitShader shader;
+
+    internal LitShader Shader => shader;
     private readonly MeshPass meshPass;
     private readonly ParticleDrawer particles;
     private readonly RipplePass ripple;
@@ -84,13 +86,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         bool rippling = ripple.Usable && world.SystemInfo.Quality.Current.Ripple && rippleFx is { IsActiveAndEnabled: true } && rippleFx.Active.Count > 0;
 
         if (rippling) ripple.Begin(w, h);
-        Raylib_cs.Raylib.ClearBackground((cam?.BackgroundColor ?? FallbackBackground).ToRaylib());
+        RaylibDraw.Clear((cam?.BackgroundColor ?? FallbackBackground).ToRaylib());
         if (cam is not null) DrawWorld(cam);
         if (rippling) ripple.EndAndDraw(rippleFx!, w, h);
 
         canvasPass.BeginFrame(world, w, h);
         foreach (var canvas in scene.Canvases) canvasPass.Draw(canvas);
-        Rlgl.DrawRenderBatchActive();
+        RaylibDraw.Flush();
 
         LastFrame = new RenderStats
         {
@@ -105,16 +107,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void DrawWorld(Camera cam)
     {
         var c3 = CameraMath.FromTide(cam);
-        Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
-        Raylib_cs.Raylib.BeginMode3D(c3);
-        shader.SetLight(LightDirection, LightColor, AmbientColor);
+        RaylibDraw.ClipPlanes(cam.NearClip, cam.FarClip);
+        RaylibDraw.Begin3D(c3);
+        RaylibDraw.Light(shader, LightDirection, LightColor, AmbientColor);
         var eye = c3.Position;
         var forward = Vector3.Normalize(c3.Target - c3.Position);
         foreach (var mr in scene.Meshes) meshPass.Draw(mr, mr.Node.WorldMatrix, eye, forward);
         meshPass.FlushTransparent();
         foreach (var ps in scene.Particles) particles.DrawWorld(ps, c3);
-        Raylib_cs.Raylib.EndMode3D();
-        Rlgl.SetClipPlanes(DefaultNear, DefaultFar);
+        RaylibDraw.End3D();
+        RaylibDraw.ClipPlanes(DefaultNear, DefaultFar);
     }
 
     /// <summary>Reads the finished frame back before it is presented (raylib's own screenshot call ignores folders).</summary>

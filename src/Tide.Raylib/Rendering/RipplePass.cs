@@ -77,29 +77,29 @@ internal sealed class RipplePass : IDisposable
             height = h;
             TextureReloads++;
         }
-        Raylib_cs.Raylib.BeginTextureMode(target);
+        RaylibDraw.BeginTexture(target);
     }
 
     /// <summary>Ends the texture and draws it to the screen through the ripple shader.</summary>
     public void EndAndDraw(RippleEffect effect, int screenW, int screenH)
     {
-        Raylib_cs.Raylib.EndTextureMode();
+        RaylibDraw.EndTexture();
         int n = Math.Min(effect.Active.Count, MaxRipples);
         for (int i = 0; i < n; i++)
         {
             var r = effect.Active[effect.Active.Count - n + i];
             ripples[i] = new Vector4(r.Center.X, r.Center.Y, r.Age, 0);
         }
-        Raylib_cs.Raylib.SetShaderValueV(shader, ripplesLoc, ripples, ShaderUniformDataType.Vec4, MaxRipples);
-        Raylib_cs.Raylib.SetShaderValue(shader, countLoc, n, ShaderUniformDataType.Int);
-        Raylib_cs.Raylib.SetShaderValue(shader, aspectLoc, width / (float)Math.Max(1, height), ShaderUniformDataType.Float);
+        RaylibDraw.ShaderValues(shader, ripplesLoc, ripples);
+        RaylibDraw.ShaderValue(shader, countLoc, n);
+        RaylibDraw.ShaderValue(shader, aspectLoc, width / (float)Math.Max(1, height));
         var wave = new Vector4(effect.Amplitude, effect.Frequency, effect.Speed, Math.Max(0.01f, effect.Duration));
-        Raylib_cs.Raylib.SetShaderValue(shader, waveLoc, wave, ShaderUniformDataType.Vec4);
-        Raylib_cs.Raylib.BeginShaderMode(shader);
+        RaylibDraw.ShaderValue(shader, waveLoc, wave);
+        RaylibDraw.BeginShader(shader);
         var src = new Rectangle(0, 0, width, -height);
         var dst = new Rectangle(0, 0, screenW, screenH);
-        Raylib_cs.Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, Raylib_cs.Color.White);
-        Raylib_cs.Raylib.EndShaderMode();
+        RaylibDraw.Texture(target.Texture, src, dst, Raylib_cs.Color.White);
+        RaylibDraw.EndShader();
     }
 
     public void Dispose()

@@ -65,17 +65,17 @@ internal sealed unsafe class TextDrawer
                         _ => rect.XMax - w,
                     };
                     var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-                    if (shadow.A > 0) Raylib_cs.Raylib.DrawTextEx(font, sp, pos + shadowOffset, size, spacing, shadow);
+                    if (shadow.A > 0) RaylibDraw.Text(font, sp, pos + shadowOffset, size, spacing, shadow);
                     if (outline.A > 0)
                     {
                         for (int k = 0; k < 8; k++)
                         {
                             float a = k * MathF.PI / 4;
                             var o = new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow;
-                            Raylib_cs.Raylib.DrawTextEx(font, sp, pos + o, size, spacing, outline);
+                            RaylibDraw.Text(font, sp, pos + o, size, spacing, outline);
                         }
                     }
-                    Raylib_cs.Raylib.DrawTextEx(font, sp, pos, size, spacing, main);
+                    RaylibDraw.Text(font, sp, pos, size, spacing, main);
                 }
             }
             y += lineHeight;

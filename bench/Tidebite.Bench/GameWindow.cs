@@ -1,0 +1,90 @@
+using Tide;
+using Tide.Raylib;
+using Tidebite.Host;
+using WindowOptions = Tide.Raylib.HostOptions;
+
+namespace Tidebite.Bench;
+
+/// <summary>The real game in a window, as the executable runs it, for the windowed benchmarks: a world in a temporary
+/// folder, the desktop host with instant rewards, the game scene at a forced quality (null: the machine's grade).</summary>
+internal sealed class GameWindow : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("tidebite-window");
+    public readonly World World;
+    public readonly RaylibHost Host;
+
+    public GameWindow(int width, int height, int? quality)
+    {
+        World = new World(new WorldOptions
+        {
+            Seed = 11,
+            LogToConsole = false,
+            PersistentDataPath = folder.FullName,
+            ConfigPath = folder.FullName,
+            DataPath = folder.FullName,
+            ScreenWidth = width,
+            ScreenHeight = height,
+        });
+        Host = new RaylibHost(World, new WindowOptions
+        {
+            Width = width,
+            Height = height,
+            Audio = false,
+            RestorePlacement = false,
+            FixedStep = 1f / 60f,
+            Msaa = quality is >= 6,
+        });
+    }
+
+    public static string? Problem() => RaylibHost.DisplayProblem();
+
+    public bool TryOpen(int? quality, out string error)
+    {
+        if (!Host.TryOpen(out error)) return false;
+        DesktopHost.Install(World, new Tidebite.Host.HostOptions { Ads = AdsMode.Instant });
+        GameScene.Build(World, new GameLaunch(quality, 11));
+        return true;
+    }
+
+    public RaylibRenderer Renderer => Host.Renderer!;
+
+    /// <summary>One frame as fast as the machine goes (the game asks for 60 fps; a benchmark does not wait).</summary>
+    public void Frame()
+    {
+        World.Screen.TargetFrameRate = 0;
+        Host.RunFrame();
+    }
+
+    /// <summary>Leaves the title and starts a game at <paramref name="level"/> with a player that cannot die.</summary>
+    public void StartGame(int level)
+    {
+        PanelManager.Close(PanelsRes.MainPanel);
+        GameContorl.Instance.GameStart(level);
+        Frame();
+    }
+
+    public bool TitleShowing =>
+        PanelManager.Instance is { } pm && pm.panels.TryGetValue(PanelsRes.MainPanel, out var n) && n.ActiveInHierarchy;
+
+    /// <summary>Keeps the sea busy and the player alive and steered, before each frame of play.</summary>
+    public void Play(Steering steer, int i)
+    {
+        var game = GameContorl.Instance;
+        game.playerControl.IsInvincible = true;
+        if (game.MonsterManager.monsters.Count < 50 && i % 30 == 0) game.MonsterManager.BillowAttack();
+        steer.Frame(i);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        World.Dispose();
+        try
+        {
+            folder.Delete(recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
