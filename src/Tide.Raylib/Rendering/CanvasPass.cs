@@ -38,7 +38,11 @@ internal sealed class CanvasPass
         depthCleared = false;
     }
 
-    public void Draw(Canvas canvas) => Walk(canvas.Node, canvas);
+    public void Draw(Canvas canvas)
+    {
+        Walk(canvas.Node, canvas);
+        texts.Settle();
+    }
 
     private void Walk(Node node, Canvas canvas)
     {
@@ -54,6 +58,7 @@ internal sealed class CanvasPass
             switch (comps[i])
             {
                 case Image img when !img.IsDestroyed && node.GetComponent<RectTransform>() is { } rt:
+                    texts.Settle();
                     images.Draw(img, rt.GetScreenRect(), screenH, RaylibConvert.Multiply(img.Color, tint).ToRaylib(), node.LossyScale.X);
                     break;
                 case Text txt when !txt.IsDestroyed:
@@ -63,6 +68,7 @@ internal sealed class CanvasPass
                         break;
                     }
                 case ParticleSystem ps when ps.IsActiveAndEnabled && ps.AliveCount > 0:
+                    texts.Settle();
                     particles.DrawScreen(ps, screenH, MathF.Abs(canvas.Node.LossyScale.X));
                     break;
                 case MeshRenderer mr when !mr.IsDestroyed && mr.Visible && mr.Mesh is not null:
@@ -87,6 +93,7 @@ internal sealed class CanvasPass
     /// against itself only and covers whatever was drawn before it.</summary>
     private void DrawMesh(MeshRenderer mr, Canvas canvas)
     {
+        texts.Settle();
         RaylibDraw.Flush();
         if (!depthCleared)
         {

@@ -237,7 +237,8 @@ internal static unsafe class RaylibDraw
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, target.Id);
-        rlBlitFramebuffer(x, y, w, h, x, y, w, h, GlColorBufferBit);
+        // raylib hands these straight to glBlitFramebuffer, which takes corners, not sizes.
+        rlBlitFramebuffer(x, y, x + w, y + h, x, y, x + w, y + h, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 

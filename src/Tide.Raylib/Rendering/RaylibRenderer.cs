@@ -17,8 +17,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly MeshCache meshCache = new();
     private readonly TextureCache textures = new();
     private readonly LitShader shader;
-
-    internal LitShader Shader => shader;
     private readonly MeshPass meshPass;
     private readonly ParticleDrawer particles;
     private readonly RipplePass ripple;
@@ -28,11 +26,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly List<string> pendingShots = new();
     private readonly LogSystem log;
     private int frame;
+    private int culled;
 
     /// <summary>Direction the light travels, in world space.</summary>
     public Vector3 LightDirection = new(-0.35f, -0.7f, -0.6f);
     public Vector3 LightColor = new(0.7f, 0.7f, 0.66f);
     public Vector3 AmbientColor = new(0.42f, 0.45f, 0.5f);
+    /// <summary>Leave out meshes wholly outside the view.</summary>
+    public bool CullOutsideView = true;
     /// <summary>Background when the world has no camera.</summary>
     public Color FallbackBackground = new(0.05f, 0.2f, 0.35f);
 
@@ -51,6 +52,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     public RenderStats LastFrame { get; private set; }
+
+    internal LitShader Shader => shader;
+
+    /// <summary>Labels kept as textures (off: every label is drawn pass by pass each frame).</summary>
+    public bool CacheLabels { get => texts.UseCache; set => texts.UseCache = value; }
 
     public int MeshUploads => meshCache.Uploads;
 
@@ -77,18 +83,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         fonts.BeginFrame(frame);
         meshPass.ResetCounters();
         particles.ResetCounters();
-        texts.ResetCounters();
         scene.Collect(world);
 
         int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+        texts.BeginFrame(w);
         var cam = scene.MainCamera(world);
         var rippleFx = cam?.Node.GetComponent<RippleEffect>();
         bool rippling = ripple.Usable && world.SystemInfo.Quality.Current.Ripple && rippleFx is { IsActiveAndEnabled: true } && rippleFx.Active.Count > 0;
 
-        if (rippling) ripple.Begin(w, h);
         RaylibDraw.Clear((cam?.BackgroundColor ?? FallbackBackground).ToRaylib());
         if (cam is not null) DrawWorld(cam);
-        if (rippling) ripple.EndAndDraw(rippleFx!, w, h);
+        if (rippling) ripple.Apply(rippleFx!, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
 
         canvasPass.BeginFrame(world, w, h);
         foreach (var canvas in scene.Canvases) canvasPass.Draw(canvas);
@@ -97,8 +102,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         LastFrame = new RenderStats
         {
             MeshDraws = meshPass.DrawCalls,
+            Culled = culled,
             Particles = particles.Drawn,
             Texts = texts.Drawn,
+            CachedTexts = texts.CachedDraws,
             Canvases = scene.Canvases.Count,
             Ripple = rippling,
         };
@@ -112,7 +119,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         RaylibDraw.Light(shader, LightDirection, LightColor, AmbientColor);
         var eye = c3.Position;
         var forward = Vector3.Normalize(c3.Target - c3.Position);
-        foreach (var mr in scene.Meshes) meshPass.Draw(mr, mr.Node.WorldMatrix, eye, forward);
+        var cull = new ViewCull(cam);
+        culled = 0;
+        foreach (var mr in scene.Meshes)
+        {
+            var m = mr.Node.WorldMatrix;
+            if (!CullOutsideView || cull.Visible(mr.Mesh!, m)) meshPass.Draw(mr, m, eye, forward);
+            else culled++;
+        }
         meshPass.FlushTransparent();
         foreach (var ps in scene.Particles) particles.DrawWorld(ps, c3);
         RaylibDraw.End3D();
@@ -145,6 +159,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        texts.Dispose();
         fonts.Dispose();
         ripple.Dispose();
         particles.Dispose();
