@@ -82,6 +82,9 @@ public static class RealFrameBench
         for (int i = 0; i < 600 && !game.TitleShowing; i++) game.Frame();
         game.Frame();
         game.StartGame(level);
+        // What-if runs: the roots named in BENCH_HIDE (comma separated) are switched off.
+        foreach (var name in (Environment.GetEnvironmentVariable("BENCH_HIDE") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+            game.World.Roots.FirstOrDefault(r => r.Name == name)?.SetActive(false);
         var steer = new Steering(game.World);
         int frame = 0;
         for (; frame < warm; frame++)
