@@ -15,7 +15,6 @@ public sealed class MonsterView : Behaviour, IUpdate
     private Text? label;
     private PlayerControl? player;
 
-    protected override void Awake() => MainCircle.Add(this);
 
     public void Init()
     {
@@ -90,9 +89,17 @@ public sealed class MonsterView : Behaviour, IUpdate
 
     public void Dead() => GameContorl.Instance.MonsterManager.Remove(Node);
 
-    protected override void OnEnable() => ShowLabel(true);
+    protected override void OnEnable()
+    {
+        MainCircle.Wake(this);
+        ShowLabel(true);
+    }
 
-    protected override void OnDisable() => ShowLabel(false);
+    protected override void OnDisable()
+    {
+        MainCircle.Park(this);
+        ShowLabel(false);
+    }
 
     protected override void OnDestroy()
     {
