@@ -88,6 +88,8 @@ public static class GameBench
                 peak = Math.Max(peak, game.MonsterManager.monsters.Count);
             }
             Array.Sort(times);
+            if (probe is null)
+                Console.Error.WriteLine("  pools by level: " + string.Join(" ", GameContorl.Instance.MonsterManager.pools.OrderBy(p => p.Key).Select(p => $"{p.Key}:{p.Value.nodes.Count}")));
             return new Result(times[frames / 2], times[(int)(frames * 0.99)], times[^1], allocated / (double)frames, peak);
         }
         finally

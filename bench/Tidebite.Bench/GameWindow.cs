@@ -40,13 +40,19 @@ internal sealed class GameWindow : IDisposable
 
     public bool TryOpen(int? quality, out string error)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         if (!Host.TryOpen(out error)) return false;
+        OpenedMs = clock.Elapsed.TotalMilliseconds;
         DesktopHost.Install(World, new Tidebite.Host.HostOptions { Ads = AdsMode.Instant });
         GameScene.Build(World, new GameLaunch(quality, 11));
+        BuiltMs = clock.Elapsed.TotalMilliseconds - OpenedMs;
         return true;
     }
 
     public RaylibRenderer Renderer => Host.Renderer!;
+
+    /// <summary>Milliseconds to open the window with its renderer, and then to build the game scene.</summary>
+    public double OpenedMs, BuiltMs;
 
     /// <summary>One frame as fast as the machine goes (the game asks for 60 fps; a benchmark does not wait).</summary>
     public void Frame()

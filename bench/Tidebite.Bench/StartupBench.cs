@@ -47,7 +47,9 @@ public static class StartupBench
         {
             Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
             Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.HighDpiWindow);
+            double before = SinceStart();
             Raylib_cs.Raylib.InitWindow(1280, 720, "bare");
+            Console.Error.WriteLine($"bare main {before:0} init {SinceStart() - before:0}");
             Raylib_cs.Raylib.BeginDrawing();
             Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(10, 40, 70, 255));
             Raylib_cs.Raylib.EndDrawing();
@@ -56,6 +58,7 @@ public static class StartupBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ROW {ms:0.0}"));
             return 0;
         }
+        double atMain = SinceStart();
         using var game = new GameWindow(1280, 720, 2);
         if (!game.TryOpen(2, out var error))
         {
@@ -73,7 +76,13 @@ public static class StartupBench
         var renderer = game.Renderer;
         int uploadsAtTitle = renderer.MeshUploads;
         // The title runs on; nothing the game draws may have to be uploaded once it starts.
-        for (int i = 0; i < 30; i++) game.Frame();
+        int titleFrames = 0;
+        while (!renderer.ContentReady && titleFrames < 3000)
+        {
+            game.Frame();
+            titleFrames++;
+        }
+        double ready = SinceStart();
         int beforeGame = renderer.MeshUploads;
         game.StartGame(1);
         var steer = new Steering(game.World);
@@ -83,7 +92,8 @@ public static class StartupBench
             game.Frame();
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"ROW {title:0.0} title after {frames} frames with {uploadsAtTitle} meshes uploaded; {renderer.MeshUploads - beforeGame} meshes uploaded in the first 20 s of play"));
+            $"ROW {title:0.0} (main at {atMain:0}, window and renderer {game.OpenedMs:0} ms, scene {game.BuiltMs:0} ms) title after {frames} frames with {uploadsAtTitle} meshes uploaded; all content ready {ready - title:0} ms later, after {titleFrames} title frames "
+            + $"({renderer.ContentMilliseconds:0} ms of work, {beforeGame} meshes); {renderer.MeshUploads - beforeGame} meshes uploaded in the first 20 s of play"));
         return 0;
     }
 }

@@ -24,6 +24,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly TextDrawer texts;
     private readonly CanvasPass canvasPass;
     private readonly List<string> pendingShots = new();
+    private readonly ContentPreparer preparer;
     private readonly LogSystem log;
     private int frame;
     private int culled;
@@ -49,7 +50,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         fonts = new FontLibrary(log);
         texts = new TextDrawer(fonts);
         canvasPass = new CanvasPass(new ImageDrawer(textures), texts, particles, meshPass);
+        preparer = new ContentPreparer(meshCache, textures, fonts);
     }
+
+    /// <summary>Milliseconds a frame may spend making content ready, from the second frame on.</summary>
+    public double PrepareBudgetMs = 4;
+
+    /// <summary>Whether every resource, template and scene node has been made ready (see <see cref="ContentPreparer"/>).</summary>
+    public bool ContentReady => preparer.Done;
+
+    /// <summary>The frame in which the content became ready, and the milliseconds spent on it over all frames.</summary>
+    public int ContentReadyFrame { get; private set; }
+
+    public double ContentMilliseconds => preparer.Milliseconds;
 
     public RenderStats LastFrame { get; private set; }
 
@@ -98,6 +111,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         canvasPass.BeginFrame(world, w, h);
         foreach (var canvas in scene.Canvases) canvasPass.Draw(canvas);
         RaylibDraw.Flush();
+
+        // After the first frame is drawn, so the first screen shows as early as it can.
+        if (frame > 1 && !preparer.Done && preparer.Step(world, PrepareBudgetMs)) ContentReadyFrame = frame;
 
         LastFrame = new RenderStats
         {
