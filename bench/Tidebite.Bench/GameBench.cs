@@ -60,9 +60,12 @@ public static class GameBench
                 DataPath = folder.FullName,
             });
             DesktopHost.Install(world, new HostOptions { Ads = AdsMode.Instant });
-            GameScene.Build(world, new GameLaunch(Quality: quality, Seed: 11));
+            GameScene.Build(world, new GameLaunch(Quality: quality, Seed: 11, PrepareSea: true));
             const float dt = 1f / 60f;
             world.Step(dt);
+            // The title shows until the sea's pools are made, as it would for a player.
+            var pools = GameContorl.Instance.View.MonsterParent.GetComponent<SeaPools>();
+            for (int i = 0; i < 1200 && pools is { Ready: false }; i++) world.Step(dt);
             PanelManager.Close(PanelsRes.MainPanel);
             GameContorl.Instance.GameStart(1);
             world.Probe = probe;

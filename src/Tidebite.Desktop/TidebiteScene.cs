@@ -16,7 +16,7 @@ public sealed class TidebiteScene : IGameScene
             QualityPreset.High => 6,
             _ => null,
         };
-        GameScene.Build(world, new GameLaunch(quality, options.Seed));
+        GameScene.Build(world, new GameLaunch(quality, options.Seed, PrepareSea: true));
         if (options.StartLevel is { } level)
         {
             // The controller starts in the first frame; the queue runs right after, in the same frame.

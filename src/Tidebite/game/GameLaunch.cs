@@ -1,3 +1,4 @@
-/// <summary>How the program was started: a quality level the player chose (2, 4 or 6; null grades the machine) and
-/// the random seed (null seeds from the clock).</summary>
-public sealed record GameLaunch(int? Quality = null, int? Seed = null);
+/// <summary>How the program was started: a quality level the player chose (2, 4 or 6; null grades the machine), the
+/// random seed (null seeds from the clock), and whether the sea's pools are made ahead of play (see
+/// <see cref="SeaPools"/>; the desktop does, tests that count fish do not).</summary>
+public sealed record GameLaunch(int? Quality = null, int? Seed = null, bool PrepareSea = false);

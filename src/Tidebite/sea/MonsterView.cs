@@ -13,7 +13,6 @@ public sealed class MonsterView : Behaviour, IUpdate
     public Node? levelNode;
 
     private Text? label;
-    private PlayerControl? player;
 
 
     public void Init()
@@ -23,25 +22,29 @@ public sealed class MonsterView : Behaviour, IUpdate
         Move(Util.GetRandomInt(1, 3) == 2 ? Dir.Right : Dir.Left);
     }
 
-    /// <summary>The label is made once per node: a pooled node always serves the same level.</summary>
+    /// <summary>The label is made once per node: a pooled node always serves the same level. Its colour follows the
+    /// player's level through the spawner, which recolours the live fish when the player grows.</summary>
     public void CreateUI()
     {
-        if (levelNode is null)
-        {
-            var anchor = Node.GetComponent<Awatar>()!.LevelNode;
-            levelNode = GameContorl.Instance.View.Add3dUI(anchor, Loader.Prefab(Url.Level));
-            label = levelNode.GetComponent<Text>() ?? levelNode.GetComponentInChildren<Text>();
-            if (label is not null) label.text = "Lv " + Control.Data.Level;
-            levelNode.LocalPosition = new Vector3(0, 10000, 0);
-            player = GameContorl.Instance.playerControl;
-            player.LevelEvent += chageLevelColor;
-        }
+        PrepareLabel(Control.Data.Level);
         chageLevelColor();
+    }
+
+    /// <summary>Makes the label of a fish of <paramref name="level"/> if it has none (the sea pools do it ahead of play).</summary>
+    public void PrepareLabel(int level)
+    {
+        if (levelNode is not null) return;
+        var anchor = Node.GetComponent<Awatar>()!.LevelNode;
+        levelNode = GameContorl.Instance.View.Add3dUI(anchor, Loader.Prefab(Url.Level));
+        label = levelNode.GetComponent<Text>() ?? levelNode.GetComponentInChildren<Text>();
+        if (label is not null) label.text = "Lv " + level;
+        levelNode.LocalPosition = new Vector3(0, 10000, 0);
+        levelNode.SetActive(Node.ActiveInHierarchy);
     }
 
     public void chageLevelColor()
     {
-        if (label is null || label.IsDestroyed) return;
+        if (label is null || label.IsDestroyed || GameContorl.Instance.playerControl is null) return;
         label.Color = GameContorl.Instance.playerControl.Data.Level < Control.Data.Level ? Stronger : Color.White;
     }
 
@@ -99,11 +102,6 @@ public sealed class MonsterView : Behaviour, IUpdate
     {
         MainCircle.Park(this);
         ShowLabel(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (player is not null) player.LevelEvent -= chageLevelColor;
     }
 
     private void ShowLabel(bool show)

@@ -19,7 +19,8 @@ public sealed class GameHarness : IDisposable
     public readonly ScriptedHost Host;
 
     /// <param name="beforeBoot">Runs on the new world just before the scene is built (to watch the boot).</param>
-    public GameHarness(int seed = 1234, int width = 1280, int height = 720, Action<World>? beforeBoot = null)
+    /// <param name="prepareSea">Makes the sea's pools during the title, as the desktop game does.</param>
+    public GameHarness(int seed = 1234, int width = 1280, int height = 720, Action<World>? beforeBoot = null, bool prepareSea = false)
     {
         Folder = Path.Combine(Path.GetTempPath(), "tidebite-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
@@ -36,7 +37,7 @@ public sealed class GameHarness : IDisposable
         });
         Host = ScriptedHost.Install(World);
         beforeBoot?.Invoke(World);
-        GameScene.Build(World, new GameLaunch(Quality: 4, Seed: seed));
+        GameScene.Build(World, new GameLaunch(Quality: 4, Seed: seed, PrepareSea: prepareSea));
         Step();
     }
 
