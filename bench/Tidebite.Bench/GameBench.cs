@@ -65,7 +65,8 @@ public static class GameBench
             world.Step(dt);
             // The title shows until the sea's pools are made, as it would for a player.
             var pools = GameContorl.Instance.View.MonsterParent.GetComponent<SeaPools>();
-            for (int i = 0; i < 1200 && pools is { Ready: false }; i++) world.Step(dt);
+            var items = GameContorl.Instance.View.ItemParent.GetComponent<ItemPools>();
+            for (int i = 0; i < 1200 && (pools is { Ready: false } || items is { Ready: false }); i++) world.Step(dt);
             PanelManager.Close(PanelsRes.MainPanel);
             GameContorl.Instance.GameStart(1);
             world.Probe = probe;

@@ -71,7 +71,8 @@ internal sealed class GameWindow : IDisposable
         Frame();
     }
 
-    public bool SeaReady => GameContorl.Instance.View.MonsterParent.GetComponent<SeaPools>() is not { Ready: false };
+    public bool SeaReady => GameContorl.Instance.View.MonsterParent.GetComponent<SeaPools>() is not { Ready: false }
+        && GameContorl.Instance.View.ItemParent.GetComponent<ItemPools>() is not { Ready: false };
 
     public bool TitleShowing =>
         PanelManager.Instance is { } pm && pm.panels.TryGetValue(PanelsRes.MainPanel, out var n) && n.ActiveInHierarchy;

@@ -113,7 +113,7 @@ public static class GameScene
 
     private static void BuildController(World world, Node labels, Node effects, bool prepareSea)
     {
-        Node monsters = null!;
+        Node monsters = null!, items = null!;
         world.Build(() =>
         {
             var node = new Node(world, "GameContorl");
@@ -123,12 +123,15 @@ public static class GameScene
             view.MonsterParent = new Node(world, "MonsterParent");
             monsters = view.MonsterParent;
             view.ItemParent = new Node(world, "ItemParent");
+            items = view.ItemParent;
             view.EffectParent = effects;
             view.UIParent = labels;
             return node;
         });
         // Its own root, so it wakes on its own rather than with the controller's tree.
-        if (prepareSea) world.Build(() => monsters.AddComponent<SeaPools>().Node);
+        if (!prepareSea) return;
+        world.Build(() => monsters.AddComponent<SeaPools>().Node);
+        world.Build(() => items.AddComponent<ItemPools>().Node);
     }
 
     private static Node Layer(World world, string name, int sortOrder) =>

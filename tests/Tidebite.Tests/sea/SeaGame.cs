@@ -12,9 +12,13 @@ public sealed class SeaGame : IDisposable
 {
     public readonly GameHarness Game;
 
-    public SeaGame(int level = 1, bool quiet = true, int seed = 1234)
+    /// <param name="prepareSea">Makes the sea's fish and items during the title first, as the desktop game does.</param>
+    public SeaGame(int level = 1, bool quiet = true, int seed = 1234, bool prepareSea = false)
     {
-        Game = new GameHarness(seed);
+        Game = new GameHarness(seed, prepareSea: prepareSea);
+        var view = GameContorl.Instance.View;
+        for (int i = 0; i < 300 && prepareSea && !(view.MonsterParent.GetComponent<SeaPools>()!.Ready && view.ItemParent.GetComponent<ItemPools>()!.Ready); i++)
+            Game.Step();
         if (quiet)
         {
             ConstValue.Instance.OnceTime = 1e6f;
