@@ -58,8 +58,15 @@ internal sealed class GameWindow : IDisposable
     public void Frame()
     {
         World.Screen.TargetFrameRate = 0;
+        clock.Restart();
         Host.RunFrame();
+        LastFrameMs = clock.Elapsed.TotalMilliseconds;
     }
+
+    private readonly System.Diagnostics.Stopwatch clock = new();
+
+    /// <summary>Milliseconds of the last <see cref="Frame"/>.</summary>
+    public double LastFrameMs { get; private set; }
 
     /// <summary>Leaves the title and starts a game at <paramref name="level"/> with a player that cannot die.</summary>
     public void StartGame(int level)

@@ -26,13 +26,15 @@ public static class PlayBench
         var times = new FrameTimes();
         var sw = Stopwatch.StartNew();
         game.Frame();
-        sw.Restart();
         game.StartGame(1);
-        times.Add(sw.Elapsed.TotalMilliseconds);
+        // StartGame runs the title until content is ready, then the first game frame: only that frame is timed.
+        double first = game.LastFrameMs;
+        times.Add(first);
         var steer = new Steering(game.World);
         var slow = new List<(int Frame, double Ms)>();
         int frames = (int)(seconds * 60);
-        int topLevel = 1;
+        int topLevel = 1, worst = -1;
+        double worstMs = 0;
         for (int i = 0; i < frames; i++)
         {
             game.Play(steer, i);
@@ -41,10 +43,16 @@ public static class PlayBench
             double ms = sw.Elapsed.TotalMilliseconds;
             times.Add(ms);
             if (ms > 16.7 && slow.Count < 12) slow.Add((i, ms));
+            if (ms > worstMs)
+            {
+                worstMs = ms;
+                worst = i;
+            }
             topLevel = Math.Max(topLevel, GameContorl.Instance.playerControl.Data.Level);
         }
         Console.WriteLine($"steered windowed game at Low, 1280x720, {seconds:0} s ({times.Count} frames, reached level {topLevel}, gen0 collections {GC.CollectionCount(0)})");
         Console.WriteLine($"  median {times.Median:0.00} ms, p99 {times.P99:0.00} ms, max {times.Max:0.00} ms, frames over 16.7 ms: {times.Over(16.7)}");
+        Console.WriteLine($"  first game frame {first:0.00} ms; slowest frame of play #{worst} {worstMs:0.00} ms");
         if (slow.Count > 0) Console.WriteLine("  first slow frames: " + string.Join(", ", slow.Select(x => $"#{x.Frame} {x.Ms:0.0} ms")));
         return 0;
     }
