@@ -60,9 +60,13 @@ public static class GameBench
                 DataPath = folder.FullName,
             });
             DesktopHost.Install(world, new HostOptions { Ads = AdsMode.Instant });
-            GameScene.Build(world, new GameLaunch(Quality: quality, Seed: 11));
+            GameScene.Build(world, new GameLaunch(Quality: quality, Seed: 11, PrepareSea: true));
             const float dt = 1f / 60f;
             world.Step(dt);
+            // The title shows until the sea's pools are made, as it would for a player.
+            var pools = GameContorl.Instance.View.MonsterParent.GetComponent<SeaPools>();
+            var items = GameContorl.Instance.View.ItemParent.GetComponent<ItemPools>();
+            for (int i = 0; i < 1200 && (pools is { Ready: false } || items is { Ready: false }); i++) world.Step(dt);
             PanelManager.Close(PanelsRes.MainPanel);
             GameContorl.Instance.GameStart(1);
             world.Probe = probe;
@@ -88,46 +92,13 @@ public static class GameBench
                 peak = Math.Max(peak, game.MonsterManager.monsters.Count);
             }
             Array.Sort(times);
+            if (probe is null)
+                Console.Error.WriteLine("  pools by level: " + string.Join(" ", GameContorl.Instance.MonsterManager.pools.OrderBy(p => p.Key).Select(p => $"{p.Key}:{p.Value.nodes.Count}")));
             return new Result(times[frames / 2], times[(int)(frames * 0.99)], times[^1], allocated / (double)frames, peak);
         }
         finally
         {
             folder.Delete(recursive: true);
-        }
-    }
-
-    /// <summary>A finger that holds the drag area and circles, lifting for a moment every ten seconds.</summary>
-    private sealed class Steering
-    {
-        private readonly World world;
-        private readonly Vector2 centre;
-        private bool down;
-
-        public Steering(World world)
-        {
-            this.world = world;
-            centre = new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f);
-        }
-
-        public void Frame(int i)
-        {
-            int phase = ((i % 600) + 600) % 600;
-            float angle = i * 0.02f;
-            var at = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle * 0.7f)) * new Vector2(220, 160);
-            if (phase < 10)
-            {
-                if (down) world.Input.QueuePointer(PointerEventKind.Up, at);
-                down = false;
-            }
-            else if (!down)
-            {
-                world.Input.QueuePointer(PointerEventKind.Down, centre);
-                down = true;
-            }
-            else
-            {
-                world.Input.QueuePointer(PointerEventKind.Move, at);
-            }
         }
     }
 }

@@ -60,6 +60,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public int VoiceCount => voices.Count;
 
+    /// <summary>Makes the device's copy of a sound effect now rather than at its first play; long clips (music) are
+    /// streamed when played and left alone.</summary>
+    public void Prepare(AudioClip clip)
+    {
+        if (clip.length <= 10f) Load(clip);
+    }
+
     private ClipSounds Load(AudioClip clip)
     {
         if (clips.TryGetValue(clip, out var cs)) return cs;

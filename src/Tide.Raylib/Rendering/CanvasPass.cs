@@ -40,7 +40,11 @@ internal sealed class CanvasPass
         clip = null;
     }
 
-    public void Draw(Canvas canvas) => Walk(canvas.Node, canvas);
+    public void Draw(Canvas canvas)
+    {
+        Walk(canvas.Node, canvas);
+        texts.Settle();
+    }
 
     private void Walk(Node node, Canvas canvas)
     {
@@ -70,6 +74,7 @@ internal sealed class CanvasPass
             {
                 case Image img when !img.IsDestroyed && node.GetComponent<RectTransform>() is { } rt:
                     {
+                        texts.Settle();
                         // A material on a UI image tints it (a cool-down greys a button and its icon this way).
                         var color = RaylibConvert.Multiply(img.Color, tint);
                         if (img.Material is { } material) color = RaylibConvert.Multiply(color, material.Color);
@@ -83,6 +88,7 @@ internal sealed class CanvasPass
                         break;
                     }
                 case ParticleSystem ps when ps.IsActiveAndEnabled && ps.AliveCount > 0:
+                    texts.Settle();
                     particles.DrawScreen(ps, screenH, MathF.Abs(canvas.Node.LossyScale.X));
                     break;
                 case MeshRenderer mr when !mr.IsDestroyed && mr.Visible && mr.Mesh is not null:
@@ -120,16 +126,17 @@ internal sealed class CanvasPass
     /// against itself only and covers whatever was drawn before it.</summary>
     private void DrawMesh(MeshRenderer mr, Canvas canvas)
     {
-        Rlgl.DrawRenderBatchActive();
+        texts.Settle();
+        RaylibDraw.Flush();
         if (!depthCleared)
         {
             // Clears depth only: the colour mask keeps the picture drawn so far. The whole screen, even when the
             // first mesh sits in a clipped list.
-            Rlgl.ColorMask(false, false, false, false);
+            RaylibDraw.ColorMask(false);
             if (clip is not null) Rlgl.DisableScissorTest();
-            Rlgl.ClearScreenBuffers();
+            RaylibDraw.ClearBuffers();
             if (clip is not null) Rlgl.EnableScissorTest();
-            Rlgl.ColorMask(true, true, true, true);
+            RaylibDraw.ColorMask(true);
             depthCleared = true;
         }
         var mesh = mr.Mesh!;
@@ -141,12 +148,12 @@ internal sealed class CanvasPass
         var world = Matrix4x4.CreateScale(ppu) * node.WorldMatrix * Matrix4x4.CreateTranslation(0, 0, meshSliceZ);
         meshSliceZ += extent + 1f;
 
-        Rlgl.SetClipPlanes(0.1, 2 * CameraMath.CanvasCameraZ);
-        Raylib_cs.Raylib.BeginMode3D(CameraMath.ForCanvas(screenW, screenH));
-        if (MeshPass.IsTransparent(mr.Material)) Rlgl.DisableDepthMask();
+        RaylibDraw.ClipPlanes(0.1, 2 * CameraMath.CanvasCameraZ);
+        RaylibDraw.Begin3D(CameraMath.ForCanvas(screenW, screenH));
+        if (MeshPass.IsTransparent(mr.Material)) RaylibDraw.DepthMask(false);
         meshes.DrawNow(mr, world);
-        Rlgl.EnableDepthMask();
-        Raylib_cs.Raylib.EndMode3D();
-        Rlgl.SetClipPlanes(RaylibRenderer.DefaultNear, RaylibRenderer.DefaultFar);
+        RaylibDraw.DepthMask(true);
+        RaylibDraw.End3D();
+        RaylibDraw.ClipPlanes(RaylibRenderer.DefaultNear, RaylibRenderer.DefaultFar);
     }
 }

@@ -51,12 +51,12 @@ internal sealed class ImageDrawer
         var d = new Rectangle(dest.X, screenH - dest.YMax, dest.Width, dest.Height);
         if (sprite is null)
         {
-            Raylib_cs.Raylib.DrawRectangleRec(d, color);
+            RaylibDraw.Rectangle(d, color);
             return;
         }
         var tex = textures.Get(sprite);
         var src = new Rectangle(uv.X * sprite.Width, (1 - uv.YMax) * sprite.Height, uv.Width * sprite.Width, uv.Height * sprite.Height);
-        Raylib_cs.Raylib.DrawTexturePro(tex, src, d, Vector2.Zero, 0, color);
+        RaylibDraw.Texture(tex, src, d, color);
     }
 
     private void DrawSliced(Sprite sprite, Rect r, int screenH, Raylib_cs.Color color, float scale)
@@ -132,12 +132,12 @@ internal sealed class ImageDrawer
         fan[n++] = Edge(end);
 
         // After Begin: a change of draw mode starts a batch entry with the default texture.
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(sprite is null ? 0u : textures.Get(sprite).Id);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        RaylibDraw.ImmediateBegin(DrawMode.Triangles);
+        RaylibDraw.ImmediateTexture(sprite is null ? 0u : textures.Get(sprite).Id);
+        RaylibDraw.ImmediateColor(color);
         for (int i = 0; i + 1 < n; i++) Triangle(c, fan[i + 1], fan[i], r, screenH);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        RaylibDraw.ImmediateEnd();
+        RaylibDraw.ImmediateTexture(0);
 
         Vector2 Edge(float angle)
         {
@@ -157,7 +157,6 @@ internal sealed class ImageDrawer
 
     private static void Vertex(Vector2 p, Rect r, int screenH)
     {
-        Rlgl.TexCoord2f((p.X - r.X) / r.Width, 1 - (p.Y - r.Y) / r.Height);
-        Rlgl.Vertex2f(p.X, screenH - p.Y);
+        RaylibDraw.ImmediateVertex((p.X - r.X) / r.Width, 1 - (p.Y - r.Y) / r.Height, p.X, screenH - p.Y);
     }
 }

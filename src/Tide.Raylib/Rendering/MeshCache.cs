@@ -2,17 +2,20 @@ using System.Numerics;
 
 namespace Tide.Raylib;
 
-/// <summary>GPU copies of Tide meshes: uploaded on first use, again when the mesh's version changes, and freed after
-/// they have gone unused for a while.</summary>
+/// <summary>GPU copies of Tide meshes: uploaded on first use (or ahead of it, see <see cref="ContentPreparer"/>), again
+/// when the mesh's version changes. Past <see cref="Capacity"/> meshes, those unused for a while are freed, except the
+/// ones kept as content the game can show at any time.</summary>
 internal sealed class MeshCache : IDisposable
 {
     private const int EvictAfterFrames = 600;
+    public const int Capacity = 2048;
 
     private sealed class Entry
     {
         public Raylib_cs.Mesh Gpu;
         public int Version;
         public int LastUsed;
+        public bool Kept;
     }
 
     private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -26,10 +29,10 @@ internal sealed class MeshCache : IDisposable
     public void BeginFrame()
     {
         frame++;
-        if (frame % 300 != 0) return;
+        if (frame % 300 != 0 || entries.Count <= Capacity) return;
         foreach (var (mesh, e) in entries)
         {
-            if (frame - e.LastUsed > EvictAfterFrames) evict.Add(mesh);
+            if (!e.Kept && frame - e.LastUsed > EvictAfterFrames) evict.Add(mesh);
         }
         foreach (var m in evict)
         {
@@ -64,6 +67,12 @@ internal sealed class MeshCache : IDisposable
         e.LastUsed = frame;
         gpu = e.Gpu;
         return true;
+    }
+
+    /// <summary>Never evicts <paramref name="mesh"/> (once uploaded).</summary>
+    public void Keep(Mesh mesh)
+    {
+        if (entries.TryGetValue(mesh, out var e)) e.Kept = true;
     }
 
     private Raylib_cs.Mesh Upload(Mesh mesh)

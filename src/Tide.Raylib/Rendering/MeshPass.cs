@@ -41,11 +41,11 @@ internal sealed class MeshPass
     {
         if (transparent.Count == 0) return;
         transparent.Sort(FarFirst);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
+        RaylibDraw.Flush();
+        RaylibDraw.DepthMask(false);
         foreach (var (_, r, m) in transparent) DrawNow(r, m);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
+        RaylibDraw.Flush();
+        RaylibDraw.DepthMask(true);
         transparent.Clear();
     }
 
@@ -54,10 +54,10 @@ internal sealed class MeshPass
         var mesh = renderer.Mesh!;
         if (!cache.TryGet(mesh, out var gpu)) return;
         var mat = renderer.Material;
-        shader.SetSurface(mat);
-        if (mesh.DoubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib_cs.Raylib.DrawMesh(gpu, shader.Material, RaylibConvert.ToRaylib(world));
-        if (mesh.DoubleSided) Rlgl.EnableBackfaceCulling();
+        RaylibDraw.Surface(shader, mat);
+        if (mesh.DoubleSided) RaylibDraw.BackfaceCulling(false);
+        RaylibDraw.Mesh(gpu, shader.Material, RaylibConvert.ToRaylib(world));
+        if (mesh.DoubleSided) RaylibDraw.BackfaceCulling(true);
         DrawCalls++;
     }
 }

@@ -25,8 +25,8 @@ internal sealed class ParticleDrawer : IDisposable
     /// <summary>Inside the 3D pass; depth is tested but not written so overlapping particles blend.</summary>
     public void DrawWorld(ParticleSystem system, Camera3D camera)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
+        RaylibDraw.Flush();
+        RaylibDraw.DepthMask(false);
         var ps = system.Particles;
         int n = Math.Min(system.AliveCount, ps.Length);
         for (int i = 0; i < n; i++)
@@ -34,11 +34,11 @@ internal sealed class ParticleDrawer : IDisposable
             ref readonly var p = ref ps[i];
             float size = p.Size;
             if (size <= 0) continue;
-            Raylib_cs.Raylib.DrawBillboard(camera, dot, p.Position, size, p.Color.ToRaylib());
+            RaylibDraw.Billboard(camera, dot, p.Position, size, p.Color.ToRaylib());
         }
         Drawn += n;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
+        RaylibDraw.Flush();
+        RaylibDraw.DepthMask(true);
     }
 
     /// <summary>On a canvas: positions are screen pixels with the origin at the bottom-left.</summary>
@@ -52,7 +52,7 @@ internal sealed class ParticleDrawer : IDisposable
             float size = p.Size * scale;
             if (size <= 0) continue;
             var dest = new Rectangle(p.Position.X - size / 2, screenHeight - p.Position.Y - size / 2, size, size);
-            Raylib_cs.Raylib.DrawTexturePro(dot, source, dest, Vector2.Zero, 0, p.Color.ToRaylib());
+            RaylibDraw.Texture(dot, source, dest, p.Color.ToRaylib());
         }
         Drawn += n;
     }

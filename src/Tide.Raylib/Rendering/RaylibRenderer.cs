@@ -24,13 +24,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly TextDrawer texts;
     private readonly CanvasPass canvasPass;
     private readonly List<string> pendingShots = new();
+    private readonly ContentPreparer preparer;
     private readonly LogSystem log;
     private int frame;
+    private int culled;
 
     /// <summary>Direction the light travels, in world space.</summary>
     public Vector3 LightDirection = new(-0.35f, -0.7f, -0.6f);
     public Vector3 LightColor = new(0.7f, 0.7f, 0.66f);
     public Vector3 AmbientColor = new(0.42f, 0.45f, 0.5f);
+    /// <summary>Leave out meshes wholly outside the view.</summary>
+    public bool CullOutsideView = true;
     /// <summary>Background when the world has no camera.</summary>
     public Color FallbackBackground = new(0.05f, 0.2f, 0.35f);
 
@@ -46,9 +50,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         fonts = new FontLibrary(log);
         texts = new TextDrawer(fonts);
         canvasPass = new CanvasPass(new ImageDrawer(textures), texts, particles, meshPass);
+        preparer = new ContentPreparer(meshCache, textures, fonts);
     }
 
+    /// <summary>Milliseconds a frame may spend making content ready, from the second frame on.</summary>
+    public double PrepareBudgetMs = 4;
+
+    /// <summary>Whether every resource, template and scene node has been made ready (see <see cref="ContentPreparer"/>).</summary>
+    public bool ContentReady => preparer.Done;
+
+    /// <summary>The frame in which the content became ready, and the milliseconds spent on it over all frames.</summary>
+    public int ContentReadyFrame { get; private set; }
+
+    public double ContentMilliseconds => preparer.Milliseconds;
+
     public RenderStats LastFrame { get; private set; }
+
+    internal LitShader Shader => shader;
+
+    /// <summary>Labels kept as textures (off: every label is drawn pass by pass each frame).</summary>
+    public bool CacheLabels { get => texts.UseCache; set => texts.UseCache = value; }
 
     public int MeshUploads => meshCache.Uploads;
 
@@ -75,29 +96,33 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         fonts.BeginFrame(frame);
         meshPass.ResetCounters();
         particles.ResetCounters();
-        texts.ResetCounters();
         scene.Collect(world);
 
         int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+        texts.BeginFrame(w);
         var cam = scene.MainCamera(world);
         var rippleFx = cam?.Node.GetComponent<RippleEffect>();
         bool rippling = ripple.Usable && world.SystemInfo.Quality.Current.Ripple && rippleFx is { IsActiveAndEnabled: true } && rippleFx.Active.Count > 0;
 
-        if (rippling) ripple.Begin(w, h);
-        Raylib_cs.Raylib.ClearBackground((cam?.BackgroundColor ?? FallbackBackground).ToRaylib());
+        RaylibDraw.Clear((cam?.BackgroundColor ?? FallbackBackground).ToRaylib());
         shader.SetTime(world.TimeState.UnscaledTime);
         if (cam is not null) DrawWorld(cam);
-        if (rippling) ripple.EndAndDraw(rippleFx!, w, h);
+        if (rippling) ripple.Apply(rippleFx!, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
 
         canvasPass.BeginFrame(world, w, h);
         foreach (var canvas in scene.Canvases) canvasPass.Draw(canvas);
-        Rlgl.DrawRenderBatchActive();
+        RaylibDraw.Flush();
+
+        // After the first frame is drawn, so the first screen shows as early as it can.
+        if (frame > 1 && !preparer.Done && preparer.Step(world, PrepareBudgetMs)) ContentReadyFrame = frame;
 
         LastFrame = new RenderStats
         {
             MeshDraws = meshPass.DrawCalls,
+            Culled = culled,
             Particles = particles.Drawn,
             Texts = texts.Drawn,
+            CachedTexts = texts.CachedDraws,
             Canvases = scene.Canvases.Count,
             Ripple = rippling,
         };
@@ -106,16 +131,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void DrawWorld(Camera cam)
     {
         var c3 = CameraMath.FromTide(cam);
-        Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
-        Raylib_cs.Raylib.BeginMode3D(c3);
-        shader.SetLight(LightDirection, LightColor, AmbientColor);
+        RaylibDraw.ClipPlanes(cam.NearClip, cam.FarClip);
+        RaylibDraw.Begin3D(c3);
+        RaylibDraw.Light(shader, LightDirection, LightColor, AmbientColor);
         var eye = c3.Position;
         var forward = Vector3.Normalize(c3.Target - c3.Position);
-        foreach (var mr in scene.Meshes) meshPass.Draw(mr, mr.Node.WorldMatrix, eye, forward);
+        var cull = new ViewCull(cam);
+        culled = 0;
+        foreach (var mr in scene.Meshes)
+        {
+            var m = mr.Node.WorldMatrix;
+            if (!CullOutsideView || cull.Visible(mr.Mesh!, m)) meshPass.Draw(mr, m, eye, forward);
+            else culled++;
+        }
         meshPass.FlushTransparent();
         foreach (var ps in scene.Particles) particles.DrawWorld(ps, c3);
-        Raylib_cs.Raylib.EndMode3D();
-        Rlgl.SetClipPlanes(DefaultNear, DefaultFar);
+        RaylibDraw.End3D();
+        RaylibDraw.ClipPlanes(DefaultNear, DefaultFar);
     }
 
     /// <summary>Reads the finished frame back before it is presented (raylib's own screenshot call ignores folders).</summary>
@@ -144,6 +176,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        texts.Dispose();
         fonts.Dispose();
         ripple.Dispose();
         particles.Dispose();

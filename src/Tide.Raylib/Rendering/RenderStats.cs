@@ -4,8 +4,12 @@ namespace Tide.Raylib;
 public struct RenderStats
 {
     public int MeshDraws;
+    /// <summary>Meshes of the 3D pass left out as wholly outside the view.</summary>
+    public int Culled;
     public int Particles;
     public int Texts;
+    /// <summary>Texts drawn from the label cache, one quad each.</summary>
+    public int CachedTexts;
     public int Canvases;
     public bool Ripple;
 }

@@ -50,6 +50,22 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>Atlas bucket for a drawn size: big text gets a bigger atlas so it stays sharp.</summary>
     public static int Bucket(float size) => size <= 20 ? 24 : size <= 40 ? 44 : 88;
 
+    public static readonly int[] Buckets = { 24, 44, 88 };
+
+    /// <summary>Builds the atlases of a bucket for the regular and bold faces ahead of their first text.</summary>
+    public void Prepare(int bucket)
+    {
+        regular?.TryGet(bucket, out _);
+        bold?.TryGet(bucket, out _);
+    }
+
+    /// <summary>Notes a text's characters in the face it will draw with, so the atlases hold them before it shows.</summary>
+    public void Note(Tide.UI.Font font, string text)
+    {
+        var face = NeedsChinese(text) ? chinese : font.Bold && bold is not null ? bold : regular;
+        face?.Note(text);
+    }
+
     /// <param name="builtIn">True when raylib's built-in font is returned (it wants a different spacing).</param>
     public Font Resolve(Tide.UI.Font font, string text, float size, out bool builtIn)
     {

@@ -5,17 +5,47 @@ using Tide.UI;
 
 namespace Tide.Raylib;
 
-/// <summary>Lays out and draws UI text line by line: alignment in the rect, drop shadow, outline and colour.</summary>
-internal sealed unsafe class TextDrawer
+using Font = Raylib_cs.Font;
+
+/// <summary>
+/// Lays out and draws UI text line by line: alignment in the rect, drop shadow, outline and colour. A label that
+/// stays the same from frame to frame is drawn from the <see cref="LabelCache"/> in one quad; others draw pass by
+/// pass. Labels wholly off the screen are skipped.
+/// </summary>
+internal sealed unsafe class TextDrawer : IDisposable
 {
     private readonly FontLibrary fonts;
+    private readonly LabelCache cache = new();
     private byte[] utf8 = new byte[256];
+    private bool premultiplied;
+    private int screenW;
 
     public TextDrawer(FontLibrary fonts) => this.fonts = fonts;
 
     public int Drawn { get; private set; }
 
-    public void ResetCounters() => Drawn = 0;
+    public int CachedDraws { get; private set; }
+
+    public int CacheRenders => cache.Renders;
+
+    /// <summary>Whether labels are kept as textures; off draws every label pass by pass.</summary>
+    public bool UseCache = true;
+
+    public void BeginFrame(int screenWidth)
+    {
+        Drawn = 0;
+        CachedDraws = 0;
+        screenW = screenWidth;
+        cache.BeginFrame();
+    }
+
+    /// <summary>Back to ordinary alpha blending after cached labels, before anything else draws.</summary>
+    public void Settle()
+    {
+        if (!premultiplied) return;
+        premultiplied = false;
+        RaylibDraw.Blend(BlendMode.Alpha);
+    }
 
     /// <param name="rect">Screen rect with Tide's bottom-left origin; zero size for a text at a point.</param>
     public void Draw(Text text, Rect rect, int screenH, float scale, Color tint)
@@ -44,9 +74,105 @@ internal sealed unsafe class TextDrawer
         var shadow = text.ShadowColor.a > 0 ? RaylibConvert.Multiply(text.ShadowColor, new Color(1, 1, 1, color.a)).ToRaylib() : default;
         var outline = text.OutlineColor.a > 0 ? RaylibConvert.Multiply(text.OutlineColor, new Color(1, 1, 1, color.a)).ToRaylib() : default;
         var main = color.ToRaylib();
+        if (main.A == 0 && shadow.A == 0 && outline.A == 0) return;
         var shadowOffset = new Vector2(text.ShadowOffset.X, -text.ShadowOffset.Y) * scale;
         float ow = MathF.Max(1f, text.OutlineWidth * scale);
+        Drawn++;
 
+        // Far enough off the screen that no pass can reach it.
+        float reach = size * 2 + ow + shadowOffset.Length();
+        if (y > screenH + reach || y + blockH < -reach) return;
+        if (col == 0 && rect.X > screenW + reach || col == 2 && rect.XMax < -reach) return;
+
+        if (UseCache)
+        {
+            // One line lands where its position rounds to; lines below it round on their own, so a block of several
+            // is kept for the fractions of its position.
+            var fraction = Vector2.Zero;
+            if (lines > 1)
+            {
+                float bx = col == 0 ? rect.X : col == 1 ? rect.X + rect.Width / 2 : rect.XMax;
+                fraction = new Vector2(Quantise(bx), Quantise(y));
+            }
+            var key = new LabelKey(s, font.Texture.Id, size, spacing, main, shadow, outline, shadowOffset, outline.A > 0 ? ow : 0, col, fraction);
+            if (cache.Find(key, out bool render) is { } entry)
+            {
+                if (render) Render(entry, font, s, size, spacing, lineHeight, lines, col, fraction, main, shadow, outline, shadowOffset, ow);
+                DrawCached(entry, rect, y, col, lines > 1);
+                return;
+            }
+        }
+        Settle();
+        DrawPasses(font, s, rect.X, rect.Width, col, y, size, spacing, lineHeight, main, shadow, outline, shadowOffset, ow);
+    }
+
+    private static float Quantise(float v) => MathF.Round((v - MathF.Floor(v)) * 16f) / 16f;
+
+    private void DrawCached(LabelCache.Entry e, Rect rect, float y, int col, bool block)
+    {
+        float x = col switch
+        {
+            0 => rect.X,
+            1 => rect.X + (rect.Width - e.BlockWidth) / 2,
+            _ => rect.XMax - e.BlockWidth,
+        };
+        if (x > screenW || x + e.BlockWidth < 0) return;
+        if (!premultiplied)
+        {
+            premultiplied = true;
+            RaylibDraw.Blend(BlendMode.AlphaPremultiply);
+        }
+        var tex = e.Target.Texture;
+        float w = tex.Width, h = tex.Height;
+        // A block was drawn at its fractions inside the texture, so the texture goes at the whole pixels.
+        float bx = col == 0 ? rect.X : col == 1 ? rect.X + rect.Width / 2 : rect.XMax;
+        var at = block ? new Vector2(MathF.Floor(bx) - MathF.Floor(e.Anchor), MathF.Floor(y)) : new Vector2(MathF.Round(x), MathF.Round(y));
+        var dest = new Rectangle(at.X - e.Pad, at.Y - e.Pad, w, h);
+        RaylibDraw.Texture(tex, new Rectangle(0, 0, w, -h), dest, Raylib_cs.Color.White);
+        CachedDraws++;
+    }
+
+    /// <summary>Draws the label's passes into its texture, blending colour as usual and alpha additively, so the
+    /// texture ends up premultiplied.</summary>
+    private void Render(LabelCache.Entry e, Font font, string s, float size, float spacing, float lineHeight, int lines, int col,
+        Vector2 fraction, Raylib_cs.Color main, Raylib_cs.Color shadow, Raylib_cs.Color outline, Vector2 shadowOffset, float ow)
+    {
+        float width = 0;
+        var rest = s.AsSpan();
+        while (true)
+        {
+            int nl = rest.IndexOf('\n');
+            var line = nl < 0 ? rest : rest[..nl];
+            if (!line.IsEmpty) width = MathF.Max(width, Measure(font, line, size, spacing));
+            if (nl < 0) break;
+            rest = rest[(nl + 1)..];
+        }
+        int pad = (int)MathF.Ceiling(ow + MathF.Max(MathF.Abs(shadowOffset.X), MathF.Abs(shadowOffset.Y))) + 2;
+        e.Pad = pad;
+        e.BlockWidth = width;
+        e.BlockHeight = lines * lineHeight;
+        Settle();
+        cache.Allocate(e, (int)MathF.Ceiling(width) + 2 * pad, (int)MathF.Ceiling(e.BlockHeight + (size - lineHeight)) + 2 * pad + 2);
+        RaylibDraw.BeginTexture(e.Target);
+        RaylibDraw.Clear(new Raylib_cs.Color(0, 0, 0, 0));
+        RaylibDraw.BlendFactors(RaylibDraw.GlSrcAlpha, RaylibDraw.GlOneMinusSrcAlpha, RaylibDraw.GlOne, RaylibDraw.GlOneMinusSrcAlpha);
+        RaylibDraw.Blend(BlendMode.CustomSeparate);
+        // Where the anchor of the block (its left, centre or right) falls in the texture, before the fraction.
+        e.Anchor = col == 0 ? 0 : col == 1 ? width / 2 : width;
+        DrawPasses(font, s, pad + fraction.X - (lines > 1 ? e.Anchor - MathF.Floor(e.Anchor) : 0), width, col, pad + fraction.Y, size, spacing, lineHeight,
+            main, shadow, outline, shadowOffset, ow);
+        RaylibDraw.Blend(BlendMode.Alpha);
+        RaylibDraw.EndTexture();
+    }
+
+    private float Measure(Font font, ReadOnlySpan<char> line, float size, float spacing)
+    {
+        fixed (byte* p = Encode(line)) return Raylib_cs.Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+    }
+
+    private void DrawPasses(Font font, string s, float left, float width, int col, float y, float size, float spacing, float lineHeight,
+        Raylib_cs.Color main, Raylib_cs.Color shadow, Raylib_cs.Color outline, Vector2 shadowOffset, float ow)
+    {
         var rest = s.AsSpan();
         while (true)
         {
@@ -60,29 +186,28 @@ internal sealed unsafe class TextDrawer
                     float w = Raylib_cs.Raylib.MeasureTextEx(font, sp, size, spacing).X;
                     float x = col switch
                     {
-                        0 => rect.X,
-                        1 => rect.X + (rect.Width - w) / 2,
-                        _ => rect.XMax - w,
+                        0 => left,
+                        1 => left + (width - w) / 2,
+                        _ => left + width - w,
                     };
                     var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-                    if (shadow.A > 0) Raylib_cs.Raylib.DrawTextEx(font, sp, pos + shadowOffset, size, spacing, shadow);
+                    if (shadow.A > 0) RaylibDraw.Text(font, sp, pos + shadowOffset, size, spacing, shadow);
                     if (outline.A > 0)
                     {
                         for (int k = 0; k < 8; k++)
                         {
                             float a = k * MathF.PI / 4;
                             var o = new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow;
-                            Raylib_cs.Raylib.DrawTextEx(font, sp, pos + o, size, spacing, outline);
+                            RaylibDraw.Text(font, sp, pos + o, size, spacing, outline);
                         }
                     }
-                    Raylib_cs.Raylib.DrawTextEx(font, sp, pos, size, spacing, main);
+                    RaylibDraw.Text(font, sp, pos, size, spacing, main);
                 }
             }
             y += lineHeight;
             if (nl < 0) break;
             rest = rest[(nl + 1)..];
         }
-        Drawn++;
     }
 
     private byte[] Encode(ReadOnlySpan<char> line)
@@ -93,4 +218,6 @@ internal sealed unsafe class TextDrawer
         utf8[n] = 0;
         return utf8;
     }
+
+    public void Dispose() => cache.Dispose();
 }

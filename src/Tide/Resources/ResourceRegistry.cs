@@ -25,6 +25,9 @@ public sealed class ResourceRegistry
         factories[path] = factory;
     }
 
+    /// <summary>Every registered path, in registration order.</summary>
+    public IReadOnlyList<string> Paths => order;
+
     public bool Contains(string path) => entries.ContainsKey(path) || factories.ContainsKey(path);
 
     /// <summary>The resource at <paramref name="path"/> if it is a <typeparamref name="T"/>, else null.</summary>

@@ -14,6 +14,17 @@ public sealed class Sequence : Tween
 
     internal Sequence(TweenEngine engine) : base(engine, null, 0f, TweenProperty.None, Ease.Linear) { }
 
+    internal void Init() => Reset(null, 0f, TweenProperty.None, Ease.Linear);
+
+    /// <summary>A finished sequence takes the tweens it owned back to the pool with it.</summary>
+    internal override void Recycle()
+    {
+        for (int i = 0; i < items.Count; i++) if (items[i].Tween is { pooled: false } t) t.Recycle();
+        items.Clear();
+        lastStart = 0;
+        Retire(Ease.Linear);
+    }
+
     /// <summary>Adds <paramref name="tween"/> after everything so far. An endless tween plays once here.</summary>
     public Sequence Append(Tween tween) => Insert(length, tween);
 

@@ -16,10 +16,12 @@ public abstract class Tween
     private const double NotStarted = -1;
 
     internal readonly TweenEngine engine;
-    internal readonly TweenProperty property;
+    internal TweenProperty property;
     internal Sequence? owner;
     internal bool claimPending;
     internal bool captureOnBegin;
+    /// <summary>In the engine's pool (a sequence and the pass can both find a finished tween).</summary>
+    internal bool pooled;
     private protected double length;
     private Ease ease;
     private int loops = 1;
@@ -35,11 +37,43 @@ public abstract class Tween
     private protected Tween(TweenEngine engine, object? target, float duration, TweenProperty property, Ease ease)
     {
         this.engine = engine;
+        Reset(target, duration, property, ease);
+    }
+
+    /// <summary>Makes a finished tween as good as new, for the engine's pool.</summary>
+    private protected void Reset(object? target, float duration, TweenProperty property, Ease ease)
+    {
         this.property = property;
         this.ease = ease;
         Target = target;
         length = duration > 0f ? duration : 0.0;
         claimPending = property != TweenProperty.None && target is not null;
+        owner = null;
+        captureOnBegin = false;
+        loops = 1;
+        loopType = LoopType.Restart;
+        delay = 0;
+        onComplete = null;
+        position = NotStarted;
+        begun = false;
+        killed = false;
+        completed = false;
+        finishing = false;
+        pooled = false;
+    }
+
+    /// <summary>Drops what the finished tween refers to and hands it back to the engine's pool.</summary>
+    internal abstract void Recycle();
+
+    /// <summary>Clears a finished tween for the pool; until it is handed out again it stays finished, so a reference
+    /// kept too long sees a dead tween rather than someone else's.</summary>
+    private protected void Retire(Ease restingEase)
+    {
+        Reset(null, 0f, TweenProperty.None, restingEase);
+        claimPending = false;
+        killed = true;
+        pooled = true;
+        engine.Return(this);
     }
 
     /// <summary>Seconds of one loop (for a sequence: of everything appended so far).</summary>

@@ -3,12 +3,15 @@ namespace Tide.Tweening;
 /// <summary>
 /// Runs the tweens and sequences of one world on unscaled time (frame step 5), whatever the game's time scale or
 /// frame-loop switch. Tweens made during the pass (in a completion, say) first move in the next frame. The pass
-/// allocates nothing.
+/// allocates nothing, and neither does starting a tween once warm: a tween that has finished (completed, killed or
+/// lost its target) leaves the pass and goes back to a pool of its type, to be handed out again by the next start.
+/// So a <see cref="Tween"/> is the caller's only until it finishes; keep no reference to it past that.
 /// </summary>
 public sealed class TweenEngine
 {
     private readonly World world;
     private readonly List<Tween> running = new();
+    private readonly Dictionary<Type, Stack<Tween>> pools = new();
     private bool claimsPending;
 
     internal TweenEngine(World world) => this.world = world;
@@ -59,6 +62,46 @@ public sealed class TweenEngine
         {
             if (running[i].owner is null) running[i].Kill(complete);
         }
+    }
+
+    /// <summary>Tweens and sequences this engine has made new; stays put once the pools are warm.</summary>
+    public long Allocated { get; private set; }
+
+    /// <summary>Finished tweens waiting in the pools.</summary>
+    public int Pooled
+    {
+        get
+        {
+            int n = 0;
+            foreach (var p in pools.Values) n += p.Count;
+            return n;
+        }
+    }
+
+    internal T? Take<T>() where T : Tween =>
+        pools.TryGetValue(typeof(T), out var pool) && pool.Count > 0 ? (T)pool.Pop() : null;
+
+    internal T Made<T>(T tween) where T : Tween
+    {
+        Allocated++;
+        return tween;
+    }
+
+    internal Sequence TakeSequence()
+    {
+        if (Take<Sequence>() is { } s)
+        {
+            s.Init();
+            return s;
+        }
+        return Made(new Sequence(this));
+    }
+
+    internal void Return(Tween tween)
+    {
+        var type = tween.GetType();
+        if (!pools.TryGetValue(type, out var pool)) pools.Add(type, pool = new Stack<Tween>());
+        pool.Push(tween);
     }
 
     internal void Add(Tween tween)
@@ -118,6 +161,8 @@ public sealed class TweenEngine
         {
             var t = running[r];
             if (t.owner is null && t.IsActive) running[w++] = t;
+            // Tweens inside a sequence go back with their sequence.
+            else if (t.owner is null && !t.pooled) t.Recycle();
         }
         if (w < running.Count) running.RemoveRange(w, running.Count - w);
     }

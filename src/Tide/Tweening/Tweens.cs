@@ -25,7 +25,7 @@ public static class Tweens
     public static Sequence Sequence()
     {
         var engine = World.Current.Tweens;
-        var s = new Sequence(engine);
+        var s = engine.TakeSequence();
         engine.Add(s);
         return s;
     }
@@ -38,7 +38,8 @@ public static class Tweens
         Action<TSubject, TValue> set, Func<TValue, TValue, float, TValue> lerp, TValue end, float duration,
         object? target, TweenProperty property) where TSubject : class where TValue : struct
     {
-        var t = new ValueTween<TSubject, TValue>(engine, subject, get, set, lerp, end, duration, target, property);
+        var t = engine.Take<ValueTween<TSubject, TValue>>() ?? engine.Made(new ValueTween<TSubject, TValue>(engine));
+        t.Init(subject, get, set, lerp, end, duration, target, property);
         engine.Add(t);
         return t;
     }

@@ -15,7 +15,7 @@ public sealed class PlayerControl : Behaviour
     public bool IsDead;
     public bool IsInvincible;
 
-    private readonly HashSet<ItemControl> paidItems = new();
+    private readonly HashSet<(ItemControl, int)> paidItems = new();
 
     public int Level => Data.Level;
 
@@ -167,7 +167,8 @@ public sealed class PlayerControl : Behaviour
         TalkingHandle.OnEvent("拾取道具", DisplayText.ToString(type));
         if (control.Data.IsVideo)
         {
-            AndroidHandle.ShowVideoAD(() => TakeAfterVideo(type, control), _ => { });
+            int appearance = control.Appearance;
+            AndroidHandle.ShowVideoAD(() => TakeAfterVideo(type, control, appearance), _ => { });
             return;
         }
         ItemHandle.AddItem(type);
@@ -176,17 +177,17 @@ public sealed class PlayerControl : Behaviour
 
     /// <summary>The reply comes frames later: the game may have ended, or the item may have drifted away
     /// meanwhile. A watched video still pays while this player lives, but one item pays once, however many videos
-    /// touching it twice started.</summary>
-    private void TakeAfterVideo(ItemType type, ItemControl control)
+    /// touching it twice started; a parked item that has come back since is another item.</summary>
+    private void TakeAfterVideo(ItemType type, ItemControl control, int appearance)
     {
         if (IsDestroyed || !Component.IsAlive(ItemHandle))
         {
             Log.Warning("游戏已结束，迟到的视频道具不发放");
             return;
         }
-        if (!paidItems.Add(control)) return;
+        if (!paidItems.Add((control, appearance))) return;
         ItemHandle.AddItem(type);
-        if (Component.IsAlive(control)) control.Dead();
+        if (Component.IsAlive(control) && control.Appearance == appearance) control.Dead();
     }
 
     protected override void Update()

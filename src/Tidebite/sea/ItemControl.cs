@@ -9,10 +9,14 @@ public sealed class ItemControl : Behaviour
 
     public event Action? DeadEvent;
 
+    /// <summary>Counts the item's appearances: a parked item comes back as a new one (see <see cref="ItemPools"/>).</summary>
+    public int Appearance { get; private set; }
+
     protected override void Awake() => View = Node.GetComponent<ItemView>() ?? Node.AddComponent<ItemView>();
 
     public void Init(ItemType type, bool IsVideo)
     {
+        Appearance++;
         Data.Type = type;
         Data.IsVideo = IsVideo;
         View.Init();

@@ -17,8 +17,12 @@ public sealed class MonsterManager : Behaviour, IUpdate
 
     public MonsterManager() => create = CreateQueued;
 
+    private PlayerControl? player;
+
     protected override void Start()
     {
+        player = GameContorl.Instance.playerControl;
+        player.LevelEvent += RecolourLabels;
         MainCircle.Add(this);
         foreach (var row in EnemyWeight.Data) weights.Add(new enemyWeight(row.ID, row.weight));
         cur = ConstValue.Instance.OnceTime;
@@ -44,6 +48,25 @@ public sealed class MonsterManager : Behaviour, IUpdate
     }
 
     public bool active() => Node.ActiveSelf;
+
+    /// <summary>Parked fish too: a label keeps its colour while its fish waits in the pool.</summary>
+    private void RecolourLabels()
+    {
+        foreach (var pool in pools.Values)
+        {
+            var nodes = pool.nodes;
+            for (int i = 0; i < nodes.Count; i++)
+            {
+                if (Node.IsAlive(nodes[i]) && nodes[i].GetComponent<MonsterView>() is { } view) view.chageLevelColor();
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (player is not null) player.LevelEvent -= RecolourLabels;
+        DestroyPools();
+    }
 
     public void CreateMonster(int index, int max)
     {
@@ -98,8 +121,14 @@ public sealed class MonsterManager : Behaviour, IUpdate
         pools[level].Put(obj);
     }
 
+    /// <summary>Takes the level's pool from the sea pools made ahead of play when there are some on this node.</summary>
     public void addPool(int level)
     {
+        if (Node.GetComponent<SeaPools>() is { } ready)
+        {
+            pools[level] = ready.Pool(level);
+            return;
+        }
         var pool = Node.AddComponent<NodePool>();
         pool.Prefab = GameContorl.Instance.GetMonster(level);
         pool.Init(3, Node);
@@ -143,11 +172,14 @@ public sealed class MonsterManager : Behaviour, IUpdate
         DestroyPools();
     }
 
-    protected override void OnDestroy() => DestroyPools();
-
+    /// <summary>A game's own pools go with it; the pools made ahead during the title stay for the next game and are
+    /// refilled there.</summary>
     private void DestroyPools()
     {
-        foreach (var pool in pools.Values) Node.Destroy(pool);
+        if (Node.GetComponent<SeaPools>() is null)
+        {
+            foreach (var pool in pools.Values) Node.Destroy(pool);
+        }
         pools.Clear();
         monsters.Clear();
     }

@@ -15,9 +15,7 @@ public sealed class MonsterView : Behaviour, IUpdate
     public Node? levelNode;
 
     private Text? label;
-    private PlayerControl? player;
 
-    protected override void Awake() => MainCircle.Add(this);
 
     public void Init()
     {
@@ -26,25 +24,29 @@ public sealed class MonsterView : Behaviour, IUpdate
         Move(Util.GetRandomInt(1, 3) == 2 ? Dir.Right : Dir.Left);
     }
 
-    /// <summary>The label is made once per node: a pooled node always serves the same level.</summary>
+    /// <summary>The label is made once per node: a pooled node always serves the same level. Its colour follows the
+    /// player's level through the spawner, which recolours the live fish when the player grows.</summary>
     public void CreateUI()
     {
-        if (levelNode is null)
-        {
-            var anchor = Node.GetComponent<Awatar>()!.LevelNode;
-            levelNode = GameContorl.Instance.View.Add3dUI(anchor, Loader.Prefab(Url.Level));
-            label = levelNode.GetComponent<Text>() ?? levelNode.GetComponentInChildren<Text>();
-            if (label is not null) label.text = "Lv " + Control.Data.Level;
-            levelNode.LocalPosition = OutOfSight;
-            player = GameContorl.Instance.playerControl;
-            player.LevelEvent += chageLevelColor;
-        }
+        PrepareLabel(Control.Data.Level);
         chageLevelColor();
+    }
+
+    /// <summary>Makes the label of a fish of <paramref name="level"/> if it has none (the sea pools do it ahead of play).</summary>
+    public void PrepareLabel(int level)
+    {
+        if (levelNode is not null) return;
+        var anchor = Node.GetComponent<Awatar>()!.LevelNode;
+        levelNode = GameContorl.Instance.View.Add3dUI(anchor, Loader.Prefab(Url.Level));
+        label = levelNode.GetComponent<Text>() ?? levelNode.GetComponentInChildren<Text>();
+        if (label is not null) label.text = "Lv " + level;
+        levelNode.LocalPosition = new Vector3(0, 10000, 0);
+        levelNode.SetActive(Node.ActiveInHierarchy);
     }
 
     public void chageLevelColor()
     {
-        if (label is null || label.IsDestroyed) return;
+        if (label is null || label.IsDestroyed || GameContorl.Instance.playerControl is null) return;
         bool stronger = GameContorl.Instance.playerControl.Data.Level < Control.Data.Level;
         label.Color = stronger ? Stronger : Color.White;
         if (Node.IsAlive(levelNode)) LevelMark.Of(levelNode!)?.SetDanger(stronger);
@@ -94,19 +96,19 @@ public sealed class MonsterView : Behaviour, IUpdate
 
     public void Dead() => GameContorl.Instance.MonsterManager.Remove(Node);
 
-    protected override void OnEnable() => ShowLabel(true);
+    protected override void OnEnable()
+    {
+        MainCircle.Wake(this);
+        ShowLabel(true);
+    }
 
     protected override void OnDisable()
     {
+        MainCircle.Park(this);
         ShowLabel(false);
         // The follow list leaves the labels of parked fish where they were; out of sight, the label cannot flash up
         // at the last fish's spot in the frame this node is taken again, before the list has placed it.
         if (Node.IsAlive(levelNode)) levelNode!.LocalPosition = OutOfSight;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (player is not null) player.LevelEvent -= chageLevelColor;
     }
 
     private void ShowLabel(bool show)

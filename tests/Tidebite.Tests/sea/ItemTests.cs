@@ -102,6 +102,34 @@ public sealed class ItemTests
     }
 
     [Fact]
+    public void A_parked_item_that_drifts_out_goes_back_to_its_pool_and_comes_again_as_a_new_appearance()
+    {
+        using var sea = GameHarness.InGame(prepareSea: true);
+        int parked = GameHarness.Items.Node.Children.Count;
+        Fire(sea, ItemType.Potion);
+        var node = GameHarness.Items.Items[ItemType.Potion];
+        var control = node.GetComponent<ItemControl>()!;
+        int first = control.Appearance;
+        var view = node.GetComponent<ItemView>()!;
+        float far = view.dir == Dir.Right ? GameHarness.Camera.MaxRange.X * 1.3f - 0.01f : GameHarness.Camera.MinRange.X * 1.3f + 0.01f;
+        node.Position = new Vector3(far, node.Position.Y, 0);
+        sea.Step(2);
+        Assert.True(Node.IsAlive(node));
+        Assert.False(node.ActiveSelf);
+        Assert.False(GameHarness.Items.Items.ContainsKey(ItemType.Potion));
+        Assert.DoesNotContain(view, MainCircle.circle!.updates);
+
+        Fire(sea, ItemType.Potion);
+        Assert.Same(node, GameHarness.Items.Items[ItemType.Potion]);
+        Assert.Equal(first + 1, control.Appearance);
+        sea.Step();
+        Assert.Contains(view, MainCircle.circle!.updates);
+        Assert.InRange(MathF.Abs(node.Position.X), GameHarness.Camera.MaxRange.X * 1.2f, float.MaxValue);
+        Assert.Equal(parked, GameHarness.Items.Node.Children.Count);
+        Assert.Empty(sea.Errors);
+    }
+
+    [Fact]
     public void An_item_that_drifts_out_of_view_is_destroyed_and_its_kind_may_come_again()
     {
         using var sea = GameHarness.InGame();

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Raylib_cs;
+using Tide.Raylib;
+using R = Raylib_cs.Raylib;
+
+namespace Tidebite.Bench;
+
+/// <summary>
+/// Plays recorded frames back through raylib alone: the same calls with the same arguments, on the same uploaded
+/// meshes, textures, fonts and shaders, without the engine step, the scene walk or the renderer's own work.
+/// </summary>
+internal sealed unsafe class FrameReplay
+{
+    private readonly DrawRecorder recorder;
+    private readonly LitShader shader;
+    private readonly Material material;
+    private byte[] bytes = [];
+    private float[] floats = [];
+    private Vector4[] vec4 = new Vector4[8];
+
+    public FrameReplay(DrawRecorder recorder, RaylibRenderer renderer)
+    {
+        this.recorder = recorder;
+        shader = renderer.Shader;
+        material = renderer.Shader.Material;
+    }
+
+    /// <summary>Call after recording and before replaying: pins down the text and uniform arenas.</summary>
+    public void Prepare()
+    {
+        bytes = recorder.Bytes.ToArray();
+        floats = recorder.Floats.ToArray();
+    }
+
+    public void Frame(int index)
+    {
+        var (start, end) = recorder.Frame(index);
+        var ops = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(recorder.Ops);
+        R.BeginDrawing();
+        var camera = default(Camera3D);
+        fixed (byte* text = bytes)
+        {
+            for (int i = start; i < end; i++)
+            {
+                ref readonly var op = ref ops[i];
+                switch (op.Kind)
+                {
+                    case DrawOpKind.Clear: R.ClearBackground(op.Color); break;
+                    case DrawOpKind.Begin3D:
+                        camera = RaylibDraw.Camera(op);
+                        R.BeginMode3D(camera);
+                        break;
+                    case DrawOpKind.End3D: R.EndMode3D(); break;
+                    case DrawOpKind.ClipPlanes: Rlgl.SetClipPlanes(op.A.X, op.A.Y); break;
+                    case DrawOpKind.Light: shader.SetLight(Xyz(op.A), Xyz(op.B), Xyz(op.C)); break;
+                    case DrawOpKind.Surface: shader.SetSurface(new Tide.Material { Color = new Tide.Color(op.A.X, op.A.Y, op.A.Z, op.A.W), Unlit = op.Count != 0 }); break;
+                    case DrawOpKind.Mesh: R.DrawMesh(recorder.Meshes[op.Resource], material, op.Matrix); break;
+                    case DrawOpKind.Flush: Rlgl.DrawRenderBatchActive(); break;
+                    case DrawOpKind.DepthMask:
+                        if (op.Count != 0) Rlgl.EnableDepthMask();
+                        else Rlgl.DisableDepthMask();
+                        break;
+                    case DrawOpKind.BackfaceCulling:
+                        if (op.Count != 0) Rlgl.EnableBackfaceCulling();
+                        else Rlgl.DisableBackfaceCulling();
+                        break;
+                    case DrawOpKind.ColorMask:
+                        {
+                            bool on = op.Count != 0;
+                            Rlgl.ColorMask(on, on, on, on);
+                            break;
+                        }
+                    case DrawOpKind.ClearBuffers: Rlgl.ClearScreenBuffers(); break;
+                    case DrawOpKind.Billboard: R.DrawBillboard(camera, recorder.Textures[op.Resource], Xyz(op.A), op.A.W, op.Color); break;
+                    case DrawOpKind.Texture:
+                        R.DrawTexturePro(recorder.Textures[op.Resource], Rect(op.A), Rect(op.B), Vector2.Zero, 0, op.Color);
+                        break;
+                    case DrawOpKind.Rectangle: R.DrawRectangleRec(Rect(op.A), op.Color); break;
+                    case DrawOpKind.Text:
+                        R.DrawTextEx(recorder.Fonts[op.Resource], (sbyte*)(text + op.Count), new Vector2(op.A.X, op.A.Y), op.A.Z, op.A.W, op.Color);
+                        break;
+                    case DrawOpKind.ImmediateBegin: Rlgl.Begin((DrawMode)op.Count); break;
+                    case DrawOpKind.ImmediateTexture: Rlgl.SetTexture((uint)op.Resource); break;
+                    case DrawOpKind.ImmediateColor: Rlgl.Color4ub(op.Color.R, op.Color.G, op.Color.B, op.Color.A); break;
+                    case DrawOpKind.ImmediateVertex:
+                        Rlgl.TexCoord2f(op.A.X, op.A.Y);
+                        Rlgl.Vertex2f(op.A.Z, op.A.W);
+                        break;
+                    case DrawOpKind.ImmediateEnd: Rlgl.End(); break;
+                    case DrawOpKind.BeginTexture: R.BeginTextureMode(recorder.Targets[op.Resource]); break;
+                    case DrawOpKind.EndTexture: R.EndTextureMode(); break;
+                    case DrawOpKind.BeginShader: R.BeginShaderMode(recorder.Shaders[op.Resource]); break;
+                    case DrawOpKind.EndShader: R.EndShaderMode(); break;
+                    case DrawOpKind.ShaderFloat: R.SetShaderValue(recorder.Shaders[op.Resource], op.Count, op.A.X, ShaderUniformDataType.Float); break;
+                    case DrawOpKind.ShaderInt: R.SetShaderValue(recorder.Shaders[op.Resource], op.Count, (int)op.A.X, ShaderUniformDataType.Int); break;
+                    case DrawOpKind.ShaderVec4: R.SetShaderValue(recorder.Shaders[op.Resource], op.Count, op.A, ShaderUniformDataType.Vec4); break;
+                    case DrawOpKind.ShaderVec4Array:
+                        {
+                            int at = (int)op.A.X, n = (int)op.A.Y;
+                            if (vec4.Length < n) vec4 = new Vector4[n];
+                            for (int k = 0; k < n; k++) vec4[k] = new Vector4(floats[at + 4 * k], floats[at + 4 * k + 1], floats[at + 4 * k + 2], floats[at + 4 * k + 3]);
+                            R.SetShaderValueV(recorder.Shaders[op.Resource], op.Count, vec4, ShaderUniformDataType.Vec4, n);
+                            break;
+                        }
+                    case DrawOpKind.BlendMode: R.BeginBlendMode((BlendMode)op.Count); break;
+                    case DrawOpKind.BlendFactors:
+                        Rlgl.SetBlendFactorsSeparate((int)op.A.X, (int)op.A.Y, (int)op.A.Z, (int)op.A.W, RaylibDraw.GlAdd, RaylibDraw.GlAdd);
+                        break;
+                    case DrawOpKind.BlitFromScreen:
+                        RaylibDraw.BlitFromScreen(recorder.Targets[op.Resource], (int)op.A.X, (int)op.A.Y, (int)op.A.Z, (int)op.A.W);
+                        break;
+                }
+            }
+        }
+        R.EndDrawing();
+    }
+
+    private static Vector3 Xyz(Vector4 v) => new(v.X, v.Y, v.Z);
+
+    private static Rectangle Rect(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
+}

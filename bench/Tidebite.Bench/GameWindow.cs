@@ -1,0 +1,108 @@
+using Tide;
+using Tide.Raylib;
+using Tidebite.Host;
+using WindowOptions = Tide.Raylib.WindowOptions;
+
+namespace Tidebite.Bench;
+
+/// <summary>The real game in a window, as the executable runs it, for the windowed benchmarks: a world in a temporary
+/// folder, the desktop host with instant rewards, the game scene at a forced quality (null: the machine's grade).</summary>
+internal sealed class GameWindow : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("tidebite-window");
+    public readonly World World;
+    public readonly RaylibWindow Host;
+
+    public GameWindow(int width, int height, int? quality)
+    {
+        World = new World(new WorldOptions
+        {
+            Seed = 11,
+            LogToConsole = false,
+            PersistentDataPath = folder.FullName,
+            ConfigPath = folder.FullName,
+            DataPath = folder.FullName,
+            ScreenWidth = width,
+            ScreenHeight = height,
+        });
+        Host = new RaylibWindow(World, new WindowOptions
+        {
+            Width = width,
+            Height = height,
+            Audio = false,
+            RestorePlacement = false,
+            FixedStep = 1f / 60f,
+            Msaa = quality is >= 6,
+        });
+    }
+
+    public static string? Problem() => RaylibWindow.DisplayProblem();
+
+    public bool TryOpen(int? quality, out string error)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        if (!Host.TryOpen(out error)) return false;
+        OpenedMs = clock.Elapsed.TotalMilliseconds;
+        DesktopHost.Install(World, new Tidebite.Host.HostOptions { Ads = AdsMode.Instant });
+        GameScene.Build(World, new GameLaunch(quality, 11, PrepareSea: true));
+        BuiltMs = clock.Elapsed.TotalMilliseconds - OpenedMs;
+        return true;
+    }
+
+    public RaylibRenderer Renderer => Host.Renderer!;
+
+    /// <summary>Milliseconds to open the window with its renderer, and then to build the game scene.</summary>
+    public double OpenedMs, BuiltMs;
+
+    /// <summary>One frame as fast as the machine goes (the game asks for 60 fps; a benchmark does not wait).</summary>
+    public void Frame()
+    {
+        World.Screen.TargetFrameRate = 0;
+        clock.Restart();
+        Host.RunFrame();
+        LastFrameMs = clock.Elapsed.TotalMilliseconds;
+    }
+
+    private readonly System.Diagnostics.Stopwatch clock = new();
+
+    /// <summary>Milliseconds of the last <see cref="Frame"/>.</summary>
+    public double LastFrameMs { get; private set; }
+
+    /// <summary>Leaves the title and starts a game at <paramref name="level"/> with a player that cannot die.</summary>
+    public void StartGame(int level)
+    {
+        // As a player would: the title shows until the sea's pools and every upload are ready.
+        for (int i = 0; i < 1200 && !(SeaReady && Renderer.ContentReady); i++) Frame();
+        PanelManager.Close(PanelsRes.MainPanel);
+        GameContorl.Instance.GameStart(level);
+        Frame();
+    }
+
+    public bool SeaReady => GameContorl.Instance.View.MonsterParent.GetComponent<SeaPools>() is not { Ready: false }
+        && GameContorl.Instance.View.ItemParent.GetComponent<ItemPools>() is not { Ready: false };
+
+    public bool TitleShowing =>
+        PanelManager.Instance is { } pm && pm.panels.TryGetValue(PanelsRes.MainPanel, out var n) && n.ActiveInHierarchy;
+
+    /// <summary>Keeps the sea busy and the player alive and steered, before each frame of play.</summary>
+    public void Play(Steering steer, int i)
+    {
+        var game = GameContorl.Instance;
+        game.playerControl.IsInvincible = true;
+        if (game.MonsterManager.monsters.Count < 50 && i % 30 == 0) game.MonsterManager.BillowAttack();
+        steer.Frame(i);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        World.Dispose();
+        try
+        {
+            folder.Delete(recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

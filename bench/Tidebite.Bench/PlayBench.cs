@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using Tide;
+
+namespace Tidebite.Bench;
+
+/// <summary>A long steered game in a window at quality Low (1280×720): every frame from the title on, the player
+/// started at level 1, cannot die, and is steered through the sea while wave attacks keep it busy. Counts the frames
+/// over 16.7 ms.</summary>
+public static class PlayBench
+{
+    public static int Run(string[] args)
+    {
+        if (GameWindow.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"cannot open a window: {problem} (run under xvfb-run on a machine without a display)");
+            return 2;
+        }
+        double seconds = args.Length > 0 && double.TryParse(args[0], out var s) ? s : 300;
+        using var game = new GameWindow(1280, 720, 2);
+        if (!game.TryOpen(2, out var error))
+        {
+            Console.Error.WriteLine($"cannot open a window: {error}");
+            return 2;
+        }
+        for (int i = 0; i < 600 && !game.TitleShowing; i++) game.Frame();
+        var times = new FrameTimes();
+        var sw = Stopwatch.StartNew();
+        game.Frame();
+        game.StartGame(1);
+        // StartGame runs the title until content is ready, then the first game frame: only that frame is timed.
+        double first = game.LastFrameMs;
+        times.Add(first);
+        var steer = new Steering(game.World);
+        var slow = new List<(int Frame, double Ms)>();
+        int frames = (int)(seconds * 60);
+        int topLevel = 1, worst = -1;
+        double worstMs = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            game.Play(steer, i);
+            sw.Restart();
+            game.Frame();
+            double ms = sw.Elapsed.TotalMilliseconds;
+            times.Add(ms);
+            if (ms > 16.7 && slow.Count < 12) slow.Add((i, ms));
+            if (ms > worstMs)
+            {
+                worstMs = ms;
+                worst = i;
+            }
+            topLevel = Math.Max(topLevel, GameContorl.Instance.playerControl.Data.Level);
+        }
+        Console.WriteLine($"steered windowed game at Low, 1280x720, {seconds:0} s ({times.Count} frames, reached level {topLevel}, gen0 collections {GC.CollectionCount(0)})");
+        Console.WriteLine($"  median {times.Median:0.00} ms, p99 {times.P99:0.00} ms, max {times.Max:0.00} ms, frames over 16.7 ms: {times.Over(16.7)}");
+        Console.WriteLine($"  first game frame {first:0.00} ms; slowest frame of play #{worst} {worstMs:0.00} ms");
+        if (slow.Count > 0) Console.WriteLine("  first slow frames: " + string.Join(", ", slow.Select(x => $"#{x.Frame} {x.Ms:0.0} ms")));
+        return 0;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tide.Raylib;
+
+namespace Tidebite.Bench;
+
+/// <summary>
+/// The real game's windowed frame against a bare raylib replay of exactly its draw calls. Each configuration (window
+/// size, quality, start level) runs in its own process, since multisampling is fixed when a window opens: the game is
+/// booted, started at the level, steered with wave attacks keeping the sea busy, warmed up, then blocks of game
+/// frames (each one recorded call for call) alternate with blocks replaying those same frames through raylib alone.
+/// </summary>
+public static class RealFrameBench
+{
+    private static readonly (string Name, int Level)[] QualityNames = { ("low", 2), ("mid", 4), ("high", 6) };
+
+    public static int Run(string[] args)
+    {
+        if (GameWindow.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"cannot open a window: {problem} (run under xvfb-run on a machine without a display)");
+            return 2;
+        }
+        var sizes = Option(args, "--sizes", "1280x720,1920x1080").Split(',');
+        var qualities = Option(args, "--qualities", "low,mid,high").Split(',');
+        var levels = Option(args, "--levels", "1,9,12").Split(',');
+        string blocks = Option(args, "--blocks", "4"), block = Option(args, "--block", "150"), warm = Option(args, "--warmup", "600");
+        Console.WriteLine($"real busy-sea frame vs a bare raylib replay of its draw calls; {blocks}x{block} frames each after {warm} warm-up frames");
+#if DEBUG
+        Console.WriteLine("(debug build: use -c Release for figures worth comparing)");
+#endif
+        Console.WriteLine($"{"size",-9} {"quality",-7} {"level",5} | {"fish",4} {"draws",5} | {"game ms: median",15} {"p99",6} {"max",6} | {"bare: median",12} {"p99",6} {"max",6} | ratio p50 p99");
+        foreach (var size in sizes)
+        {
+            foreach (var q in qualities)
+            {
+                foreach (var level in levels)
+                {
+                    var row = Child($"frame-child {size} {q} {level} {blocks} {block} {warm}");
+                    Console.WriteLine(row ?? $"{size,-9} {q,-7} {level,5} | failed");
+                }
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>Runs this benchmark executable again with <paramref name="args"/> and returns its ROW line.</summary>
+    internal static string? Child(string args)
+    {
+        var exe = Environment.ProcessPath!;
+        var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(exe) == "dotnet") info.ArgumentList.Add(typeof(RealFrameBench).Assembly.Location);
+        foreach (var a in args.Split(' ')) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        string? row = null;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        while (p.StandardOutput.ReadLine() is { } line)
+        {
+            if (line.StartsWith("ROW ", StringComparison.Ordinal)) row = line[4..];
+            else if (line.Length > 0) Console.Error.WriteLine("  " + line);
+        }
+        p.WaitForExit();
+        return row;
+    }
+
+    public static int RunChild(string[] args)
+    {
+        var wh = args[0].Split('x');
+        int w = int.Parse(wh[0], CultureInfo.InvariantCulture), h = int.Parse(wh[1], CultureInfo.InvariantCulture);
+        int quality = QualityNames.First(x => x.Name == args[1]).Level;
+        int level = int.Parse(args[2], CultureInfo.InvariantCulture);
+        int blocks = int.Parse(args[3], CultureInfo.InvariantCulture), block = int.Parse(args[4], CultureInfo.InvariantCulture);
+        int warm = int.Parse(args[5], CultureInfo.InvariantCulture);
+
+        using var game = new GameWindow(w, h, quality);
+        if (!game.TryOpen(quality, out var error))
+        {
+            Console.WriteLine($"cannot open a window: {error}");
+            return 2;
+        }
+        for (int i = 0; i < 600 && !game.TitleShowing; i++) game.Frame();
+        game.Frame();
+        game.StartGame(level);
+        // What-if runs: the roots named in BENCH_HIDE (comma separated) are switched off.
+        foreach (var name in (Environment.GetEnvironmentVariable("BENCH_HIDE") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+            game.World.Roots.FirstOrDefault(r => r.Name == name)?.SetActive(false);
+        var steer = new Steering(game.World);
+        int frame = 0;
+        for (; frame < warm; frame++)
+        {
+            game.Play(steer, frame);
+            game.Frame();
+        }
+
+        var recorder = new DrawRecorder();
+        var replay = new FrameReplay(recorder, game.Renderer);
+        var played = new FrameTimes();
+        var bare = new FrameTimes();
+        long ops = 0, meshes = 0, fish = 0;
+        var sw = new Stopwatch();
+        for (int b = 0; b < blocks; b++)
+        {
+            recorder.Clear();
+            RaylibDraw.Recorder = recorder;
+            for (int k = 0; k < block; k++, frame++)
+            {
+                game.Play(steer, frame);
+                recorder.BeginFrame();
+                sw.Restart();
+                game.Frame();
+                played.Add(sw.Elapsed.TotalMilliseconds);
+                meshes += game.Renderer.LastFrame.MeshDraws;
+                fish += GameContorl.Instance.MonsterManager.monsters.Count;
+            }
+            RaylibDraw.Recorder = null;
+            ops += recorder.Ops.Count;
+            replay.Prepare();
+            for (int k = 0; k < recorder.FrameCount; k++)
+            {
+                sw.Restart();
+                replay.Frame(k);
+                bare.Add(sw.Elapsed.TotalMilliseconds);
+            }
+        }
+        int n = played.Count;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"ROW {args[0],-9} {args[1],-7} {level,5} | {fish / n,4} {meshes / n,5} | {played.Median,15:0.00} {played.P99,6:0.00} {played.Max,6:0.00} | "
+            + $"{bare.Median,12:0.00} {bare.P99,6:0.00} {bare.Max,6:0.00} | {played.Median / bare.Median,5:0.00} {played.P99 / bare.P99,5:0.00}  ({ops / n} calls a frame)"));
+        return 0;
+    }
+
+    internal static string Option(string[] args, string name, string fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : fallback;
+    }
+}

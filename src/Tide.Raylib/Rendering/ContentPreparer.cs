@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using Tide.UI;
+using Image = Tide.UI.Image;
+
+namespace Tide.Raylib;
+
+/// <summary>
+/// Makes everything the game can show ready while the first screens run, a few milliseconds each frame: every
+/// registered resource is loaded (which generates the lazily made sounds and sprites), every template is built once
+/// under a parked holder so its meshes, sprites and texts are known, and all of those, with whatever the scene
+/// already holds (parked pools included), are uploaded: meshes, sprite textures, font atlases and sounds. Nothing
+/// then has to be made or uploaded once play starts.
+/// </summary>
+internal sealed class ContentPreparer
+{
+    private readonly MeshCache meshes;
+    private readonly TextureCache textures;
+    private readonly FontLibrary fonts;
+    private readonly List<string> paths = new();
+    private readonly Stopwatch clock = new();
+    private int next = -1;
+    private Node? holder;
+
+    public ContentPreparer(MeshCache meshes, TextureCache textures, FontLibrary fonts)
+    {
+        this.meshes = meshes;
+        this.textures = textures;
+        this.fonts = fonts;
+    }
+
+    public bool Done { get; private set; }
+
+    /// <summary>Milliseconds spent preparing, over all frames.</summary>
+    public double Milliseconds => clock.Elapsed.TotalMilliseconds;
+
+    public int Frames { get; private set; }
+
+    /// <summary>Works for about <paramref name="budgetMs"/> milliseconds; true once everything is ready.</summary>
+    public bool Step(World world, double budgetMs)
+    {
+        if (Done) return true;
+        Frames++;
+        clock.Start();
+        double start = clock.Elapsed.TotalMilliseconds;
+        if (next < 0)
+        {
+            paths.AddRange(world.Resources.Paths);
+            foreach (var bucket in FontLibrary.Buckets) fonts.Prepare(bucket);
+            next = 0;
+        }
+        while (next < paths.Count && clock.Elapsed.TotalMilliseconds - start < budgetMs) Prepare(world, paths[next++]);
+        if (next >= paths.Count)
+        {
+            var roots = world.Roots;
+            for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
+            if (holder is not null) Node.DestroyImmediate(holder);
+            holder = null;
+            Done = true;
+        }
+        clock.Stop();
+        return Done;
+    }
+
+    private void Prepare(World world, string path)
+    {
+        object? resource;
+        try
+        {
+            resource = world.Resources.Load<object>(path);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            world.Log.Warning($"{path} could not be prepared: {e.Message}");
+            return;
+        }
+        switch (resource)
+        {
+            case Sprite sprite:
+                textures.Get(sprite);
+                break;
+            case AudioClip clip when world.Audio.Backend is RaylibAudioBackend audio:
+                audio.Prepare(clip);
+                break;
+            case Template template:
+                // Under a parked holder nothing wakes: the copy is only read, then dropped.
+                holder ??= MakeHolder(world);
+                try
+                {
+                    var copy = template.Instantiate(world, holder);
+                    Walk(copy, includeInactive: true);
+                    Node.DestroyImmediate(copy);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    world.Log.Warning($"{path} could not be prepared: {e.Message}");
+                }
+                break;
+        }
+    }
+
+    private static Node MakeHolder(World world)
+    {
+        var n = new Node(world, "(preparing content)");
+        n.SetActive(false);
+        return n;
+    }
+
+    private void Walk(Node node, bool includeInactive = true)
+    {
+        if (node.IsDestroyed || !includeInactive && !node.ActiveSelf) return;
+        var comps = node.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case MeshRenderer { Mesh: { } mesh }:
+                    meshes.TryGet(mesh, out _);
+                    meshes.Keep(mesh);
+                    break;
+                case Image { Sprite: { } sprite }:
+                    textures.Get(sprite);
+                    break;
+                case Text { text: { Length: > 0 } s } t:
+                    fonts.Note(t.Font, s);
+                    break;
+            }
+        }
+        var kids = node.Children;
+        for (int i = 0; i < kids.Count; i++) Walk(kids[i], includeInactive);
+    }
+}

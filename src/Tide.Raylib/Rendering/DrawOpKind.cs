@@ -1,0 +1,38 @@
+namespace Tide.Raylib;
+
+/// <summary>The raylib calls a frame is made of, as the <see cref="DrawRecorder"/> keeps them.</summary>
+internal enum DrawOpKind : byte
+{
+    Clear,
+    Begin3D,
+    End3D,
+    ClipPlanes,
+    Light,
+    Surface,
+    Mesh,
+    Flush,
+    DepthMask,
+    BackfaceCulling,
+    ColorMask,
+    ClearBuffers,
+    Billboard,
+    Texture,
+    Rectangle,
+    Text,
+    ImmediateBegin,
+    ImmediateTexture,
+    ImmediateColor,
+    ImmediateVertex,
+    ImmediateEnd,
+    BeginTexture,
+    EndTexture,
+    BeginShader,
+    EndShader,
+    ShaderFloat,
+    ShaderInt,
+    ShaderVec4,
+    ShaderVec4Array,
+    BlendMode,
+    BlendFactors,
+    BlitFromScreen,
+}

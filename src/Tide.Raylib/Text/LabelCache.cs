@@ -1,0 +1,98 @@
+using Raylib_cs;
+
+namespace Tide.Raylib;
+
+/// <summary>
+/// Labels kept as textures, one per distinct text and style: a label seen in two frames running is drawn once, with
+/// its shadow and outline passes, into a render texture of its own, and from then on costs one textured quad. The
+/// texture holds premultiplied colour, so laying it over the screen blends exactly as the passes did. A label that
+/// changes every frame (a fade, a pop, a counter) is never kept and draws as before. At most <see cref="Capacity"/>
+/// labels are kept; the one unused longest goes first. Entries are reused, so a warm cache allocates nothing.
+/// </summary>
+internal sealed class LabelCache : IDisposable
+{
+    public const int Capacity = 256;
+
+    public sealed class Entry
+    {
+        public LabelKey Key;
+        public RenderTexture2D Target;
+        public int LastSeen;
+        public int Seen;
+        /// <summary>Where the text block's top-left lies in the texture, and the block's size.</summary>
+        public int Pad;
+        public float BlockWidth, BlockHeight;
+        /// <summary>The block's left, centre or right (by its alignment), measured from its left.</summary>
+        public float Anchor;
+        public bool Ready => Target.Id != 0;
+    }
+
+    private readonly Dictionary<LabelKey, Entry> entries = new(Capacity);
+    private readonly Stack<Entry> free = new();
+    private int frame;
+
+    public int Count => entries.Count;
+
+    public int Renders { get; private set; }
+
+    public void BeginFrame() => frame++;
+
+    /// <summary>The entry of a label, noted as seen this frame; null when it is too new to keep.</summary>
+    public Entry? Find(in LabelKey key, out bool render)
+    {
+        render = false;
+        if (entries.TryGetValue(key, out var e))
+        {
+            if (e.LastSeen == frame) return e.Ready ? e : null;
+            bool running = e.LastSeen == frame - 1;
+            e.LastSeen = frame;
+            if (e.Ready) return e;
+            if (!running) return null;
+            render = true;
+            return e;
+        }
+        if (entries.Count >= Capacity) Evict();
+        e = free.Count > 0 ? free.Pop() : new Entry();
+        e.Key = key;
+        e.LastSeen = frame;
+        e.Target = default;
+        entries.Add(key, e);
+        return null;
+    }
+
+    /// <summary>Gives the entry a texture of at least the size asked for.</summary>
+    public void Allocate(Entry e, int width, int height)
+    {
+        if (e.Target.Id != 0 && (e.Target.Texture.Width < width || e.Target.Texture.Height < height))
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(e.Target);
+            e.Target = default;
+        }
+        if (e.Target.Id == 0) e.Target = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+        Renders++;
+    }
+
+    private void Evict()
+    {
+        Entry? oldest = null;
+        foreach (var e in entries.Values)
+        {
+            if (oldest is null || e.LastSeen < oldest.LastSeen) oldest = e;
+        }
+        if (oldest is null) return;
+        entries.Remove(oldest.Key);
+        if (oldest.Target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(oldest.Target);
+        oldest.Target = default;
+        oldest.Key = default;
+        free.Push(oldest);
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values)
+        {
+            if (e.Target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(e.Target);
+        }
+        entries.Clear();
+    }
+}
