@@ -102,6 +102,8 @@ public sealed class LogSystem : IDisposable
     {
         var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
         Write(LogLevel.Error, context is null ? $"{inner.GetType().Name}: {inner.Message}" : $"{inner.GetType().Name} in {context}: {inner.Message}");
+        // Where it came from goes to the log file only, for whoever has to mend it.
+        if (inner.StackTrace is { } trace) Write(LogLevel.Info, trace);
     }
 
     private static string Format(LogEntry e) => e.Level switch

@@ -47,7 +47,10 @@ public sealed class MonsterView : Behaviour, IUpdate
     public void chageLevelColor()
     {
         if (label is null || label.IsDestroyed || GameContorl.Instance.playerControl is null) return;
-        bool stronger = GameContorl.Instance.playerControl.Data.Level < Control.Data.Level;
+        // A fish made ahead during the title has its label before it ever started, so its control is looked up here.
+        var control = Control ?? Node.GetComponent<MonsterControl>();
+        if (control is null) return;
+        bool stronger = GameContorl.Instance.playerControl.Data.Level < control.Data.Level;
         label.Color = stronger ? Stronger : Color.White;
         if (Node.IsAlive(levelNode)) LevelMark.Of(levelNode!)?.SetDanger(stronger);
     }

@@ -39,7 +39,8 @@ public sealed class CD : Behaviour
 
     protected override void Update()
     {
-        if (text is null || !text.Node.ActiveSelf) return;
+        // At teardown the count's own node may already be gone.
+        if (text is null || text.IsDestroyed || !text.Node.ActiveSelf) return;
         cur -= Time.deltaTime;
         // Formatted on the stack and kept only when it reads differently, so the count makes no garbage between
         // tenths; rounding the time by hand instead can disagree with the format right at a half.
@@ -63,7 +64,8 @@ public sealed class CD : Behaviour
     /// comes back for the next black hole would still be cooling): hiding it ends the cool-down.</summary>
     protected override void OnDisable()
     {
-        if (text is null || !text.Node.ActiveSelf) return;
+        // At teardown the count's own node may already be gone.
+        if (text is null || text.IsDestroyed || !text.Node.ActiveSelf) return;
         text.Node.SetActive(false);
         resume();
     }

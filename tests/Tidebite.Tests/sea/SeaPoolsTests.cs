@@ -40,4 +40,23 @@ public sealed class SeaPoolsTests : IDisposable
         Assert.Equal(SeaPools.Sizes[1], spawner.pools[1].ActiveCount);
         Assert.All(spawner.monsters, fish => Assert.True(fish.GetComponent<MonsterView>()!.levelNode!.ActiveSelf));
     }
+
+    [Fact]
+    public void A_level_up_recolours_the_labels_of_fish_made_ahead_that_never_swam()
+    {
+        for (int i = 0; i < 200 && !Pools.Ready; i++) game.Step();
+        game.StartGame();
+        var spawner = GameContorl.Instance.MonsterManager;
+        foreach (int level in new[] { 1, 3, 5 }) spawner.Remove(spawner.get(level));
+        var player = GameContorl.Instance.playerControl;
+        player.AddLevel();
+        game.Step();
+        Assert.Equal(2, player.Data.Level);
+        Assert.Empty(game.Errors);
+        // Every fish of the pools the spawner holds, parked ones that never swam included, reads as a danger now.
+        var fish = GameContorl.Instance.MonsterManager.pools.Values.SelectMany(p => p.nodes).Select(n => n.GetComponent<MonsterView>()!).ToList();
+        Assert.NotEmpty(fish);
+        Assert.All(fish, v => Assert.Equal(v.GetComponent<MonsterControl>()!.Data.Level > 2 ? MonsterView.Stronger : Color.White,
+            v.levelNode!.GetComponentInChildren<Tide.UI.Text>(true)!.Color));
+    }
 }
