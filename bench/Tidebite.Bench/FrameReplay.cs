@@ -14,6 +14,7 @@ internal sealed unsafe class FrameReplay
     private readonly DrawRecorder recorder;
     private readonly LitShader shader;
     private readonly Material material;
+    private readonly Tide.Material surface = new("Replay");
     private byte[] bytes = [];
     private float[] floats = [];
     private Vector4[] vec4 = new Vector4[8];
@@ -53,7 +54,14 @@ internal sealed unsafe class FrameReplay
                     case DrawOpKind.End3D: R.EndMode3D(); break;
                     case DrawOpKind.ClipPlanes: Rlgl.SetClipPlanes(op.A.X, op.A.Y); break;
                     case DrawOpKind.Light: shader.SetLight(Xyz(op.A), Xyz(op.B), Xyz(op.C)); break;
-                    case DrawOpKind.Surface: shader.SetSurface(new Tide.Material { Color = new Tide.Color(op.A.X, op.A.Y, op.A.Z, op.A.W), Unlit = op.Count != 0 }); break;
+                    case DrawOpKind.Surface:
+                        surface.Color = new Tide.Color(op.A.X, op.A.Y, op.A.Z, op.A.W);
+                        surface.Unlit = op.Count != 0;
+                        (surface.Swim, surface.SwimRate, surface.SwimPhase, surface.SwimWave) = (op.B.X, op.B.Y, op.B.Z, op.B.W);
+                        surface.Rim = new Tide.Color(op.C.X, op.C.Y, op.C.Z, op.C.W);
+                        surface.TintMix = op.Matrix.M11;
+                        shader.SetSurface(surface);
+                        break;
                     case DrawOpKind.Mesh: R.DrawMesh(recorder.Meshes[op.Resource], material, op.Matrix); break;
                     case DrawOpKind.Flush: Rlgl.DrawRenderBatchActive(); break;
                     case DrawOpKind.DepthMask:

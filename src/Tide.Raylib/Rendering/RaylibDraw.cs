@@ -56,10 +56,18 @@ internal static unsafe class RaylibDraw
         shader.SetLight(direction, color, ambient);
     }
 
-    /// <summary>The replay sees the tint and the unlit switch; the swim and rim uniforms cost the same either way.</summary>
+    /// <summary>Every uniform of the surface is recorded, so a replay uploads what the game uploads.</summary>
     public static void Surface(LitShader shader, Tide.Material material)
     {
-        Recorder?.Add(new DrawOp { Kind = DrawOpKind.Surface, A = material.Color.ToVector4(), Count = material.Unlit ? 1 : 0 });
+        Recorder?.Add(new DrawOp
+        {
+            Kind = DrawOpKind.Surface,
+            A = material.Color.ToVector4(),
+            B = new Vector4(material.Swim, material.SwimRate, material.SwimPhase, material.SwimWave),
+            C = material.Rim.ToVector4(),
+            Matrix = new Matrix4x4 { M11 = material.TintMix },
+            Count = material.Unlit ? 1 : 0,
+        });
         shader.SetSurface(material);
     }
 

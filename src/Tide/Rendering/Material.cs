@@ -41,6 +41,7 @@ public sealed class Material
         SwimPhase = SwimPhase,
         SwimWave = SwimWave,
         Rim = Rim,
+        TintMix = TintMix,
     };
 
     public override string ToString() => $"Material '{Name}' {Color}";
