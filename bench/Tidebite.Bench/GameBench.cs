@@ -48,57 +48,41 @@ public static class GameBench
 
     internal static Result Run(int? quality, int frames, bool quiet, SubsystemProbe? probe)
     {
-        var folder = Directory.CreateTempSubdirectory("tidebite-bench");
-        try
-        {
-            using var world = new World(new WorldOptions
-            {
-                Seed = 11,
-                LogToConsole = false,
-                PersistentDataPath = folder.FullName,
-                ConfigPath = folder.FullName,
-                DataPath = folder.FullName,
-            });
-            DesktopHost.Install(world, new HostOptions { Ads = AdsMode.Instant });
-            GameScene.Build(world, new GameLaunch(Quality: quality, Seed: 11, PrepareSea: true));
-            const float dt = 1f / 60f;
-            world.Step(dt);
-            // The title shows until the sea's pools are made, as it would for a player.
-            var pools = GameContorl.Instance.View.MonsterParent.GetComponent<SeaPools>();
-            var items = GameContorl.Instance.View.ItemParent.GetComponent<ItemPools>();
-            for (int i = 0; i < 1200 && (pools is { Ready: false } || items is { Ready: false }); i++) world.Step(dt);
-            PanelManager.Close(PanelsRes.MainPanel);
-            GameContorl.Instance.GameStart(1);
-            world.Probe = probe;
+        using var headless = new HeadlessGame(11, new HostOptions { Ads = AdsMode.Instant }, new GameLaunch(Quality: quality, Seed: 11, PrepareSea: true));
+        var world = headless.World;
+        const float dt = 1f / 60f;
+        world.Step(dt);
+        // The title shows until the sea's pools are made, as it would for a player.
+        var pools = GameContorl.Instance.View.MonsterParent.GetComponent<SeaPools>();
+        var items = GameContorl.Instance.View.ItemParent.GetComponent<ItemPools>();
+        for (int i = 0; i < 1200 && (pools is { Ready: false } || items is { Ready: false }); i++) world.Step(dt);
+        PanelManager.Close(PanelsRes.MainPanel);
+        GameContorl.Instance.GameStart(1);
+        world.Probe = probe;
 
-            var times = new double[frames];
-            int warm = 1200, peak = 0;
-            long allocated = 0;
-            var sw = new Stopwatch();
-            var steer = new Steering(world);
-            for (int i = -warm; i < frames; i++)
-            {
-                var game = GameContorl.Instance;
-                game.playerControl.IsInvincible = true;
-                if (!quiet && game.MonsterManager.monsters.Count < 50 && i % 30 == 0) game.MonsterManager.BillowAttack();
-                steer.Frame(i);
-                if (probe is not null) probe.Recording = i >= 0;
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                sw.Restart();
-                world.Step(dt);
-                if (i < 0) continue;
-                times[i] = sw.Elapsed.TotalMilliseconds;
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                peak = Math.Max(peak, game.MonsterManager.monsters.Count);
-            }
-            Array.Sort(times);
-            if (probe is null)
-                Console.Error.WriteLine("  pools by level: " + string.Join(" ", GameContorl.Instance.MonsterManager.pools.OrderBy(p => p.Key).Select(p => $"{p.Key}:{p.Value.nodes.Count}")));
-            return new Result(times[frames / 2], times[(int)(frames * 0.99)], times[^1], allocated / (double)frames, peak);
-        }
-        finally
+        var times = new double[frames];
+        int warm = 1200, peak = 0;
+        long allocated = 0;
+        var sw = new Stopwatch();
+        var steer = new Steering(world);
+        for (int i = -warm; i < frames; i++)
         {
-            folder.Delete(recursive: true);
+            var game = GameContorl.Instance;
+            game.playerControl.IsInvincible = true;
+            if (!quiet && game.MonsterManager.monsters.Count < 50 && i % 30 == 0) game.MonsterManager.BillowAttack();
+            steer.Frame(i);
+            if (probe is not null) probe.Recording = i >= 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            world.Step(dt);
+            if (i < 0) continue;
+            times[i] = sw.Elapsed.TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            peak = Math.Max(peak, game.MonsterManager.monsters.Count);
         }
+        Array.Sort(times);
+        if (probe is null)
+            Console.Error.WriteLine("  pools by level: " + string.Join(" ", GameContorl.Instance.MonsterManager.pools.OrderBy(p => p.Key).Select(p => $"{p.Key}:{p.Value.nodes.Count}")));
+        return new Result(times[frames / 2], times[(int)(frames * 0.99)], times[^1], allocated / (double)frames, peak);
     }
 }

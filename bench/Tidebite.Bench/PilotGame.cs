@@ -14,33 +14,17 @@ public static class PilotGame
 
     public static Result Play(int seed, bool idle, float maxMinutes)
     {
-        var folder = Directory.CreateTempSubdirectory("tidebite-balance");
-        try
-        {
-            using var world = new World(new WorldOptions
-            {
-                Seed = seed,
-                LogToConsole = false,
-                PersistentDataPath = folder.FullName,
-                ConfigPath = folder.FullName,
-                DataPath = folder.FullName,
-            });
-            DesktopHost.Install(world, new HostOptions { Ads = AdsMode.Video });
-            GameScene.Build(world, new GameLaunch(Quality: 4, Seed: seed, Autoplay: !idle));
-            var pilot = world.Find("Pilot")?.GetComponent<Pilot>();
-            if (pilot is not null) Tune(pilot.Policy);
-            TuneScene(ConstValue.Instance);
-            var result = Run(world, seed, idle, maxMinutes);
-            // A game the pilot ended from the pause screen was one it was done with, not one it lost.
-            if (result.End == "title" && pilot is not null && pilot.Presses.Contains("UIRoot/StopPanel>StopNode/Card/EndGame"))
-                result = result with { End = "quit at the top" };
-            else if (result.End == "title") result = result with { End = "game over" };
-            return result;
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        using var game = new HeadlessGame(seed, new HostOptions { Ads = AdsMode.Video }, new GameLaunch(Quality: 4, Seed: seed, Autoplay: !idle));
+        var world = game.World;
+        var pilot = world.Find("Pilot")?.GetComponent<Pilot>();
+        if (pilot is not null) Tune(pilot.Policy);
+        TuneScene(ConstValue.Instance);
+        var result = Run(world, seed, idle, maxMinutes);
+        // A game the pilot ended from the pause screen was one it was done with, not one it lost.
+        if (result.End == "title" && pilot is not null && pilot.Presses.Contains("UIRoot/StopPanel>StopNode/Card/EndGame"))
+            result = result with { End = "quit at the top" };
+        else if (result.End == "title") result = result with { End = "game over" };
+        return result;
     }
 
     private static Result Run(World world, int seed, bool idle, float maxMinutes)
@@ -117,9 +101,9 @@ public static class PilotGame
     /// a value goes into <see cref="SceneValues"/>.</summary>
     private static void TuneScene(ConstValue values)
     {
-        if (Environment.GetEnvironmentVariable("TIDEBITE_SCENE") is not { Length: > 0 } spec) return;
+        if (Environment.GetEnvironmentVariable("TIDEBITE_SCENE") is not { Length: > 0 } text) return;
         var inv = System.Globalization.CultureInfo.InvariantCulture;
-        foreach (var pair in spec.Split(','))
+        foreach (var pair in text.Split(','))
         {
             var kv = pair.Split('=');
             var field = typeof(ConstValue).GetField(kv[0]) ?? throw new ArgumentException("no scene value " + kv[0]);

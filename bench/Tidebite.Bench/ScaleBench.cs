@@ -27,45 +27,29 @@ public static class ScaleBench
 
     public static (double Median, double P99) Measure(int count, int frames)
     {
-        var folder = Directory.CreateTempSubdirectory("tidebite-scale");
-        try
+        using var headless = new HeadlessGame(11, new HostOptions { Ads = AdsMode.Instant }, new GameLaunch(Quality: 4, Seed: 11));
+        var world = headless.World;
+        const float dt = 1f / 60f;
+        world.Step(dt);
+        PanelManager.Close(PanelsRes.MainPanel);
+        GameContorl.Instance.GameStart(1);
+        world.Step(dt);
+        ConstValue.Instance.OnceTime = 1e6f;
+        ConstValue.Instance.BillowRange = new System.Numerics.Vector2(1e6f, 1e6f);
+        var times = new double[frames];
+        var sw = new Stopwatch();
+        int made = 0;
+        for (int i = -300; i < frames; i++)
         {
-            using var world = new World(new WorldOptions
-            {
-                Seed = 11,
-                LogToConsole = false,
-                PersistentDataPath = folder.FullName,
-                ConfigPath = folder.FullName,
-                DataPath = folder.FullName,
-            });
-            DesktopHost.Install(world, new HostOptions { Ads = AdsMode.Instant });
-            GameScene.Build(world, new GameLaunch(Quality: 4, Seed: 11));
-            const float dt = 1f / 60f;
+            var game = GameContorl.Instance;
+            game.playerControl.IsInvincible = true;
+            var spawner = game.MonsterManager;
+            while (spawner.monsters.Count < count) spawner.CreateMonster(made++ % 40 + 1, 41);
+            sw.Restart();
             world.Step(dt);
-            PanelManager.Close(PanelsRes.MainPanel);
-            GameContorl.Instance.GameStart(1);
-            world.Step(dt);
-            ConstValue.Instance.OnceTime = 1e6f;
-            ConstValue.Instance.BillowRange = new System.Numerics.Vector2(1e6f, 1e6f);
-            var times = new double[frames];
-            var sw = new Stopwatch();
-            int made = 0;
-            for (int i = -300; i < frames; i++)
-            {
-                var game = GameContorl.Instance;
-                game.playerControl.IsInvincible = true;
-                var spawner = game.MonsterManager;
-                while (spawner.monsters.Count < count) spawner.CreateMonster(made++ % 40 + 1, 41);
-                sw.Restart();
-                world.Step(dt);
-                if (i >= 0) times[i] = sw.Elapsed.TotalMilliseconds;
-            }
-            Array.Sort(times);
-            return (times[frames / 2], times[(int)(frames * 0.99)]);
+            if (i >= 0) times[i] = sw.Elapsed.TotalMilliseconds;
         }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        Array.Sort(times);
+        return (times[frames / 2], times[(int)(frames * 0.99)]);
     }
 }

@@ -15,43 +15,22 @@ public static class SoakBench
     {
         int games = args.Length > 0 && int.TryParse(args[0], out var g) ? g : 500;
         int every = args.Length > 1 && int.TryParse(args[1], out var e) ? e : 100;
-        var folder = Directory.CreateTempSubdirectory("tidebite-soak");
-        try
-        {
-            using var world = new World(new WorldOptions
-            {
-                Seed = 7,
-                LogToConsole = false,
-                PersistentDataPath = folder.FullName,
-                ConfigPath = folder.FullName,
-                DataPath = folder.FullName,
-            });
-            int errors = 0;
-            world.Log.Written += entry =>
-            {
-                if (entry.Level == LogLevel.Error) Interlocked.Increment(ref errors);
-            };
-            DesktopHost.Install(world, new HostOptions { UserName = () => "soak" });
-            GameScene.Build(world, new GameLaunch(Quality: 4, Seed: 7));
-            var pilot = new SoakPilot(world);
-            pilot.Step(30);
+        using var game = new HeadlessGame(7, new HostOptions { UserName = () => "soak" }, new GameLaunch(Quality: 4, Seed: 7));
+        var world = game.World;
+        var pilot = new SoakPilot(world);
+        pilot.Step(30);
 
-            var clock = Stopwatch.StartNew();
-            Console.WriteLine("soak: whole games headless (title start, steered drags, death, back to the title)");
-            Console.WriteLine("   games  game min  managed MiB  live nodes  pooled (in use)  started  title frame µs  wall s");
-            Report(world, pilot, 0, clock);
-            for (int i = 1; i <= games; i++)
-            {
-                pilot.PlayOneGame();
-                if (i is 1 or 5 || i % every == 0 || i == games) Report(world, pilot, i, clock);
-            }
-            Console.WriteLine($"  games ended by the time cap: {pilot.Capped}; error lines: {errors}");
-            return 0;
-        }
-        finally
+        var clock = Stopwatch.StartNew();
+        Console.WriteLine("soak: whole games headless (title start, steered drags, death, back to the title)");
+        Console.WriteLine("   games  game min  managed MiB  live nodes  pooled (in use)  started  title frame µs  wall s");
+        Report(world, pilot, 0, clock);
+        for (int i = 1; i <= games; i++)
         {
-            folder.Delete(recursive: true);
+            pilot.PlayOneGame();
+            if (i is 1 or 5 || i % every == 0 || i == games) Report(world, pilot, i, clock);
         }
+        Console.WriteLine($"  games ended by the time cap: {pilot.Capped}; error lines: {game.Errors}");
+        return 0;
     }
 
     private static void Report(World world, SoakPilot pilot, int games, Stopwatch clock)

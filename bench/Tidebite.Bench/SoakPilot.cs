@@ -39,11 +39,13 @@ internal sealed class SoakPilot
         for (int i = 0; i < frames; i++) world.Step(Frame);
     }
 
-    /// <summary>From the title: one whole game, back to the title.</summary>
+    /// <summary>From the title through the super-evolve screen's plain start: one whole game, its revive and result
+    /// screens, back to the title.</summary>
     public void PlayOneGame()
     {
         var last = GameContorl.Instance.playerControl;
         PressButton("UIRoot/MainPanel/Start");
+        PressButton("UIRoot/SuperEvolvePanel/Card/Start");
         var game = GameContorl.Instance;
         var player = game.playerControl;
         if (ReferenceEquals(last, player)) throw new InvalidOperationException("the start button did not start a game");
@@ -64,7 +66,9 @@ internal sealed class SoakPilot
             played += world.TimeState.DeltaTime;
         }
         if (down) Release();
-        PressButton("UIRoot/FailPanel/GameOver/Back");
+        // No revive: the revive screen's close, then the result screen's.
+        PressButton("UIRoot/FailPanel/Card/Close");
+        PressButton("UIRoot/RankPanel/Card/Close");
         Step(2);
     }
 

@@ -21,31 +21,10 @@ public static class SoakTimeBench
     {
         int minutes = args.Length > 0 && int.TryParse(args[0], out var m) ? m : 60;
         int seed = args.Length > 1 && int.TryParse(args[1], out var s) ? s : 11;
-        var folder = Directory.CreateTempSubdirectory("tidebite-soak-time");
-        try
-        {
-            using var world = new World(new WorldOptions
-            {
-                Seed = seed,
-                LogToConsole = false,
-                PersistentDataPath = folder.FullName,
-                ConfigPath = folder.FullName,
-                DataPath = folder.FullName,
-            });
-            int errors = 0;
-            world.Log.Written += entry =>
-            {
-                if (entry.Level == LogLevel.Error) Interlocked.Increment(ref errors);
-            };
-            DesktopHost.Install(world, new HostOptions { UserName = () => "soak" });
-            GameScene.Build(world, new GameLaunch(Quality: 4, Seed: seed, Autoplay: true));
-            var pilot = world.Find("Pilot")?.GetComponent<Pilot>() ?? throw new InvalidOperationException("no pilot in the scene");
-            return Soak(world, pilot, minutes, () => errors);
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        using var game = new HeadlessGame(seed, new HostOptions { UserName = () => "soak" }, new GameLaunch(Quality: 4, Seed: seed, Autoplay: true));
+        var world = game.World;
+        var pilot = world.Find("Pilot")?.GetComponent<Pilot>() ?? throw new InvalidOperationException("no pilot in the scene");
+        return Soak(world, pilot, minutes, () => game.Errors);
     }
 
     private static int Soak(World world, Pilot pilot, int minutes, Func<int> errors)
