@@ -75,6 +75,8 @@ public sealed class RaylibWindow : IDisposable
         open = true;
 
         PublishGraphicsInfo();
+        if (options.Msaa && Graphics!.IsSoftware && GlMultisample.TryDisable())
+            world.Log.Info("multisampling off: a software renderer pays for it in every pixel");
         Raylib_cs.Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         // The frames are paced here, not in EndDrawing, so the wait can poll input.
