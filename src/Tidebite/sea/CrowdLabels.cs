@@ -25,8 +25,9 @@ public sealed class CrowdLabels : Behaviour
         public float X, Y, HalfWidth, Height;
     }
 
-    private readonly Dictionary<Node, float> alphas = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Node, (Text? Label, LevelMark? Mark)> parts = new(ReferenceEqualityComparer.Instance);
+    // Sized for every label a busy sea's pools hold, so a game never grows them while it runs.
+    private readonly Dictionary<Node, float> alphas = new(512, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Node, (Text? Label, LevelMark? Mark)> parts = new(512, ReferenceEqualityComparer.Instance);
     private readonly LabelGrid grid = new();
     private Entry[] entries = new Entry[128];
     private Entry[] scratch = new Entry[128];
