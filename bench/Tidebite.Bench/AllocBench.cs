@@ -63,6 +63,7 @@ public static class AllocBench
         Console.WriteLine($"  in play:        {inPlay,8} B in {inPlayFrames} frames ({inPlay / (double)Math.Max(1, inPlayFrames):0.00} B/frame)");
         Console.WriteLine($"  between games:  {between,8} B in {betweenFrames} frames ({between / (double)Math.Max(1, betweenFrames):0.00} B/frame)");
         Console.WriteLine($"  left out: {skipped} frames that made a node or wrote a record");
+        Console.WriteLine(FormattableString.Invariant($"FIG managed allocation of a played game, frames that make nothing|0 B|{inPlay / (double)Math.Max(1, inPlayFrames):0.00} B/frame in play, {between / (double)Math.Max(1, betweenFrames):0.00} between games|{(inPlay + between == 0 ? "yes" : "no")}"));
         Console.WriteLine("  allocated by: " + string.Join(", ", where.OrderByDescending(kv => kv.Value).Take(12).Select(kv => $"{kv.Key} {kv.Value} B")));
         return 0;
     }

@@ -31,6 +31,11 @@ public static class ScaleBench
         foreach (var (count, median, p99, probe, frames, load) in rows)
             Console.WriteLine($"{count,6} | {median,8:0.000} {p99,8:0.000} | {median / rows[0].Median,7:0.00} | {load,-8} | "
                 + string.Join(" ", SubsystemProbe.Names.Select((_, i) => $"{probe.TotalMs[i] / frames:0.000}")));
+        if (rows.FirstOrDefault(r => r.Count == 1000) is { Count: 1000 } thousand && rows[0].Count == 250)
+        {
+            double ratio = thousand.Median / rows[0].Median;
+            Console.WriteLine(FormattableString.Invariant($"FIG headless played frame, 1,000 fish vs 250|<= 4x|{ratio:0.00}x ({thousand.Median:0.000} vs {rows[0].Median:0.000} ms)|{(ratio <= 4 ? "yes" : "no")}"));
+        }
         foreach (var row in new[] { rows[0], rows[^1] })
             Console.WriteLine($"{row.Count,6} fish, most costly: " + string.Join(", ", row.Probe.MsBySubject.OrderByDescending(kv => kv.Value).Take(10)
                 .Select(kv => $"{kv.Key} {kv.Value / row.Frames:0.000}")));
