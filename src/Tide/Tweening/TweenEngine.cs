@@ -40,17 +40,7 @@ public sealed class TweenEngine
         int count = running.Count; // completions may start tweens; those are left alone
         for (int i = 0; i < count; i++)
         {
-            var t = running[i];
-            if (t.owner is not null || !t.IsActive) continue;
-            if (ReferenceEquals(t.Target, target))
-            {
-                t.Kill(complete);
-                killed++;
-            }
-            else if (t is Sequence s)
-            {
-                killed += s.KillTweensOf(target, complete);
-            }
+            if (running[i].owner is null) killed += Sequence.KillIfOf(running[i], target, complete);
         }
         return killed;
     }

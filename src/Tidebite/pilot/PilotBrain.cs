@@ -139,7 +139,6 @@ public sealed class PilotBrain
         int level = player.Data.Level;
         bool eatsAll = player.IsSuper;
         var game = GameContorl.Instance;
-        float zoom = CameraScale.GetLine(player.Level)!.Size / CameraScale.GetLine(1)!.Size;
         foreach (var node in game.MonsterManager.monsters)
         {
             if (!Node.IsAlive(node) || !node.ActiveInHierarchy || node.GetComponent<MonsterControl>() is not { } fish) continue;
@@ -147,7 +146,7 @@ public sealed class PilotBrain
             if (!OnScreen(at, min, max) || !Seen(node, now, policy.ReactionSeconds)) continue;
             at += Noise(policy.Misjudge);
             float radius = node.GetComponent<SphereCollider>() is { } c ? c.WorldRadius : 1;
-            var velocity = new Vector2(fish.View.dir == Dir.Right ? 1 : -1, 0) * fish.Data.Speed * zoom;
+            var velocity = new Vector2(fish.View.dir == Dir.Right ? 1 : -1, 0) * fish.Data.SwimSpeed(level);
             int d = fish.Data.Level - level;
             if (eatsAll || d <= 0) prey.Add(new Body(node, at, velocity, radius, fish.Data.Exp, 0));
             else threats.Add(new Body(node, at, velocity, radius, 0, d >= 3 ? 6 : 1.5f));
