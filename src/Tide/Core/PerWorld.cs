@@ -17,4 +17,7 @@ public sealed class PerWorld<T>
         get => World.Current.Slot(slot, factory).Value!;
         set => World.Current.Slot<T>(slot, null).Value = value;
     }
+
+    /// <summary>The value of <paramref name="world"/>, whichever world is current.</summary>
+    public T In(World world) => world.Slot(slot, factory).Value!;
 }
