@@ -20,6 +20,9 @@ public abstract class HostProxy
 
     public string InterfaceName { get; }
 
+    /// <summary>The world the proxy was made in, whose main thread its calls are handed to.</summary>
+    protected World World => world;
+
     /// <summary>Called by the host, on any thread: runs the public method named <paramref name="methodName"/> with
     /// matching arity. An unknown method logs an error naming the interface and method.</summary>
     public object? Invoke(string methodName, params object?[] args)
