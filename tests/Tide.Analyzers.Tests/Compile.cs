@@ -47,9 +47,11 @@ internal static class Compile
         return [.. runtime, engine.ToMetadataReference()];
     });
 
-    public static IReadOnlyList<string> Diagnostics(DiagnosticAnalyzer analyzer, string source)
+    /// <param name="engine">Compiles the source as the engine itself, alone.</param>
+    public static IReadOnlyList<string> Diagnostics(DiagnosticAnalyzer analyzer, string source, bool engine = false)
     {
-        var game = CSharpCompilation.Create("Game", [CSharpSyntaxTree.ParseText(source)], references.Value,
+        var game = CSharpCompilation.Create(engine ? "Tide" : "Game", [CSharpSyntaxTree.ParseText(source)],
+            engine ? references.Value[..^1] : references.Value,
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
         var errors = game.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));

@@ -33,11 +33,27 @@ public sealed class HiddenWorldAnalyzerTests
     }
 
     [Fact]
-    public void The_engine_itself_is_not_analysed()
+    public void In_the_engine_only_the_world_itself_and_the_marked_facades_read_it()
     {
         var found = Compile.Diagnostics(new HiddenWorldAnalyzer(), """
-            namespace Tide { public sealed class World { public static World Current => null!; public static World Read() => Current; } }
-            """);
-        Assert.Empty(found);
+            namespace Tide
+            {
+                [System.AttributeUsage(System.AttributeTargets.All)] internal sealed class CurrentWorldFacadeAttribute : System.Attribute { }
+                public sealed class World { public static World Current => null!; public static World Read() => Current; }
+                [CurrentWorldFacade] public static class Time { public static World Now => World.Current; public static class Inner { public static World W => World.Current; } }
+                public sealed class Node
+                {
+                    [CurrentWorldFacade] public Node() : this(World.Current) { }
+                    public Node(World world) { }
+                    public static World Sneaky() => World.Current;
+                }
+                public sealed class InputState { public World Frame => World.Current; }
+            }
+            """, engine: true);
+        Assert.Equal(new[]
+        {
+            "TIDE002 10: 'World.Current' read in 'Tide.Node.Sneaky()': pass the world or a node explicitly",
+            "TIDE002 12: 'World.Current' read in 'Tide.InputState.Frame': pass the world or a node explicitly",
+        }, found);
     }
 }

@@ -5,6 +5,7 @@ namespace Tide;
 /// the first time it is read in that world, so a test can boot a fresh world per case and worlds in parallel tests
 /// never see each other's.
 /// </summary>
+[CurrentWorldFacade]
 public sealed class PerWorld<T>
 {
     private readonly Func<World, T> factory;

@@ -12,6 +12,7 @@ public abstract class HostProxy
     private static readonly ConcurrentDictionary<(Type, string, int), MethodInfo[]> methods = new();
     private readonly World world;
 
+    [CurrentWorldFacade]
     protected HostProxy(string interfaceName)
     {
         InterfaceName = interfaceName;

@@ -31,6 +31,7 @@ public sealed class Template
     public bool StartActive { get; }
 
     /// <summary>Builds a copy under <paramref name="parent"/>, in its world; without one, as a root of the current world.</summary>
+    [CurrentWorldFacade]
     public Node Instantiate(Node? parent = null, bool worldPositionStays = false) =>
         Instantiate(parent?.World ?? World.Current, parent, worldPositionStays);
 

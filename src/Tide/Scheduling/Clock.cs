@@ -1,6 +1,7 @@
 namespace Tide;
 
 /// <summary>Awaitable delays on the engine clock.</summary>
+[CurrentWorldFacade]
 public static class Clock
 {
     /// <summary>Completes on the main thread after <paramref name="milliseconds"/> on <paramref name="clock"/> (game
