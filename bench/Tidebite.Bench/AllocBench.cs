@@ -46,7 +46,7 @@ public static class AllocBench
             }
             foreach (var (subject, b) in probe.BytesBySubject)
                 if (subject != "Pilot") where[subject] = where.GetValueOrDefault(subject) + b;
-            bool playing = LivePlayer.Get() is { IsDead: false } && PanelManager.Instance.panelParent.Find("RankPanel") is not { ActiveSelf: true };
+            bool playing = LivePlayer.Get() is not null;
             if (playing)
             {
                 inPlay += bytes;
@@ -60,10 +60,10 @@ public static class AllocBench
         }
         world.Probe = null;
         Console.WriteLine($"played game, headless, {seconds:0} s after {warm:0} s of warm-up (load {load}, then {LoadAverage.Now()})");
-        Console.WriteLine($"  in play:        {inPlay,8} B in {inPlayFrames} frames ({inPlay / (double)Math.Max(1, inPlayFrames):0.00} B/frame)");
-        Console.WriteLine($"  between games:  {between,8} B in {betweenFrames} frames ({between / (double)Math.Max(1, betweenFrames):0.00} B/frame)");
+        Console.WriteLine($"  a player alive: {inPlay,8} B in {inPlayFrames} frames ({inPlay / (double)Math.Max(1, inPlayFrames):0.00} B/frame)");
+        Console.WriteLine($"  no player alive:{between,8} B in {betweenFrames} frames ({between / (double)Math.Max(1, betweenFrames):0.00} B/frame)");
         Console.WriteLine($"  left out: {skipped} frames that made a node or wrote a record");
-        Console.WriteLine(FormattableString.Invariant($"FIG managed allocation of a played game, frames that make nothing|0 B|{inPlay / (double)Math.Max(1, inPlayFrames):0.00} B/frame in play, {between / (double)Math.Max(1, betweenFrames):0.00} between games|{(inPlay + between == 0 ? "yes" : "no")}"));
+        Console.WriteLine(FormattableString.Invariant($"FIG managed allocation of a played game, frames that make nothing|0 B|{inPlay / (double)Math.Max(1, inPlayFrames):0.00} B/frame with a player alive, {between / (double)Math.Max(1, betweenFrames):0.00} without|{(inPlay + between == 0 ? "yes" : "no")}"));
         Console.WriteLine("  allocated by: " + string.Join(", ", where.OrderByDescending(kv => kv.Value).Take(12).Select(kv => $"{kv.Key} {kv.Value} B")));
         return 0;
     }

@@ -24,7 +24,7 @@ public static class TableBench
             string load = $"{before} → {LoadAverage.Now()}";
             foreach (var line in lines)
             {
-                if (line.StartsWith("FIG ", StringComparison.Ordinal)) rows.Add($"| {line[4..]} | {load} |");
+                if (line.StartsWith("FIG ", StringComparison.Ordinal)) rows.Add($"| {line[4..].Replace("|", " | ", StringComparison.Ordinal)} | {load} |");
                 else if (line.StartsWith("ROW ", StringComparison.Ordinal)) rows.AddRange(FrameRows(line[4..], load));
                 else Console.WriteLine(line);
             }
