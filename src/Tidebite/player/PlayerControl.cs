@@ -29,6 +29,7 @@ public sealed class PlayerControl : Behaviour
         ItemHandle = Node.AddComponent<ItemHandle>();
         View = Node.AddComponent<PlayerView>();
         View.Init();
+        Node.AddComponent<FollowersInSight>();
         Node.AddComponent<PlayerJuice>();
         UpdateLevel(Data.Level);
     }

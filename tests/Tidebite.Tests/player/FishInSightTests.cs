@@ -120,4 +120,34 @@ public sealed class FishInSightTests
         var model = ModelOnScreen();
         Assert.True(model.X >= 0 && model.Y >= 0 && model.XMax <= 1280 && model.YMax <= 720, model.ToString());
     }
+
+    [Theory]
+    [InlineData(1, 1280, 720, new[] { Key.Up })]
+    [InlineData(1, 720, 1280, new[] { Key.Up, Key.Right })]
+    [InlineData(1, 1280, 720, new[] { Key.Up, Key.Left })]
+    [InlineData(9, 1280, 720, new[] { Key.Up })]
+    [InlineData(12, 1920, 1080, new[] { Key.Up, Key.Right })]
+    public void At_the_top_or_under_a_card_the_label_and_bar_hang_below_the_fish_and_read(int level, int width, int height, Key[] keys)
+    {
+        using var game = Game(level, width, height);
+        Hold(game, keys, 3f);
+        var view = GameHarness.Player.View;
+        var label = view.levelNode!.GetComponent<RectTransform>()!.GetScreenRect();
+        var bar = view.PlayerHp.Node.Find("Back")!.GetComponent<RectTransform>()!.GetScreenRect();
+        var model = ModelOnScreen();
+        var huds = new[] { "UIRoot/ExpProgressPanel/Growth", "UIRoot/StopPanel/PauseButton" }.Select(p => Screen(game, p)).ToList();
+        foreach (var r in new[] { label, bar })
+        {
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.XMax <= width && r.YMax <= height, $"{r} leaves the screen");
+            foreach (var hud in huds) Assert.False(Overlap(r, hud), $"{r} under {hud}");
+            Assert.False(Overlap(r, model), $"{r} over the fish {model}");
+        }
+        Assert.True(GameHarness.Player.GetComponent<FollowersInSight>()!.Below);
+        Assert.True(label.YMax <= model.Y + 1 && bar.YMax <= label.Y + 1, "not label under the fish and bar under the label");
+
+        // Back in open water they ride above it again.
+        Hold(game, new[] { Key.Down }, 0.8f);
+        Assert.False(GameHarness.Player.GetComponent<FollowersInSight>()!.Below);
+        Assert.True(view.levelNode.GetComponent<RectTransform>()!.GetScreenRect().Y >= ModelOnScreen().YMax - 1);
+    }
 }
