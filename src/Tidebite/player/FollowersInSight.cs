@@ -46,7 +46,8 @@ public sealed class FollowersInSight : Behaviour
         bool blocked = top > screen.Height;
         foreach (var c in cards) blocked |= Overlap(above, c);
         Below = blocked;
-        if (arrow is not null && arrow.Enabled == blocked) arrow.Enabled = !blocked;
+        // Hidden by its node: the canvas drawing does not look at a graphic's own switch.
+        if (arrow is not null && arrow.Node.ActiveSelf == blocked) arrow.Node.SetActive(!blocked);
 
         float shiftX = 0;
         float left = MathF.Min(l.X, b.X), right = MathF.Max(l.XMax, b.XMax);
@@ -73,7 +74,7 @@ public sealed class FollowersInSight : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Component.IsAlive(arrow)) arrow!.Enabled = true;
+        if (Component.IsAlive(arrow) && !arrow!.Node.IsDestroyed) arrow.Node.SetActive(true);
     }
 
     private static Vector3 Project(Camera camera, Node anchor)

@@ -143,6 +143,7 @@ public sealed class FishInSightTests
             Assert.False(Overlap(r, model), $"{r} over the fish {model}");
         }
         Assert.True(GameHarness.Player.GetComponent<FollowersInSight>()!.Below);
+        Assert.False(view.PlayerHp.Arrow.GetComponent<Text>()!.IsVisible, "the arrow points at the fish from below it");
         Assert.True(label.YMax <= model.Y + 1 && bar.YMax <= label.Y + 1, "not label under the fish and bar under the label");
 
         // Back in open water they ride above it again.
