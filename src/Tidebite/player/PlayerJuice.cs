@@ -19,6 +19,7 @@ public sealed class PlayerJuice : Behaviour
 
     /// <summary>Semitones of the chomp along a streak: a rising pentatonic run that stops at the octave.</summary>
     private static readonly int[] steps = { 0, 2, 4, 7, 9, 12 };
+    private static readonly string[] levelTexts = Enumerable.Range(0, 19).Select(l => "Lv " + l).ToArray();
 
     private float hold, squash = -1, shake = -1, flash = -1, punch = -1, banner = -1;
     private double lastBite = double.NegativeInfinity;
@@ -32,6 +33,7 @@ public sealed class PlayerJuice : Behaviour
     private Image? flashImage;
     private Node? bannerNode;
     private Text? bannerLevel;
+    private Graphic[] bannerParts = Array.Empty<Graphic>();
 
     /// <summary>The streak so far, counting the bite being made now.</summary>
     public int Streak => streak;
@@ -73,7 +75,7 @@ public sealed class PlayerJuice : Behaviour
         punch = 0;
         banner = 0;
         EnsureBanner();
-        if (bannerLevel is not null) bannerLevel.text = "Lv " + level;
+        if (bannerLevel is not null) bannerLevel.text = level >= 0 && level < levelTexts.Length ? levelTexts[level] : "Lv " + level;
     }
 
     protected override void LateUpdate()
@@ -214,7 +216,7 @@ public sealed class PlayerJuice : Behaviour
         var ribbon = bannerNode.GetChild(0);
         ribbon.LocalScale = new Vector3(pop, pop, 1);
         float alpha = Math.Clamp((BannerSeconds - banner) / 0.3f, 0, 1);
-        foreach (var g in ribbon.GetComponentsInChildren<Graphic>()) g.Color = g.Color.WithAlpha(alpha);
+        foreach (var g in bannerParts) g.Color = g.Color.WithAlpha(alpha);
     }
 
     private Node? Layer() => GameContorl.Instance?.View.EffectParent;
@@ -239,6 +241,7 @@ public sealed class PlayerJuice : Behaviour
         if (Node.IsAlive(bannerNode) || Layer() is not { } layer) return;
         bannerNode = layer.Find("LevelUpBanner") ?? MakeBanner(layer);
         bannerLevel = bannerNode.Find("Ribbon/Level")?.GetComponent<Text>();
+        bannerParts = bannerNode.GetComponentsInChildren<Graphic>(true).ToArray();
     }
 
     /// <summary>A gold ribbon, "LEVEL UP!" and the new level, kept off the fish by <see cref="BannerDodge"/>.</summary>
