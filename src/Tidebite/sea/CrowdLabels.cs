@@ -15,6 +15,7 @@ public sealed class CrowdLabels : Behaviour
     public const float FadeRate = 7f;
     /// <summary>Text width per character as a share of the font size, with room for the outline.</summary>
     private const float CharWidth = 0.62f;
+    private const int HudRoom = 16;
 
     private struct Entry
     {
@@ -28,7 +29,8 @@ public sealed class CrowdLabels : Behaviour
     private readonly Dictionary<Node, float> alphas = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Node, (Text? Label, LevelMark? Mark)> parts = new(ReferenceEqualityComparer.Instance);
     private Entry[] entries = new Entry[64];
-    private Entry[] placed = new Entry[64];
+    // Room for the HUD cards too, which are placed before any label.
+    private Entry[] placed = new Entry[64 + HudRoom];
     private int count;
     private readonly List<Rect> huds = new(8);
 
@@ -75,7 +77,7 @@ public sealed class CrowdLabels : Behaviour
             if (count == entries.Length)
             {
                 Array.Resize(ref entries, count * 2);
-                Array.Resize(ref placed, count * 2);
+                Array.Resize(ref placed, count * 2 + HudRoom);
             }
             var p = follower.Position;
             float size = label.FontSize * pixels;
@@ -98,7 +100,7 @@ public sealed class CrowdLabels : Behaviour
     private int PlaceHuds()
     {
         HudCard.Collect(Node.World, huds);
-        if (placed.Length < count + huds.Count) Array.Resize(ref placed, count + huds.Count);
+        if (placed.Length < count + huds.Count) Array.Resize(ref placed, Math.Max(count + huds.Count, placed.Length * 2));
         for (int i = 0; i < huds.Count; i++)
         {
             var r = huds[i];
