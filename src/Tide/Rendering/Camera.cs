@@ -32,6 +32,7 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera, else null.</summary>
+    [CurrentWorldFacade]
     public static Camera? main
     {
         get
