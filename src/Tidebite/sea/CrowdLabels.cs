@@ -5,9 +5,10 @@ using Tide.UI;
 /// <summary>
 /// Keeps the floating level labels readable in a crowd: they shrink a little as the camera widens, and a label that
 /// would cover one already placed fades out until it is clear again, so "Lv 4" and "Lv 5" never print over each
-/// other. The player's own label is placed first, then the labels of fish that outrank the player, then the rest from
-/// the top of the screen down; each is compared only with the placed labels near it (<see cref="LabelGrid"/>). Runs
-/// after the follow list has moved the labels; nothing here allocates per frame.
+/// other nor under a HUD card. The HUD cards are placed first, then the player's own label (which never fades), then
+/// the labels of fish that outrank the player, then the rest from the top of the screen down; each label is compared
+/// with the few HUD cards and only with the placed labels near it (<see cref="LabelGrid"/>). Runs after the follow
+/// list has moved the labels; nothing here allocates per frame.
 /// </summary>
 public sealed class CrowdLabels : Behaviour
 {
@@ -33,6 +34,7 @@ public sealed class CrowdLabels : Behaviour
     private Entry[] scratch = new Entry[128];
     private int count;
     private float widest, tallest;
+    private readonly List<Rect> huds = new(8);
 
     /// <summary>The label that is placed first and never fades (the player's).</summary>
     public Node? Own;
@@ -46,12 +48,13 @@ public sealed class CrowdLabels : Behaviour
         float scale = 0.78f + 0.22f * zoom;
         Gather(game.View.d3UI, scale, game.View.UIParent.LossyScale.Y * scale);
         SortByRank();
+        HudCard.Collect(Node.World, huds);
         grid.Reset(count, widest, tallest);
         float dt = Time.unscaledDeltaTime;
         for (int i = 0; i < count; i++)
         {
             ref var e = ref entries[i];
-            bool clear = e.Rank == 0 || !grid.Overlaps(e.X, e.Y, e.HalfWidth, e.Height);
+            bool clear = e.Rank == 0 || !(UnderHud(e) || grid.Overlaps(e.X, e.Y, e.HalfWidth, e.Height));
             if (clear) grid.Add(e.X, e.Y, e.HalfWidth, e.Height);
             float alpha = alphas.GetValueOrDefault(e.Node, 1f);
             alpha = Math.Clamp(alpha + (clear ? FadeRate : -FadeRate) * dt, 0f, 1f);
@@ -93,6 +96,19 @@ public sealed class CrowdLabels : Behaviour
             widest = MathF.Max(widest, 2 * e.HalfWidth);
             tallest = MathF.Max(tallest, e.Height);
         }
+    }
+
+    /// <summary>A label of the sea that would print under the item timers or the growth card fades like one covered by
+    /// another label.</summary>
+    private bool UnderHud(in Entry e)
+    {
+        for (int i = 0; i < huds.Count; i++)
+        {
+            var r = huds[i];
+            float half = r.Width / 2;
+            if (MathF.Abs(r.Center.X - e.X) < half + e.HalfWidth && e.Y < r.Y + r.Height && r.Y < e.Y + e.Height) return true;
+        }
+        return false;
     }
 
     private static void Apply(in Entry e, float alpha)
