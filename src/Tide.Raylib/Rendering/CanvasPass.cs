@@ -38,6 +38,7 @@ internal sealed class CanvasPass
         meshSliceZ = -0.9f * CameraMath.CanvasCameraZ;
         depthCleared = false;
         clip = null;
+        texts.Clipped = false;
     }
 
     public void Draw(Canvas canvas)
@@ -104,6 +105,7 @@ internal sealed class CanvasPass
     private void SetClip(Rect? r)
     {
         clip = r;
+        texts.Clipped = r is not null;
         if (r is { } c)
         {
             int x = (int)MathF.Floor(c.X), top = (int)MathF.Floor(screenH - c.YMax);
