@@ -138,6 +138,7 @@ public sealed class FocusNavigator : Behaviour
     private void ReadKeys()
     {
         var input = Node.World.Input;
+        if (ScreenKeys.Taken(Node.World)) return;
         if (input.GetKeyDown(Key.Tab)) Step(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1);
         else if (input.GetKeyDown(Key.Up)) Toward(new Vector2(0, 1));
         else if (input.GetKeyDown(Key.Down)) Toward(new Vector2(0, -1));
