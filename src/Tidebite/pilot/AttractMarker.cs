@@ -23,8 +23,9 @@ public sealed class AttractMarker : Behaviour
         pill.Type = ImageType.Sliced;
         pill.RaycastTarget = false;
         var rect = pill.RectTransform!;
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.AnchoredPosition = new Vector2(0, -150);
+        // Low in the middle: clear of the growth card and the pause button above, and of the banner below.
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0f);
+        rect.AnchoredPosition = new Vector2(0, 130);
         var label = ScreenKit.Label(pill.Node, "Label", Caption, 26, new Vector2(450, 58), color: ScreenKit.Gold);
         label.Font = Font.Heading;
         var marker = canvas.Node.AddComponent<AttractMarker>();
