@@ -22,6 +22,9 @@ internal sealed class CanvasPass
     private bool depthCleared;
     private Rect? clip;
 
+    /// <summary>The most a hovered face grows across, in pixels.</summary>
+    private const float MaxHoverGrowth = 16;
+
     public CanvasPass(ImageDrawer images, TextDrawer texts, ParticleDrawer particles, MeshPass meshes)
     {
         this.images = images;
@@ -136,7 +139,8 @@ internal sealed class CanvasPass
     /// added light.</summary>
     private void DrawHovered(Image img, Rect rect, Color color, float scale, Button button)
     {
-        float grow = 1 + button.HoverLift * button.Hover;
+        // A wide plate grows by no more than a small button's few pixels a side.
+        float grow = 1 + MathF.Min(button.HoverLift, MaxHoverGrowth / MathF.Max(rect.Width, 1)) * button.Hover;
         float w = rect.Width * grow, h = rect.Height * grow;
         var lifted = new Rect(rect.X - (w - rect.Width) / 2, rect.Y - (h - rect.Height) / 2, w, h);
         images.Draw(img, lifted, screenH, color.ToRaylib(), scale * grow);

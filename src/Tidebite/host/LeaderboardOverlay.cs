@@ -29,9 +29,12 @@ internal sealed class LeaderboardOverlay : HostOverlay
         var panel = UIBuilder.CreateRect("Face", card.Node, new Vector2(620, height)).Node;
         ScreenKit.Icon(panel, "Badge", Icons.Trophy, new Vector2(44, 44), new Vector2(-178, top - 56), ScreenKit.Gold);
         ScreenKit.Heading(panel, "Title", "Best catches", 46, new Vector2(360, 64), new Vector2(24, top - 56));
-        ScreenKit.Label(panel, "RankHead", "RANK", 18, new Vector2(80, 26), new Vector2(-200, top - 112), ScreenKit.Muted);
-        ScreenKit.Label(panel, "ScoreHead", "KG", 18, new Vector2(150, 26), new Vector2(-45, top - 112), ScreenKit.Muted, TextAnchor.MiddleRight);
-        ScreenKit.Label(panel, "DateHead", "DATE", 18, new Vector2(180, 26), new Vector2(160, top - 112), ScreenKit.Muted, TextAnchor.MiddleLeft);
+        if (entries.Count > 0)
+        {
+            ScreenKit.Label(panel, "RankHead", "RANK", 18, new Vector2(80, 26), new Vector2(-200, top - 112), ScreenKit.Muted);
+            ScreenKit.Label(panel, "ScoreHead", "KG", 18, new Vector2(150, 26), new Vector2(-45, top - 112), ScreenKit.Muted, TextAnchor.MiddleRight);
+            ScreenKit.Label(panel, "DateHead", "DATE", 18, new Vector2(180, 26), new Vector2(160, top - 112), ScreenKit.Muted, TextAnchor.MiddleLeft);
+        }
 
         var rows = UIBuilder.CreateRect("Rows", panel, new Vector2(RowWidth, RowHeight * shown)).Node;
         rows.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, top - 130 - shown * RowHeight / 2);
