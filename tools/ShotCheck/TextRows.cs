@@ -26,17 +26,17 @@ public sealed class TextRows
         if (r.Length != 6 || !r.All(v => int.TryParse(v, out _))) return null;
         var n = r.Select(int.Parse).ToArray();
         if (n[2] <= 0 || n[3] <= 0 || n[4] <= 0 || n[5] <= 0) return null;
-        var spec = new TextRows { X = n[0], Y = n[1], W = n[2], H = n[3], Pitch = n[4], Count = n[5] };
+        var layout = new TextRows { X = n[0], Y = n[1], W = n[2], H = n[3], Pitch = n[4], Count = n[5] };
         foreach (var c in cells.Split(','))
         {
             // NAME=A-B, or A-B for a cell named by its place.
             int eq = c.IndexOf('=');
-            string name = eq > 0 ? c[..eq] : $"cell {spec.Cells.Count + 1}";
+            string name = eq > 0 ? c[..eq] : $"cell {layout.Cells.Count + 1}";
             var p = c[(eq + 1)..].Split('-');
-            if (p.Length != 2 || !int.TryParse(p[0], out var a) || !int.TryParse(p[1], out var b) || a < 0 || b <= a || b > spec.W) return null;
-            spec.Cells.Add((name, a, b));
+            if (p.Length != 2 || !int.TryParse(p[0], out var a) || !int.TryParse(p[1], out var b) || a < 0 || b <= a || b > layout.W) return null;
+            layout.Cells.Add((name, a, b));
         }
-        return spec.Cells.Count > 0 ? spec : null;
+        return layout.Cells.Count > 0 ? layout : null;
     }
 
     /// <summary>Null when every cell of every row holds text, else which do not. <paramref name="summary"/> lists the
