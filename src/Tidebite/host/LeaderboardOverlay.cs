@@ -14,19 +14,23 @@ internal sealed class LeaderboardOverlay : HostOverlay
 
     private static readonly Color[] medals = { new(1f, 0.8f, 0.2f), new(0.82f, 0.86f, 0.92f), new(0.86f, 0.55f, 0.3f) };
 
+    /// <summary>The card's canvas (a root of the scene) and its close button's path under it.</summary>
+    public const string Screen = "HostLeaderboard", ClosePath = HostUi.PanelNode + "/" + HostUi.FaceNode + "/" + CloseNode;
+    private const string CloseNode = "Close";
+
     public Button CloseButton = null!;
 
     public static LeaderboardOverlay Show(World world, IReadOnlyList<LeaderboardEntry> entries, LeaderboardEntry? latest)
     {
-        var canvas = HostUi.Canvas(world, "HostLeaderboard", HostUi.BoardOrder).Node;
+        var canvas = HostUi.Canvas(world, Screen, HostUi.BoardOrder).Node;
         var veil = ScreenKit.Veil(canvas, "Backdrop");
         veil.RaycastTarget = true;
         // The card fits the rows it has (an empty board keeps room for its note).
         int shown = Math.Max(entries.Count, 3);
         float height = 250 + shown * RowHeight, top = height / 2;
-        var card = ScreenKit.Card(canvas, "Panel", new Vector2(620, height));
+        var card = ScreenKit.Card(canvas, HostUi.PanelNode, new Vector2(620, height));
         card.RaycastTarget = true;
-        var panel = UIBuilder.CreateRect("Face", card.Node, new Vector2(620, height)).Node;
+        var panel = UIBuilder.CreateRect(HostUi.FaceNode, card.Node, new Vector2(620, height)).Node;
         ScreenKit.Icon(panel, "Badge", Icons.Trophy, new Vector2(44, 44), new Vector2(-178, top - 56), ScreenKit.Gold);
         ScreenKit.Heading(panel, "Title", "Best catches", 46, new Vector2(360, 64), new Vector2(24, top - 56));
         if (entries.Count > 0)
@@ -46,7 +50,7 @@ internal sealed class LeaderboardOverlay : HostOverlay
         }
 
         var overlay = canvas.AddComponent<LeaderboardOverlay>();
-        overlay.CloseButton = ScreenKit.Button(panel, "Close", "Close", new Vector2(0, 62 - top), new Vector2(240, 70), 30, ScreenKit.Orange,
+        overlay.CloseButton = ScreenKit.Button(panel, CloseNode, "Close", new Vector2(0, 62 - top), new Vector2(240, 70), 30, ScreenKit.Orange,
             overlay.Close);
         FocusScope.On(canvas, main: overlay.CloseButton, back: overlay.CloseButton);
         HostUi.PopIn(card.Node);
