@@ -99,7 +99,7 @@ public static class DesktopApp
             Fullscreen = options.Fullscreen,
             Msaa = options.Quality is { } grade
                 ? QualityState.Presets[DevicePerformanceUtil.QualityLevel(grade)].Msaa
-                : placement is not null && RaylibWindow.LastQualityWantsMsaa(placement),
+                : placement is not null && RaylibWindow.LastQualityWantsMsaa(placement, world.Log),
             PlacementFile = placement,
             RestorePlacement = options.WindowSize is null && !options.Fullscreen,
             FixedStep = options.Frames is null ? null : 1f / 60f,

@@ -121,11 +121,18 @@ public sealed class PrefsStore
     {
         if (loaded) return;
         loaded = true;
-        if (FilePath is not { } path || !File.Exists(path)) return;
+        if (FilePath is not { } path) return;
+        if (SafeFile.RecoverLeftover(path, IsWhole) is { } recovered) world.Log.Info($"settings: {recovered}");
+        if (!File.Exists(path)) return;
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = SafeFile.ReadBounded(path);
+        }
+        catch (InvalidDataException e)
+        {
+            if (SetAside(path, e.Message, FromBackup(path))) dirty = values.Count > 0 && !Write(path);
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -137,7 +144,10 @@ public sealed class PrefsStore
         var dropped = new List<string>();
         if (!PrefsFile.TryRead(bytes, values, dropped, out var problem))
         {
-            if (values.Count == 0) SetAside(path, problem, "starting with empty settings");
+            if (values.Count == 0)
+            {
+                if (SetAside(path, problem, FromBackup(path))) dirty = values.Count > 0 && !Write(path);
+            }
             else if (SetAside(path, problem, $"kept the {values.Count} settings that read before the damage")) dirty = !Write(path);
             return;
         }
@@ -150,6 +160,31 @@ public sealed class PrefsStore
             return;
         }
         if (SetAside(path, problems, $"dropped what does not read and kept the other {values.Count} settings")) dirty = !Write(path);
+    }
+
+    private static bool IsWhole(byte[] bytes) => PrefsFile.TryRead(bytes, new Dictionary<string, PrefValue>(), new List<string>(), out _);
+
+    /// <summary>Fills the store from the copy the last save replaced, when it reads whole; answers the outcome for the log.</summary>
+    private string FromBackup(string path)
+    {
+        var backup = SafeFile.BackupOf(path);
+        try
+        {
+            if (File.Exists(backup))
+            {
+                var found = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+                if (PrefsFile.TryRead(SafeFile.ReadBounded(backup), found, new List<string>(), out _) && found.Count > 0)
+                {
+                    foreach (var (key, value) in found) values[key] = value;
+                    return $"went back to the {found.Count} settings of the last good copy {backup}";
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            // No usable copy: empty settings, as with none.
+        }
+        return "starting with empty settings";
     }
 
     /// <summary>Moves the damaged file aside; when it cannot be moved it is kept from being written over instead.</summary>
