@@ -112,7 +112,7 @@ public sealed class LocalLeaderboard
             n++;
             if (e.ValueKind == JsonValueKind.Object
                 && e.TryGetProperty("score", out var score) && score.ValueKind == JsonValueKind.Number && score.TryGetInt32(out var points)
-                && e.TryGetProperty("date", out var date) && date.ValueKind == JsonValueKind.String && date.TryGetDateTime(out var when))
+                && e.TryGetProperty("date", out var date) && StoredFile.Text(date) is not null && date.TryGetDateTime(out var when))
             {
                 list.Add(new LeaderboardEntry(points, when.Kind == DateTimeKind.Unspecified ? DateTime.SpecifyKind(when, DateTimeKind.Utc) : when.ToUniversalTime()));
             }
