@@ -7,7 +7,8 @@ using Tidebite.Bench;
 // bare window), "play" (a long steered windowed game), "render" (a synthetic windowed sea), "sea [LEVEL] [QUALITY]
 // [WxH]" (the real game's windowed frames), "content" (time to generate every model, sprite and sound), "sounds DIR"
 // (every clip as a WAV file), "gallery DIR" (contact sheets of the fish, items and effects, windowed) or
-// "killed-writes [rounds]" (a child saving scores killed at random moments; every file must read afterwards).
+// "killed-writes [rounds]" (a child saving scores killed at random moments; every file must read afterwards) or
+// "soak-window [minutes]" (the autoplay pilot in a window; memory and what the renderer holds, every minute).
 return args.Length == 0 ? StepBench.Run(args) : args[0] switch
 {
     "render" => RenderBench.Run(args[1..]),
@@ -27,6 +28,7 @@ return args.Length == 0 ? StepBench.Run(args) : args[0] switch
     "sea" => SeaRenderBench.Run(args[1..]),
     "sounds" => ContentBench.Sounds(args[1..]),
     "killed-writes" => KilledWrites.Run(args[1..]),
+    "soak-window" => SoakWindowBench.Run(args[1..]),
     "killed-writes-child" => KilledWrites.RunChild(args[1..]),
     _ => StepBench.Run(args[0] == "step" ? args[1..] : args),
 };

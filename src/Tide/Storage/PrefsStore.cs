@@ -3,10 +3,11 @@ namespace Tide;
 /// <summary>
 /// One world's key-value settings store, kept as <c>prefs.json</c> in the world's config folder. The file is read on
 /// first use; values change in memory only until <see cref="Save"/>, which writes a temporary file and renames it
-/// over the old one, so a crash mid-write never loses the previous settings. A damaged file is set aside as
+/// over the old one (kept as <c>prefs.json.bak</c>), so a crash mid-write never loses the previous settings; a
+/// temporary file a killed run left whole is taken at the next start. A damaged file is set aside as
 /// <c>prefs.json.bad</c> with a warning: when only some entries are bad, those are dropped (the warning names them)
 /// and the rest are kept and written back; a file cut short keeps the whole entries before the cut the same way;
-/// otherwise the store starts empty. A file that cannot be read, or a damaged
+/// otherwise the store starts from the last good copy, or empty. A file that cannot be read, or a damaged
 /// one that cannot be moved aside, is never written over. With no config folder the store lives in memory.
 /// Each key holds one value of one type; setting another type replaces it. Safe to use from any thread.
 /// </summary>
