@@ -7,8 +7,9 @@ namespace Tidebite.Bench;
 /// "soak-window [minutes]": the real game in a window with the autoplay pilot (as <c>--autoplay</c> runs it), frames as
 /// fast as the machine draws them at a fixed 1/60 s step, for that many minutes of wall time. Every minute: game
 /// minutes so far, the level, resident memory (all of it and the anonymous part, where the GL driver's buffers live
-/// in a software renderer), managed memory after a full collection, and what the renderer holds on the GPU (meshes,
-/// sprite textures, cached labels). Needs a display.
+/// in a software renderer), the memory the garbage collector has committed and the managed heap after its last
+/// collection (no collection is forced: the run goes as the game does), full collections so far, and what the renderer
+/// holds on the GPU (meshes, sprite textures, cached labels). Needs a display.
 /// </summary>
 public static class SoakWindowBench
 {
@@ -27,7 +28,7 @@ public static class SoakWindowBench
             return 2;
         }
         Console.WriteLine("soak-window: the autoplay pilot in a 1280x720 window; one line per minute of wall time");
-        Console.WriteLine("   min  game min  level  frames   RSS MiB  anon MiB  managed MiB  meshes  textures  labels");
+        Console.WriteLine("   min  game min  level  frames   RSS MiB  anon MiB  GC committed  GC heap  gen2  meshes  textures  labels");
         var clock = Stopwatch.StartNew();
         int frames = 0, next = 1;
         while (clock.Elapsed.TotalMinutes < minutes)
@@ -38,8 +39,9 @@ public static class SoakWindowBench
             var (rss, anon) = Resident();
             var held = game.Renderer.Held;
             int level = GameContorl.Instance?.playerControl is { } p && Component.IsAlive(p) ? p.Data.Level : 0;
-            Console.WriteLine($"{next,6} {frames / 3600.0,9:0.0} {level,6} {frames,7} {rss,9:0.0} {anon,9:0.0} {GC.GetTotalMemory(true) / 1048576.0,12:0.00} " +
-                $"{held.Meshes,7} {held.Textures,9} {held.Labels,7}");
+            var gc = GC.GetGCMemoryInfo();
+            Console.WriteLine($"{next,6} {frames / 3600.0,9:0.0} {level,6} {frames,7} {rss,9:0.0} {anon,9:0.0} {gc.TotalCommittedBytes / 1048576.0,13:0.0} " +
+                $"{gc.HeapSizeBytes / 1048576.0,8:0.0} {GC.CollectionCount(2),5} {held.Meshes,7} {held.Textures,9} {held.Labels,7}");
             next++;
         }
         return 0;
