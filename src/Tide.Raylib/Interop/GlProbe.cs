@@ -120,7 +120,9 @@ internal static unsafe class GlProbe
         finally
         {
             setErrorHandler((delegate* unmanaged<nint, nint, int>)previous);
-            closeDisplay(display);
+            // Left open: closing it while the driver's render threads wind down crashed now and then, and it is one
+            // connection for the life of the process.
+            GC.KeepAlive(closeDisplay == null);
         }
     }
 
