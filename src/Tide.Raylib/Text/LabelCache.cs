@@ -24,9 +24,7 @@ internal sealed class LabelCache : IDisposable
         public float BlockWidth, BlockHeight;
         /// <summary>The block's left, centre or right (by its alignment), measured from its left.</summary>
         public float Anchor;
-        /// <summary>The texture holds this entry's label (a texture taken over from an evicted label holds its old one).</summary>
-        public bool Drawn;
-        public bool Ready => Drawn && Target.Id != 0;
+        public bool Ready => Target.Id != 0;
     }
 
     private readonly Dictionary<LabelKey, Entry> entries = new(Capacity);
@@ -57,17 +55,12 @@ internal sealed class LabelCache : IDisposable
         e = free.Count > 0 ? free.Pop() : new Entry();
         e.Key = key;
         e.LastSeen = frame;
-        e.Drawn = false;
+        e.Target = default;
         entries.Add(key, e);
         return null;
     }
 
-    /// <summary>Sizes are rounded up to this, so a texture freed by one label fits the next and the driver's memory
-    /// is not cut into ever new sizes.</summary>
-    public const int SizeStep = 32;
-
-    /// <summary>Gives the entry a texture of at least the size asked for, keeping the one it has when that is large
-    /// enough.</summary>
+    /// <summary>Gives the entry a texture of at least the size asked for.</summary>
     public void Allocate(Entry e, int width, int height)
     {
         if (e.Target.Id != 0 && (e.Target.Texture.Width < width || e.Target.Texture.Height < height))
@@ -75,12 +68,9 @@ internal sealed class LabelCache : IDisposable
             Raylib_cs.Raylib.UnloadRenderTexture(e.Target);
             e.Target = default;
         }
-        if (e.Target.Id == 0) e.Target = Raylib_cs.Raylib.LoadRenderTexture(RoundUp(width), RoundUp(height));
-        e.Drawn = true;
+        if (e.Target.Id == 0) e.Target = Raylib_cs.Raylib.LoadRenderTexture(width, height);
         Renders++;
     }
-
-    private static int RoundUp(int n) => (Math.Max(1, n) + SizeStep - 1) / SizeStep * SizeStep;
 
     private void Evict()
     {
@@ -91,20 +81,18 @@ internal sealed class LabelCache : IDisposable
         }
         if (oldest is null) return;
         entries.Remove(oldest.Key);
-        // The texture stays with the entry for the next label: unloading and loading one per new label churned the
-        // driver's memory, which grew without end over a long windowed run.
-        oldest.Drawn = false;
+        if (oldest.Target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(oldest.Target);
+        oldest.Target = default;
         oldest.Key = default;
         free.Push(oldest);
     }
 
     public void Dispose()
     {
-        foreach (var e in entries.Values.Concat(free))
+        foreach (var e in entries.Values)
         {
             if (e.Target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(e.Target);
         }
         entries.Clear();
-        free.Clear();
     }
 }
