@@ -1,0 +1,25 @@
+namespace Tidebite.Bench;
+
+/// <summary>
+/// The player the balance is measured with: a casual player who plays with care. Numbers come from what a person at
+/// a desk manages, not from what the pilot could do: about half a second to notice a fish that swims in, a new
+/// decision four times a second, three fish kept in mind at once (the nearest), positions misjudged by half a world
+/// unit, and a drag at 40 % of a steady drag's speed.
+/// </summary>
+public static class CarefulPilot
+{
+    public const float ReactionSeconds = 0.5f;
+    public const float DecisionSeconds = 0.25f;
+    public const int Attention = 3;
+    public const float Misjudge = 0.5f;
+    public const float SpeedFraction = 0.4f;
+
+    public static void Apply(PilotPolicy policy)
+    {
+        policy.ReactionSeconds = ReactionSeconds;
+        policy.DecisionSeconds = DecisionSeconds;
+        policy.Attention = Attention;
+        policy.Misjudge = Misjudge;
+        policy.SpeedFraction = SpeedFraction;
+    }
+}
