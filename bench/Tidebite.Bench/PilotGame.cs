@@ -263,7 +263,7 @@ public static class PilotGame
 
         public void Wait()
         {
-            if (Volatile.Read(ref asked) <= Volatile.Read(ref heard) || world.Find("HostVideo") is { ActiveInHierarchy: true }) return;
+            if (Volatile.Read(ref asked) <= Volatile.Read(ref heard) || (world.Find("HostVideo") ?? world.Find("HostBonus")) is { ActiveInHierarchy: true }) return;
             SpinWait.SpinUntil(() => world.Scheduler.PendingMainThread > 0, 200);
         }
     }

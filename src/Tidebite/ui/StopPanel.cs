@@ -44,6 +44,9 @@ public sealed class StopPanel : Panel
         wasFocused = focused;
         // Hidden too while the sea stands still for another reason (the revive screen): it could do nothing then.
         PauseButton.Node.SetActive(!StopNode.ActiveSelf && MainCircle.On);
+        // Idle means idle at play: while the sea stands still (paused, the revive screen) or a full-screen card holds
+        // the game, the count starts again, so play after a revive gets its full ten seconds.
+        if (!MainCircle.On || Node.World.TimeState.Holds > 0) waitingTime.reset();
 
         if (StopNode.ActiveSelf)
         {
