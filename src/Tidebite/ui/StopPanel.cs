@@ -13,6 +13,8 @@ public sealed class StopPanel : Panel
     public Button PauseButton = null!;
     public Button ContinueButton = null!;
     public Text? Score;
+    /// <summary>What "End the game" does, with the weight it banks.</summary>
+    public Text? EndNote;
 
     public WaitingTime waitingTime = null!;
 
@@ -89,6 +91,7 @@ public sealed class StopPanel : Panel
         {
             var data = GameContorl.Instance.playerControl.Data;
             Score.text = $"Level {data.Level}  ·  {data.Exp} kg";
+            if (EndNote is not null) EndNote.text = $"Ending banks your {data.Exp} kg and ranks it";
         }
     }
 }

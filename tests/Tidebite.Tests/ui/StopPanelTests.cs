@@ -43,6 +43,7 @@ public sealed class StopPanelTests : IDisposable
         Assert.False(MainCircle.On);
         Assert.False(Game.World.Find(Screen + "/PauseButton")!.ActiveSelf);
         Assert.Contains("Level 3  ·  20 kg", GameHarness.Texts(Game.World.Find(Screen)!));
+        Assert.Contains("Ending banks your 20 kg and ranks it", GameHarness.Texts(Game.World.Find(Screen)!));
     }
 
     [Fact]
