@@ -8,11 +8,11 @@ namespace Tidebite.Bench;
 /// </summary>
 public static class CarefulPilot
 {
-    public const float ReactionSeconds = 0.5f;
+    public const float ReactionSeconds = 0.6f;
     public const float DecisionSeconds = 0.25f;
-    public const int Attention = 3;
+    public const int Attention = 2;
     public const float Misjudge = 0.5f;
-    public const float SpeedFraction = 0.4f;
+    public const float SpeedFraction = 0.3f;
 
     public static void Apply(PilotPolicy policy)
     {

@@ -28,6 +28,8 @@ internal sealed class BonusCard : HostOverlay
     {
         var canvas = HostUi.Canvas(world, Name, HostUi.VideoOrder).Node;
         var veil = ScreenKit.Veil(canvas);
+        // Darker than a screen's own veil: the card stands out over the screen that asked for it.
+        veil.Color = ScreenKit.VeilColor.WithAlpha(0.8f);
         veil.RaycastTarget = true;
         var card = ScreenKit.Card(canvas, "Card", CardSize).Node;
         ScreenKit.Heading(card, "Heading", "Bonus!", 64, new Vector2(440, 90), new Vector2(0, 78));
