@@ -34,6 +34,9 @@ public sealed class BalanceReport
             $"longest thin stretch after the start: median {Median(thinStart):0.0} s, worst {Max(thinStart):0.0} s; games over 3 s: {thinStart.Count(t => t > 3)} of {thinStart.Count}"));
         o.WriteLine(Line("  (counting every fresh sea)",
             $"worst {Max(thinAll.Select(x => x.First)):0.0} s; fresh seas over 3 s: {thinAll.Count(x => x.First > 3)} of {thinAll.Count} ({Kinds(thinAll.Where(x => x.First > 3).Select(x => x.Second))})"));
+        var over = pilot.Where(r => r.Thin.Length > 0 && r.Thin[0] > 3).Select(r => r.ThinEndsAt[0] - r.Thin[0]).ToList();
+        if (over.Count > 0)
+            o.WriteLine(Line("  (where the start's long ones begin)", $"{over.Count(t => t < 15)} of {over.Count} within the first 15 s of play; median {Median(over):0} s in"));
         var share = pilot.SelectMany(r => r.OnScreen).ToList();
         o.WriteLine(Line("  (seconds of play with < 4 on screen)", $"{Percent(share.Count(c => c < PilotGame.Busy), share.Count)} of {share.Count} s; median on screen {Median(share.Select(c => (float)c)):0}"));
         o.WriteLine(Line("level 2 in 15 to 30 s (start at 1)",
@@ -42,7 +45,8 @@ public sealed class BalanceReport
         o.WriteLine(Line("a third of deaths or more at level 7+", $"{Percent(deaths.Count(l => l >= 7), deaths.Count)} of {deaths.Count} deaths; by level: {string.Join(" ", deaths.GroupBy(l => l).OrderBy(x => x.Key).Select(x => $"L{x.Key}×{x.Count()}"))}"));
         o.WriteLine(Line("top level in 30 to 60 % of games", $"{Percent(topGames, pilot.Count)} ({topGames} of {pilot.Count}); of games started at 1: {plain.Count(r => r.At(top) >= 0)} of {plain.Count}"));
         o.WriteLine(Line("a game lasts a median of 6 to 12 min", $"{Minutes(Median(pilot.Select(r => r.Time)))}; quartiles {Minutes(Quantile(pilot.Select(r => r.Time), 0.25f))} to {Minutes(Quantile(pilot.Select(r => r.Time), 0.75f))}"));
-        o.WriteLine(Line("an idle player at level 1 lives 15 s", $"shortest {Min(idle.Select(r => r.Time)):0.0} s, median {Median(idle.Select(r => r.Time)):0.0} s; under 15 s: {idle.Count(r => r.Time < 15)} of {idle.Count}"));
+        var shortest = idle.OrderBy(r => r.Time).First();
+        o.WriteLine(Line("an idle player at level 1 lives 15 s", $"shortest {shortest.Time:0.0} s (seed {shortest.Seed}, {shortest.Hits} hit(s)), median {Median(idle.Select(r => r.Time)):0.0} s; under 15 s: {idle.Count(r => r.Time < 15)} of {idle.Count}"));
         o.WriteLine();
         o.WriteLine($"deaths {deaths.Count}, revives {pilot.Sum(r => r.Revives)}; ends: {string.Join(", ", pilot.GroupBy(r => r.End).OrderByDescending(x => x.Count()).Select(x => $"{x.Key} {x.Count()}"))}");
         o.WriteLine($"start levels: {string.Join(" ", pilot.GroupBy(r => r.Start).OrderBy(x => x.Key).Select(x => $"L{x.Key}×{x.Count()}"))}");

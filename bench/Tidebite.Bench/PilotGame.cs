@@ -20,7 +20,7 @@ public static class PilotGame
     /// <see cref="FirstFish"/> is the wait for the first fish after each, <see cref="Thin"/> the longest stretch below
     /// <see cref="Busy"/> after that first fish, per fresh sea.</summary>
     public sealed record Result(int Seed, float Time, int Level, int Deaths, int Revives, string End, int Hits, int Start,
-        float[] LevelAt, int[] DeathLevels, float[] FirstFish, float[] Thin, int[] OnScreen, string[] FreshKinds)
+        float[] LevelAt, int[] DeathLevels, float[] FirstFish, float[] Thin, int[] OnScreen, string[] FreshKinds, float[] ThinEndsAt)
     {
         public float At(int level) => level < LevelAt.Length ? LevelAt[level] : -1;
     }
@@ -127,7 +127,7 @@ public static class PilotGame
         }
         sea.Close();
         return new Result(seed, time, level, deaths, revives, end, hits - 1, start, levelAt, deathLevels.ToArray(),
-            sea.FirstFish.ToArray(), sea.Thin.ToArray(), onScreen.ToArray(), sea.Kinds.ToArray());
+            sea.FirstFish.ToArray(), sea.Thin.ToArray(), onScreen.ToArray(), sea.Kinds.ToArray(), sea.ThinEndsAt.ToArray());
     }
 
     /// <summary>Counts the fish a player can see, and times how long the sea stays thin after each fresh start.</summary>
@@ -136,7 +136,9 @@ public static class PilotGame
         public readonly List<float> FirstFish = new();
         public readonly List<float> Thin = new();
         public readonly List<string> Kinds = new();
-        private float sinceFresh, thinFor, longest, firstAt;
+        /// <summary>Seconds after its fresh start at which each longest thin stretch ended.</summary>
+        public readonly List<float> ThinEndsAt = new();
+        private float sinceFresh, thinFor, longest, firstAt, longestAt;
         private bool seen, open;
 
         public SeaWatch(World world)
@@ -154,7 +156,7 @@ public static class PilotGame
             Kinds.Add(kind);
             open = true;
             seen = false;
-            sinceFresh = thinFor = longest = 0;
+            sinceFresh = thinFor = longest = longestAt = 0;
         }
 
         public void Close()
@@ -163,23 +165,28 @@ public static class PilotGame
             open = false;
             FirstFish.Add(seen ? firstAt : -1);
             Thin.Add(longest);
+            ThinEndsAt.Add(longestAt);
         }
 
         public void Observe(int count, float dt)
         {
             if (!open) return;
+            sinceFresh += dt;
             if (!seen)
             {
                 if (count > 0)
                 {
                     seen = true;
-                    firstAt = sinceFresh;
+                    firstAt = sinceFresh - dt;
                 }
-                sinceFresh += dt;
                 return;
             }
             thinFor = count < Busy ? thinFor + dt : 0;
-            longest = MathF.Max(longest, thinFor);
+            if (thinFor > longest)
+            {
+                longest = thinFor;
+                longestAt = sinceFresh;
+            }
         }
 
         public int Count()
