@@ -13,6 +13,7 @@ public sealed class Camera : Behaviour
     public Color BackgroundColor = new(0.05f, 0.2f, 0.35f);
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera, else null.</summary>
+    [CurrentWorldFacade]
     public static Camera? main
     {
         get
