@@ -27,7 +27,8 @@ public static class PilotGame
 
     public static Result Play(int seed, bool idle, float maxMinutes)
     {
-        using var game = new HeadlessGame(seed, new HostOptions { Ads = AdsMode.Video }, new GameLaunch(Quality: 4, Seed: seed, Autoplay: !idle));
+        // The host as it ships: a bonus card for each video, no advertisements.
+        using var game = new HeadlessGame(seed, new HostOptions(), new GameLaunch(Quality: 4, Seed: seed, Autoplay: !idle));
         var world = game.World;
         var pilot = world.Find("Pilot")?.GetComponent<Pilot>();
         if (pilot is not null)
