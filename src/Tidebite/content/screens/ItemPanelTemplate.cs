@@ -64,6 +64,7 @@ public static class ItemPanelTemplate
             face.Type = ImageType.Sliced;
         }
 
+        face.Node.AddComponent<HudCard>();
         ScreenKit.Icon(face.Node, "Icon", icon, new Vector2(64, 64), new Vector2(-64, button is null ? 0 : 4));
         var title = ScreenKit.Label(face.Node, "Caption", caption, 15, new Vector2(130, 20), new Vector2(34, button is null ? 18 : 22),
             button is null ? ScreenKit.Muted : new Color(0.93f, 0.86f, 1f), TextAnchor.MiddleLeft);

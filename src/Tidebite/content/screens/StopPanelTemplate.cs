@@ -24,6 +24,7 @@ public static class StopPanelTemplate
         corner.AnchorMin = corner.AnchorMax = Vector2.One;
         corner.AnchoredPosition = new Vector2(-PauseSize / 2 - 22, -PauseSize / 2 - 22);
         panel.PauseButton = pause;
+        pause.Node.AddComponent<HudCard>();
 
         var stop = UIBuilder.CreateRect(StopNode, root).Node;
         UIBuilder.Stretch(stop);
