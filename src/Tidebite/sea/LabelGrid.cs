@@ -31,8 +31,10 @@ public sealed class LabelGrid
         // A label no larger than a cell touches at most four.
         if (next.Length < labels * 4)
         {
-            next = new int[labels * 4];
-            owner = new int[labels * 4];
+            // Doubled, not fitted: a crowd that grows by one label at a time must not make new arrays each frame.
+            int links = Math.Max(labels * 4, next.Length * 2);
+            next = new int[links];
+            owner = new int[links];
         }
         cellWidth = widest > 0 && float.IsFinite(widest) ? widest : 1;
         cellHeight = tallest > 0 && float.IsFinite(tallest) ? tallest : 1;

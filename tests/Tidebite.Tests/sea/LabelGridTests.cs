@@ -81,5 +81,21 @@ public sealed class LabelGridTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         Frame();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A crowd growing by one label a frame grows the grid now and then, not every frame.
+        var growing = new Random(8);
+        int frames = 0, allocating = 0;
+        for (int n = 1; n <= 600; n++, frames++)
+        {
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            grid.Reset(n, 60, 24);
+            for (int i = 0; i < n; i++)
+            {
+                float x = growing.Next(-640, 640), y = growing.Next(-360, 360);
+                if (!grid.Overlaps(x, y, 30, 24)) grid.Add(x, y, 30, 24);
+            }
+            if (GC.GetAllocatedBytesForCurrentThread() > start) allocating++;
+        }
+        Assert.True(allocating <= 8, $"the grid grew in {allocating} of {frames} frames");
     }
 }

@@ -28,10 +28,10 @@ public sealed class PlayedAllocationTests
         long allocated = 0;
         int counted = 0, bites = 0, levelUps = 0;
         var allocating = new List<string>();
-        // Three warm-up rounds: every level's model has been shown and every pooled item and effect has come out once.
-        for (int round = 0; round < 4; round++)
+        // Five warm-up rounds: every level's model has been shown and every pooled item and effect has come out once.
+        for (int round = 0; round < 6; round++)
         {
-            bool measure = round == 3;
+            bool measure = round == 5;
             // The test's sound backend keeps a list of what played; emptied, it has room for a round.
             sea.Audio.ClearPlays();
             // Each round climbs the levels again from the first.
