@@ -50,7 +50,6 @@ public sealed class GameContorl : Behaviour
     {
         MainCircle.On = true;
         MainCircle.Add(View);
-        AudioManager.SwitchBgm("BGM", Login.MusicVolume);
         CreatePlayer(level);
         CreateMonsterManager();
         CreateItemManager();
@@ -67,7 +66,6 @@ public sealed class GameContorl : Behaviour
         PanelManager.Close(PanelsRes.ExpProgressPanel);
         PanelManager.Close(PanelsRes.ItemPanel);
         PanelManager.Close(PanelsRes.StopPanel);
-        AudioManager.SwitchBgm(SoundContent.TitleMusic, Login.MusicVolume);
     }
 
     public void Pause()
