@@ -9,7 +9,7 @@ namespace Tidebite.Bench;
 /// when the rules make them. First a sea fish, an item and a player model instantiated from their templates and
 /// destroyed, time and bytes each; then the frames of a game that make things (its first frame, a wave attack's
 /// start, a wave fish on a new node or on a parked one, an item appearing, an item leaving, a level-up, game over)
-/// against a steady frame, headless and, with "window", in the real window at Low 1280×720.</summary>
+/// against steady frames of an empty and a busy sea, headless and, with "window", in the real window at Low 1280×720.</summary>
 public static class InstantiateBench
 {
     private const float Dt = 1f / 60f;
@@ -121,7 +121,7 @@ public static class InstantiateBench
             player.Node.Position = new Vector3(0, GameCamera.Instance.MaxRange.Y, 0);
         }
         Between(frame, 60, Park);
-        for (int i = 0; i < 60; i++) samples.Measure("steady frame", frame, Park);
+        for (int i = 0; i < 60; i++) samples.Measure("steady frame, empty sea", frame, Park);
 
         for (int wave = 0; wave < 3; wave++)
         {
@@ -137,6 +137,14 @@ public static class InstantiateBench
                 var (ms, bytes) = samples.Time(frame);
                 bool grew = spawner.pools.Values.Sum(p => p.nodes.Count) != made;
                 samples.Add(grew ? "wave fish on a new node" : "wave fish on a parked node", ms, bytes);
+            }
+            // The third wave's sea, once it is all in: frames that make nothing, for comparison.
+            for (int i = 0; i < 60 && wave == 2; i++)
+            {
+                int made = spawner.pools.Values.Sum(p => p.nodes.Count);
+                Park();
+                var (ms, bytes) = samples.Time(frame);
+                if (spawner.pools.Values.Sum(p => p.nodes.Count) == made) samples.Add("steady frame, busy sea", ms, bytes);
             }
             Between(frame, 240, Park);
         }

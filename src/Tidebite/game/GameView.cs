@@ -9,7 +9,8 @@ public sealed class GameView : Behaviour, IUpdate
     public Node ItemParent = null!;
     public Node EffectParent = null!;
     public Node UIParent = null!;
-    public readonly Dictionary<Node, Node> d3UI = new();
+    // Room for the labels of a busy sea up front: growing mid-game would copy the map in the frame a wave arrives.
+    public readonly Dictionary<Node, Node> d3UI = new(512);
 
     public Node CreatePlayer()
     {

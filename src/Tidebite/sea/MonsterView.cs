@@ -32,7 +32,7 @@ public sealed class MonsterView : Behaviour, IUpdate
         chageLevelColor();
     }
 
-    /// <summary>Makes the label of a fish of <paramref name="level"/> if it has none (the sea pools do it ahead of play).</summary>
+    /// <summary>Makes the label of a fish of <paramref name="level"/> if it has none.</summary>
     public void PrepareLabel(int level)
     {
         if (levelNode is not null) return;
@@ -47,7 +47,7 @@ public sealed class MonsterView : Behaviour, IUpdate
     public void chageLevelColor()
     {
         if (label is null || label.IsDestroyed || GameContorl.Instance.playerControl is null) return;
-        // A fish made ahead during the title has its label before it ever started, so its control is looked up here.
+        // A label can be coloured before its fish has started, so the control is looked up here.
         var control = Control ?? Node.GetComponent<MonsterControl>();
         if (control is null) return;
         bool stronger = GameContorl.Instance.playerControl.Data.Level < control.Data.Level;
