@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Tide;
 using Tidebite.Host;
@@ -16,6 +17,7 @@ public static class InstantiateBench
 
     public static int Run(string[] args)
     {
+        if (args.Length > 1 && args[0] == "window-child") return WindowChild(int.Parse(args[1], CultureInfo.InvariantCulture));
         Console.WriteLine($"load average {Load()}");
         Templates();
         var headless = new Samples();
@@ -31,19 +33,51 @@ public static class InstantiateBench
             Console.Error.WriteLine($"cannot open a window: {problem}");
             return 2;
         }
+        // Each windowed game in a process of its own, as the other windowed benches run theirs: a process that opens a
+        // second window after closing one is not something the game does.
         var window = new Samples();
         for (int game = 0; game < 3; game++)
         {
-            using var w = new GameWindow(1280, 720, 2);
-            if (!w.TryOpen(2, out var error))
-            {
-                Console.Error.WriteLine($"cannot open a window: {error}");
-                return 2;
-            }
-            PlayOne(w.Frame, () => !w.Renderer.ContentReady, window);
+            if (!Child(game, window)) return 2;
         }
         window.Print($"frames that make things, windowed frame at Low 1280x720 (load average {Load()})");
         return 0;
+    }
+
+    /// <summary>One windowed game, its samples written as lines for the parent.</summary>
+    private static int WindowChild(int game)
+    {
+        using var w = new GameWindow(1280, 720, 2);
+        if (!w.TryOpen(2, out var error))
+        {
+            Console.WriteLine($"cannot open a window: {error}");
+            return 2;
+        }
+        var samples = new Samples();
+        PlayOne(w.Frame, () => !w.Renderer.ContentReady, samples);
+        samples.Write(Console.Out);
+        return 0;
+    }
+
+    private static bool Child(int game, Samples into)
+    {
+        var exe = Environment.ProcessPath!;
+        var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(exe) == "dotnet") info.ArgumentList.Add(typeof(InstantiateBench).Assembly.Location);
+        foreach (var a in new[] { "instantiate", "window-child", game.ToString(CultureInfo.InvariantCulture) }) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        int read = 0;
+        while (p.StandardOutput.ReadLine() is { } line)
+        {
+            if (into.Read(line)) read++;
+            else if (line.Length > 0) Console.Error.WriteLine("  " + line);
+        }
+        p.WaitForExit();
+        if (read > 0) return true;
+        Console.Error.WriteLine($"windowed game {game} gave no samples (exit {p.ExitCode})");
+        return false;
     }
 
     /// <summary>Each template made and destroyed many times on a booted game; the first copy is left out.</summary>
@@ -134,17 +168,17 @@ public static class InstantiateBench
             {
                 int made = spawner.pools.Values.Sum(p => p.nodes.Count);
                 Park();
-                var (ms, bytes) = samples.Time(frame);
+                var sample = samples.Time(frame);
                 bool grew = spawner.pools.Values.Sum(p => p.nodes.Count) != made;
-                samples.Add(grew ? "wave fish on a new node" : "wave fish on a parked node", ms, bytes);
+                samples.Add(grew ? "wave fish on a new node" : "wave fish on a parked node", sample, true);
             }
             // The third wave's sea, once it is all in: frames that make nothing, for comparison.
             for (int i = 0; i < 60 && wave == 2; i++)
             {
                 int made = spawner.pools.Values.Sum(p => p.nodes.Count);
                 Park();
-                var (ms, bytes) = samples.Time(frame);
-                if (spawner.pools.Values.Sum(p => p.nodes.Count) == made) samples.Add("steady frame, busy sea", ms, bytes);
+                var sample = samples.Time(frame);
+                samples.Add("steady frame, busy sea", sample, spawner.pools.Values.Sum(p => p.nodes.Count) == made);
             }
             Between(frame, 240, Park);
         }
@@ -203,52 +237,92 @@ public static class InstantiateBench
         }
     }
 
-    /// <summary>Milliseconds and main-thread bytes of frames, by what the frame made.</summary>
+    /// <summary>Milliseconds, processor milliseconds of the whole process (the software renderer's threads included;
+    /// less swayed than the clock by other programs on a loaded machine) and main-thread bytes of frames, by what the
+    /// frame made.</summary>
     private sealed class Samples
     {
-        private readonly Dictionary<string, List<(double Ms, long Bytes)>> byKind = new();
+        private readonly Dictionary<string, List<(double Ms, double Cpu, long Bytes)>> byKind = new();
         private readonly List<string> order = new();
         private readonly Stopwatch sw = new();
+        private double cpuAtStart;
 
-        public void Add(string kind, double ms, long bytes)
+        private void Add(string kind, (double Ms, double Cpu, long Bytes) sample)
         {
             if (!byKind.TryGetValue(kind, out var list))
             {
-                byKind[kind] = list = new List<(double, long)>();
+                byKind[kind] = list = new List<(double, double, long)>();
                 order.Add(kind);
             }
-            list.Add((ms, bytes));
+            list.Add(sample);
+        }
+
+        public void Add(string kind, (double Ms, double Cpu, long Bytes) sample, bool keep)
+        {
+            if (keep) Add(kind, sample);
         }
 
         /// <summary>The trigger runs inside the measured frame, as a press or a timer would run it there.</summary>
         public void Measure(string kind, Action frame, Action trigger)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
+            long before = Begin();
             trigger();
             frame();
-            Add(kind, sw.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
+            Add(kind, End(before));
         }
 
-        public (double, long) Time(Action frame)
+        public (double, double, long) Time(Action frame)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
+            long before = Begin();
             frame();
-            return (sw.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
+            return End(before);
+        }
+
+        private long Begin()
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            cpuAtStart = ProcessCpuMs();
+            sw.Restart();
+            return bytes;
+        }
+
+        private (double, double, long) End(long bytesBefore) =>
+            (sw.Elapsed.TotalMilliseconds, ProcessCpuMs() - cpuAtStart, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+
+        public void Write(TextWriter to)
+        {
+            foreach (var kind in order)
+            {
+                foreach (var (ms, cpu, bytes) in byKind[kind])
+                    to.WriteLine(string.Create(CultureInfo.InvariantCulture, $"SAMPLE {kind}|{ms}|{cpu}|{bytes}"));
+            }
+        }
+
+        /// <summary>Takes a line written by <see cref="Write"/>; false for any other line.</summary>
+        public bool Read(string line)
+        {
+            if (!line.StartsWith("SAMPLE ", StringComparison.Ordinal)) return false;
+            var parts = line[7..].Split('|');
+            Add(parts[0], (double.Parse(parts[1], CultureInfo.InvariantCulture), double.Parse(parts[2], CultureInfo.InvariantCulture),
+                long.Parse(parts[3], CultureInfo.InvariantCulture)));
+            return true;
         }
 
         public void Print(string title)
         {
             Console.WriteLine(title);
-            Console.WriteLine($"{"frame",-28} | {"count",5} | {"ms p50",7} | {"ms max",7} | {"bytes p50",9} | {"bytes max",9}");
+            Console.WriteLine($"{"frame",-28} | {"count",5} | {"ms p50",7} | {"ms max",7} | {"cpu p50",7} | {"bytes p50",9} | {"bytes max",9}");
             foreach (var kind in order)
             {
                 var ms = byKind[kind].Select(s => s.Ms).Order().ToArray();
+                var cpu = byKind[kind].Select(s => s.Cpu).Order().ToArray();
                 var bytes = byKind[kind].Select(s => s.Bytes).Order().ToArray();
-                Console.WriteLine($"{kind,-28} | {ms.Length,5} | {ms[ms.Length / 2],7:0.000} | {ms[^1],7:0.000} | {bytes[bytes.Length / 2],9} | {bytes[^1],9}");
+                Console.WriteLine($"{kind,-28} | {ms.Length,5} | {ms[ms.Length / 2],7:0.000} | {ms[^1],7:0.000} | {cpu[cpu.Length / 2],7:0.000} | {bytes[bytes.Length / 2],9} | {bytes[^1],9}");
             }
             Console.WriteLine();
         }
+
+        /// <summary>Processor time of every thread of the process.</summary>
+        private static double ProcessCpuMs() => Environment.CpuUsage.TotalTime.TotalMilliseconds;
     }
 }
