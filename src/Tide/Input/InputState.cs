@@ -8,6 +8,7 @@ namespace Tide;
 /// </summary>
 public sealed class InputState
 {
+    private readonly TimeState time;
     private readonly List<PointerEvent> queued = new();
     private readonly List<PointerEvent> frameEvents = new();
     private readonly bool[] keys = new bool[(int)Key.Count];
@@ -17,6 +18,8 @@ public sealed class InputState
     private bool personActed;
     private bool pointerHeld;
     private bool pointerHeldBefore;
+
+    internal InputState(TimeState time) => this.time = time;
 
     /// <summary>When false only one pointer (id 0) is tracked; events of other pointers are dropped.</summary>
     public bool MultiTouchEnabled = true;
@@ -111,7 +114,7 @@ public sealed class InputState
             PointerPosition = e.Position;
             if (e.Kind == PointerEventKind.Down) pointerHeld = true;
             else if (e.Kind == PointerEventKind.Up) pointerHeld = false;
-            LastPointerFrame = World.Current.TimeState.FrameCount;
+            LastPointerFrame = time.FrameCount;
             if (!e.Synthetic)
             {
                 personActed = true;
@@ -126,7 +129,7 @@ public sealed class InputState
             frameKeys[i] = keys[i] || pressedSince[i];
             pressedSince[i] = false;
         }
-        if (personActed) LastPersonInputFrame = World.Current.TimeState.FrameCount;
+        if (personActed) LastPersonInputFrame = time.FrameCount;
         personActed = false;
     }
 

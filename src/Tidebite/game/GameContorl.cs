@@ -23,6 +23,7 @@ public sealed class GameContorl : Behaviour
         Instance = this;
         View = GetComponent<GameView>()!;
         CreateEffectManager();
+        Node.AddComponent<SeaPublisher>();
     }
 
     public void CreatePlayer(int level)

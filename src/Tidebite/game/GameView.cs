@@ -11,6 +11,7 @@ public sealed class GameView : Behaviour, IUpdate
     public Node UIParent = null!;
     // Room for the labels of a busy sea up front: growing mid-game would copy the map in the frame a wave arrives.
     public readonly Dictionary<Node, Node> d3UI = new(512);
+    private bool due;
 
     public Node CreatePlayer()
     {
@@ -46,9 +47,22 @@ public sealed class GameView : Behaviour, IUpdate
         d3UI.Clear();
     }
 
+    /// <summary>The loop's step only marks the followers due: the loop steps this view before the player's move (the
+    /// view is listed first at a game's start), and the camera's zoom runs after every update, so labels placed here
+    /// trailed the fish by a frame's move (a long frame's, in follow-the-pointer mode, some 200 pixels). They are
+    /// placed once everything has moved; a frozen loop still freezes them.</summary>
+    public void update() => due = true;
+
+    protected override void LateUpdate()
+    {
+        if (!due) return;
+        due = false;
+        Follow();
+    }
+
     /// <summary>A world node's own flag decides, not its parents': the anchor nodes inside a model keep theirs set,
     /// so their followers move while the model is shown and hidden alike.</summary>
-    public void update()
+    private void Follow()
     {
         var camera = Camera.main;
         foreach (var (node3D, follower) in d3UI)

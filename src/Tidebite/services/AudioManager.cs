@@ -18,6 +18,7 @@ public static class AudioManager
         /// <summary>The piece last asked for, kept while music is off so that switching it on can start it.</summary>
         public string? wanted;
         public float wantedVolume;
+        public float nextPitch = 1f;
     }
 
     private static readonly PerWorld<State> state = new(() => new State());
@@ -31,6 +32,13 @@ public static class AudioManager
     public static AudioSource? effectSource => state.Value.effectSource;
 
     public static Node? defaultObj => state.Value.defaultObj;
+
+    /// <summary>The pitch of the next effect played, once (1 as recorded): a chomp rising with a streak of bites.</summary>
+    public static float NextEffectPitch
+    {
+        get => state.Value.nextPitch;
+        set => state.Value.nextPitch = value;
+    }
 
     public static Camera? camera => state.Value.camera;
 
@@ -121,6 +129,8 @@ public static class AudioManager
         try
         {
             var s = state.Value;
+            float pitch = s.nextPitch;
+            s.nextPitch = 1f;
             if (!Component.IsAlive(s.effectSource))
             {
                 Log.Error("AudioManager未初始化");
@@ -132,7 +142,7 @@ public static class AudioManager
             var source = ReferenceEquals(obj, s.defaultObj)
                 ? s.effectSource!
                 : obj.GetComponent<AudioSource>() ?? obj.AddComponent<AudioSource>();
-            if (clip is not null) source.PlayOneShot(clip, volume);
+            if (clip is not null) source.PlayOneShot(clip, volume, pitch);
         }
         catch (Exception e)
         {
