@@ -28,6 +28,8 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     public int CacheRenders => cache.Renders;
 
+    public int CachedLabels => cache.Count;
+
     /// <summary>Whether labels are kept as textures; off draws every label pass by pass.</summary>
     public bool UseCache = true;
 
