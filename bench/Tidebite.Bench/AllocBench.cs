@@ -5,9 +5,8 @@ namespace Tidebite.Bench;
 
 /// <summary>
 /// Managed allocation of a played game, headless: the autoplay pilot eats, levels up, takes items, dies, revives,
-/// reads the result and plays again. After a warm-up it counts the bytes of every frame that made no node and wrote
-/// no record (a log line, an analytics event, an advertisement request), split by what was running, and names the
-/// frames that still allocate. The pilot's own thinking is left out: it stands in for the player's hands.
+/// reads the result and plays again. After a warm-up it counts the bytes of every frame that made or destroyed no
+/// node and wrote no record (a log line, an analytics event, an advertisement request), split by what was running. The pilot's own thinking is left out: it stands in for the player's hands.
 /// </summary>
 public static class AllocBench
 {
@@ -16,7 +15,7 @@ public static class AllocBench
         double warm = args.Length > 0 ? double.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 300;
         double seconds = args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 300;
         string load = LoadAverage.Now();
-        using var headless = new HeadlessGame(7, new HostOptions { Ads = AdsMode.Instant }, new GameLaunch(Seed: 7, PrepareSea: true));
+        using var headless = new HeadlessGame(7, new HostOptions { Ads = AdsMode.Instant }, new GameLaunch(Seed: 7));
         var world = headless.World;
         var pilot = new Node(world, "Pilot").AddComponent<global::Pilot>();
         pilot.Seed = 7;
@@ -33,13 +32,14 @@ public static class AllocBench
         for (int i = 0; i < seconds * 60; i++)
         {
             long made = world.NodesMade;
+            int live = world.LiveNodeCount;
             int recorded = records;
             probe.BytesBySubject.Clear();
             probe.Recording = true;
             long before = GC.GetAllocatedBytesForCurrentThread();
             world.Step(1f / 60f);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before - probe.BytesBySubject.GetValueOrDefault("Pilot");
-            if (world.NodesMade != made || records != recorded)
+            if (world.NodesMade != made || world.LiveNodeCount != live || records != recorded)
             {
                 skipped++;
                 continue;

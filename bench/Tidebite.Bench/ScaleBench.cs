@@ -4,7 +4,7 @@ using Tidebite.Host;
 
 namespace Tidebite.Bench;
 
-/// <summary>Headless cost of a played frame as the sea grows: the booted game with its pools made during the title, a
+/// <summary>Headless cost of a played frame as the sea grows: the booted game, a
 /// player that cannot die steered by a synthetic drag, every fish's label placed by the crowd, the camera following,
 /// the HUD and screens, and the sea topped up to a fixed number of fish every frame. A linear game costs at 1,000 fish
 /// about four times 250. A second, probed run of each count splits the mean frame among the subsystems.</summary>
@@ -54,13 +54,10 @@ public static class ScaleBench
 
     internal static (double Median, double P99, double Cpu) Measure(int count, int frames, SubsystemProbe? probe)
     {
-        using var headless = new HeadlessGame(11, new HostOptions { Ads = AdsMode.Instant }, new GameLaunch(Quality: 4, Seed: 11, PrepareSea: true));
+        using var headless = new HeadlessGame(11, new HostOptions { Ads = AdsMode.Instant }, new GameLaunch(Quality: 4, Seed: 11));
         var world = headless.World;
         const float dt = 1f / 60f;
         world.Step(dt);
-        var pools = GameContorl.Instance.View.MonsterParent.GetComponent<SeaPools>();
-        var items = GameContorl.Instance.View.ItemParent.GetComponent<ItemPools>();
-        for (int i = 0; i < 1200 && (pools is { Ready: false } || items is { Ready: false }); i++) world.Step(dt);
         PanelManager.Close(PanelsRes.MainPanel);
         GameContorl.Instance.GameStart(1);
         world.Step(dt);

@@ -7,17 +7,15 @@ namespace Tidebite.Tests.Sea;
 
 /// <summary>Play itself allocates nothing once warm: bites (the sound, the vibration, the "+N", the weight and combo
 /// on the HUD, the bar's tween), the level-ups they bring (the zoom, the level texts, the banner) and timed items
-/// counting down and running out. Frames that make a node (a pool growing, a level's model the first time) or write
-/// a record (a log line, an analytics event) are the only ones allowed to.</summary>
+/// counting down and running out. Frames that make or destroy a node (a pool growing, an item, the next model) or
+/// write a record (a log line, an analytics event) are the only ones allowed to.</summary>
 public sealed class PlayedAllocationTests
 {
     [Fact]
     public void Bites_level_ups_and_timed_items_allocate_nothing_once_warm()
     {
         // The desktop host: the scripted one keeps a list of every call, which would be the test's garbage.
-        using var sea = new GameHarness(new HarnessOptions { PrepareSea = true, DesktopHost = new HostOptions { Ads = AdsMode.Instant } });
-        var view = GameContorl.Instance.View;
-        sea.StepUntil(() => view.MonsterParent.GetComponent<SeaPools>()!.Ready && view.ItemParent.GetComponent<ItemPools>()!.Ready, 300);
+        using var sea = new GameHarness(new HarnessOptions { DesktopHost = new HostOptions { Ads = AdsMode.Instant } });
         sea.StartGame(level: 1, quiet: false);
         ConstValue.Instance.PotionTime = ConstValue.Instance.GemTime = 3;
         int records = 0;
@@ -53,6 +51,7 @@ public sealed class PlayedAllocationTests
                 }
                 int level = player.Data.Level, exp = player.Data.Exp;
                 long made = sea.World.NodesMade;
+                int live = sea.World.LiveNodeCount;
                 int recorded = records;
                 probe.Begin();
                 long before = GC.GetAllocatedBytesForCurrentThread();
@@ -61,7 +60,7 @@ public sealed class PlayedAllocationTests
                 if (!measure) continue;
                 if (player.Data.Exp > exp) bites++;
                 if (player.Data.Level > level) levelUps++;
-                if (sea.World.NodesMade != made || records != recorded) continue;
+                if (sea.World.NodesMade != made || sea.World.LiveNodeCount != live || records != recorded) continue;
                 allocated += bytes;
                 counted++;
                 if (bytes > 0 && allocating.Count < 20) allocating.Add($"frame {i}: {bytes} B ({probe.Spent()}) at level {level}, {player.ItemHandle.TimeLimitItems.Count} timed items");
