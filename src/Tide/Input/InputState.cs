@@ -15,6 +15,7 @@ public sealed class InputState
     private readonly bool[] frameKeys = new bool[(int)Key.Count];
     private readonly bool[] keysBefore = new bool[(int)Key.Count];
     private bool personActed;
+    private TapeFrame? tapeFrame;
     private bool pointerHeld;
     private bool pointerHeldBefore;
 
@@ -82,6 +83,17 @@ public sealed class InputState
 
     public const float StickDeadZone = 0.2f;
 
+    /// <summary>A recorder or a replay: sees each frame's input once it is gathered and may replace all of it.</summary>
+    public IInputTape? Tape;
+
+    /// <summary>Ends the last frame and begins the next one, for an input that no world steps (a replay viewer's own
+    /// keys).</summary>
+    public void NextFrame()
+    {
+        EndFrame();
+        BeginFrame();
+    }
+
     public bool GetKey(Key key) => frameKeys[(int)key];
 
     public bool GetKeyDown(Key key) => frameKeys[(int)key] && !keysBefore[(int)key];
@@ -106,6 +118,12 @@ public sealed class InputState
             frameEvents.AddRange(queued);
             queued.Clear();
         }
+        for (int i = 0; i < keys.Length; i++)
+        {
+            frameKeys[i] = keys[i] || pressedSince[i];
+            pressedSince[i] = false;
+        }
+        if (Tape is not null) TapeFrame(Tape);
         foreach (var e in frameEvents)
         {
             PointerPosition = e.Position;
@@ -121,13 +139,18 @@ public sealed class InputState
                 else if (e.Kind == PointerEventKind.Up) PersonPointerHeld = false;
             }
         }
-        for (int i = 0; i < keys.Length; i++)
-        {
-            frameKeys[i] = keys[i] || pressedSince[i];
-            pressedSince[i] = false;
-        }
         if (personActed) LastPersonInputFrame = World.Current.TimeState.FrameCount;
         personActed = false;
+    }
+
+    private void TapeFrame(IInputTape tape)
+    {
+        var frame = tapeFrame ??= new TapeFrame(frameEvents, frameKeys);
+        frame.Stick = Stick;
+        frame.PersonActed = personActed;
+        tape.OnFrame(World.Current.TimeState.FrameCount, frame);
+        Stick = frame.Stick;
+        personActed = frame.PersonActed;
     }
 
     internal void EndFrame()
