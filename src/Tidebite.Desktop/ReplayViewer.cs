@@ -132,7 +132,7 @@ public sealed class ReplayViewer
         var canvas = UIBuilder.CreateCanvas("ReplayBar", 1000, new Vector2(1280, 720), 0.5f, world);
         var strip = UIBuilder.CreateImage("Strip", canvas.Node, new Color(0.02f, 0.06f, 0.12f, 0.82f));
         strip.RaycastTarget = false;
-        strip.Node.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1280, 80));
+        strip.Node.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 64), new Vector2(1280, 80));
         var track = UIBuilder.CreateImage("Track", strip.Node, new Color(1, 1, 1, 0.18f), size: new Vector2(1180, 12));
         track.RaycastTarget = false;
         track.Node.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 18);
