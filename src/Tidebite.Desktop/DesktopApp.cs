@@ -60,6 +60,17 @@ public static class DesktopApp
         return options.Headless ? RunHeadless(world, options, scene(null, options)) : RunWindowed(world, options, scene, started);
     }
 
+    /// <summary>A crash writes the game's replay so far and logs a line naming it.</summary>
+    private static void KeepReplayOnCrash(World world, IGameScene scene)
+    {
+        if (scene is not TidebiteScene { Recorder: { } recorder }) return;
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            recorder.SaveNow();
+            world.Log.Error($"crash: {(e.ExceptionObject as Exception)?.GetType().Name ?? "unknown"}");
+        };
+    }
+
     private static ReplayViewer? OpenViewer(RaylibWindow window, World world, string path)
     {
         if (ReplayRun.TryOpen(path, out var file) is { } refused)
@@ -129,6 +140,7 @@ public static class DesktopApp
     private static int RunHeadless(World world, DesktopOptions options, IGameScene scene)
     {
         scene.Build(world, options);
+        KeepReplayOnCrash(world, scene);
         var clock = Stopwatch.StartNew();
         int frames = 0;
         while (!world.QuitRequested && (options.Frames is not { } n || frames < n))
@@ -169,7 +181,9 @@ public static class DesktopApp
             Console.Error.WriteLine($"cannot open a window: {error}");
             return UsageExitCode;
         }
-        scene(window, options).Build(world, options);
+        var game = scene(window, options);
+        game.Build(world, options);
+        KeepReplayOnCrash(world, game);
         foreach (var (path, frame) in options.Screenshots) window.ScheduleScreenshot(path, frame);
         world.Log.Info($"ready in {started.Elapsed.TotalMilliseconds:0} ms");
         ReplayViewer? viewer = null;

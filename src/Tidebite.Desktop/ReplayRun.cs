@@ -41,6 +41,8 @@ public sealed class ReplayRun : IDisposable
             LogToConsole = logToConsole,
             ConsoleLevel = LogLevel.Warning,
         });
+        // The title lays its buttons out by this, and the recorded clicks must land on the same ones.
+        world.CanQuit = h.CanQuit;
         var player = new ReplayPlayer(world, file);
         world.MakeCurrent();
         player.Prepare();

@@ -21,6 +21,7 @@ public sealed class ReplayViewer
     private readonly RaylibWindow window;
     private readonly ReplayRun run;
     private readonly World? back;
+    private readonly World home;
     private readonly Action<float>? backStepper;
     private readonly InputState controls = new();
     private Image fill = null!;
@@ -32,6 +33,7 @@ public sealed class ReplayViewer
     private ReplayViewer(RaylibWindow window, ReplayRun run, World? back, Action<float>? backStepper)
     {
         this.window = window;
+        home = window.World;
         this.run = run;
         this.back = back;
         this.backStepper = backStepper;
@@ -70,6 +72,8 @@ public sealed class ReplayViewer
     private void Frame(float dt)
     {
         controls.NextFrame();
+        // Ctrl+C and SIGTERM reach the world the window was opened for; they close the window from here too.
+        if (home.QuitRequested) run.World.RequestQuit();
         if (controls.GetKeyDown(Key.Escape))
         {
             Leave();

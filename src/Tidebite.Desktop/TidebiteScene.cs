@@ -52,6 +52,7 @@ public sealed class TidebiteScene : IGameScene
         Autoplay = o.Autoplay,
         Presses = o.Presses.Select(p => new ReplayPress(p.Path, p.Frame)).ToList(),
         DieAt = o.DieAt,
+        CanQuit = world.CanQuit,
     };
 
     /// <summary>The options a recorded run was launched with.</summary>

@@ -20,6 +20,8 @@ public sealed class ReplayFile
 
     public ReplayHeader Header = new();
     public List<ReplayFrame> Frames = new();
+    /// <summary>The pointer events of every frame, in order; each frame names its share.</summary>
+    public List<PointerEvent> Events = new();
     /// <summary>For each reply the host handed over, in the order they arrived, the frame it ran in.</summary>
     public List<int> Replies = new();
 
@@ -102,7 +104,7 @@ public sealed class ReplayFile
     private void WriteFrames(BinaryWriter w)
     {
         w.Write(Frames.Count);
-        var prev = new ReplayFrame { Dt = float.NaN };
+        var prev = new ReplayFrame { Dt = float.NaN, Focused = true };
         foreach (var f in Frames)
         {
             byte flags = 0;
@@ -110,7 +112,7 @@ public sealed class ReplayFile
             if (f.ScreenWidth != prev.ScreenWidth || f.ScreenHeight != prev.ScreenHeight) flags |= ScreenChanged;
             if (f.Keys != prev.Keys) flags |= KeysChanged;
             if (f.Stick != prev.Stick) flags |= StickChanged;
-            if (f.Events.Length > 0) flags |= HasEvents;
+            if (f.EventCount > 0) flags |= HasEvents;
             if (f.PersonActed) flags |= Acted;
             if (f.Focused != prev.Focused) flags |= FocusChanged;
             if (f.Focused) flags |= FocusOn;
@@ -129,8 +131,8 @@ public sealed class ReplayFile
             }
             if ((flags & HasEvents) != 0)
             {
-                w.Write7BitEncodedInt(f.Events.Length);
-                foreach (var e in f.Events) WriteEvent(w, e);
+                w.Write7BitEncodedInt(f.EventCount);
+                for (int i = 0; i < f.EventCount; i++) WriteEvent(w, Events[f.EventStart + i]);
             }
             prev = f;
         }
@@ -142,7 +144,7 @@ public sealed class ReplayFile
     {
         int count = r.ReadInt32();
         if (count < 0) throw new ReplayException("damaged (frame count)");
-        var prev = new ReplayFrame();
+        var prev = new ReplayFrame { Focused = true };
         for (int i = 0; i < count; i++)
         {
             byte flags = r.ReadByte();
@@ -167,8 +169,9 @@ public sealed class ReplayFile
             {
                 int n = r.Read7BitEncodedInt();
                 if (n is < 0 or > 4096) throw new ReplayException("damaged (event count)");
-                f.Events = new PointerEvent[n];
-                for (int k = 0; k < n; k++) f.Events[k] = ReadEvent(r);
+                f.EventStart = Events.Count;
+                f.EventCount = n;
+                for (int k = 0; k < n; k++) Events.Add(ReadEvent(r));
             }
             f.PersonActed = (flags & Acted) != 0;
             Frames.Add(f);

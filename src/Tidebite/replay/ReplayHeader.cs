@@ -13,6 +13,8 @@ public sealed class ReplayHeader
     public bool Autoplay { get; set; }
     public List<ReplayPress> Presses { get; set; } = new();
     public int? DieAt { get; set; }
+    /// <summary>Could the run close itself (a window: the title then shows a Quit button)?</summary>
+    public bool CanQuit { get; set; }
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
     public float Dpi { get; set; }

@@ -96,7 +96,7 @@ public sealed class ReplayPlayer : IInputTape, IReplyGate
     {
         var f = File.Frames[frame - 1];
         input.Events.Clear();
-        input.Events.AddRange(f.Events);
+        for (int i = 0; i < f.EventCount; i++) input.Events.Add(File.Events[f.EventStart + i]);
         for (int i = 0; i < input.Keys.Length; i++) input.Keys[i] = i < 64 && (f.Keys & (1UL << i)) != 0;
         input.Stick = f.Stick;
         input.PersonActed = f.PersonActed;

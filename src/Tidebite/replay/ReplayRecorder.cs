@@ -60,6 +60,8 @@ public sealed class ReplayRecorder : IInputTape, IReplyGate
 
     public void OnFrame(int frame, TapeFrame input)
     {
+        int eventStart = file.Events.Count;
+        file.Events.AddRange(input.Events);
         ulong keys = 0;
         for (int i = 0; i < input.Keys.Length && i < 64; i++)
         {
@@ -71,7 +73,8 @@ public sealed class ReplayRecorder : IInputTape, IReplyGate
             ScreenWidth = world.Screen.Width,
             ScreenHeight = world.Screen.Height,
             Focused = world.Screen.Focused,
-            Events = input.Events.Count == 0 ? [] : input.Events.ToArray(),
+            EventStart = eventStart,
+            EventCount = input.Events.Count,
             Keys = keys,
             Stick = input.Stick,
             PersonActed = input.PersonActed,
@@ -141,6 +144,7 @@ public sealed class ReplayRecorder : IInputTape, IReplyGate
         // Frames up to and including the one in which the game ended.
         var copy = new ReplayFile { Header = h };
         copy.Frames.AddRange(file.Frames.Take(endFrame));
+        copy.Events.AddRange(file.Events);
         lock (replyGate) copy.Replies.AddRange(file.Replies);
         copy.Save(path);
     }
