@@ -20,8 +20,10 @@ public static class ResultExtrasTemplate
             extras.WatchReplay);
         layout.Add(watch.Node, new(370, 270), new(170, 532), new Vector2(210, 44), new Vector2(200, 44));
 
-        // Opaque beneath its rounded face, so no row of the list shows through.
-        var sheet = UIBuilder.CreateImage("StatsSheet", card, new Color(0.07f, 0.19f, 0.35f, 1f), size: new Vector2(RankListTemplate.RowWidth + 24, 490));
+        // An opaque back inside the rounded face, so no row of the list shows through and no click reaches one.
+        var sheet = UIBuilder.CreateRect("StatsSheet", card, new Vector2(RankListTemplate.RowWidth + 24, 490));
+        var back = UIBuilder.CreateImage("Back", sheet.Node, new Color(0.07f, 0.19f, 0.35f, 1f));
+        UIBuilder.Stretch(back.Node, 10, 10, 10, 10);
         var face = UIBuilder.CreateImage("Face", sheet.Node, Color.White, Icons.Card);
         face.Type = ImageType.Sliced;
         face.RaycastTarget = false;
