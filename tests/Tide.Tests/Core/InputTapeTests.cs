@@ -33,7 +33,7 @@ public sealed class InputTapeTests
         Assert.Equal(new Vector2(10, 20), world.Input.PointerPosition);
 
         world.Step(1 / 60f);
-        Assert.True(world.Input.GetKeyDown(Key.Space));
+        Assert.True(world.Input.GetKey(Key.Space));
         Assert.Equal(new Vector2(0.5f, 0), world.Input.Stick);
     }
 }
