@@ -37,6 +37,8 @@ public static class CommandLine
         Flag("--autoplay", "a pilot plays: it steers, takes items and presses the screens' buttons", o => o.Autoplay = true),
         Repeated<(string, int)>("--press", "PATH@FRAME",
             "click the button at node PATH (UIRoot/MainPanel/Setting) at FRAME; repeatable", ReadPress, (o, v) => o.Presses.Add(v)),
+        Repeated<(Tide.Key, int, int)>("--hold", "KEY@FROM-TO",
+            "hold the key KEY (Up, Left, A, ...) down from frame FROM to frame TO; repeatable", ReadHold, (o, v) => o.Holds.Add(v)),
         Value<int>("--die-at", "FRAME", "the player fish dies at FRAME (to show the revive and result screens)", ReadDieAt,
             (o, v) => o.DieAt = v),
         Value<string>("--replay", "FILE", "play a recorded game back (with --headless: print its final weight and level)",
@@ -223,6 +225,19 @@ public static class CommandLine
         if (at <= 0 || !TryInt(text[(at + 1)..], out var frame) || frame < 1)
             return $"--press wants PATH@FRAME, like UIRoot/MainPanel/Start@30, not '{text}'";
         press = (text[..at], frame);
+        return null;
+    }
+
+    private static string? ReadHold(string text, out (Tide.Key, int, int) hold)
+    {
+        hold = default;
+        int at = text.LastIndexOf('@');
+        int dash = at < 0 ? -1 : text.IndexOf('-', at);
+        if (at <= 0 || dash < 0 || !Enum.TryParse<Tide.Key>(text[..at], ignoreCase: true, out var key) || !Enum.IsDefined(key)
+            || text[..at].All(char.IsAsciiDigit) || !TryInt(text[(at + 1)..dash], out var from) || !TryInt(text[(dash + 1)..], out var to)
+            || from < 1 || to < from)
+            return $"--hold wants KEY@FROM-TO, like Up@60-240, not '{text}'";
+        hold = (key, from, to);
         return null;
     }
 

@@ -26,6 +26,8 @@ public sealed class DesktopOptions
     public bool Verbose;
     /// <summary>Buttons to click, by node path, at a frame each (for screenshots and the smoke test).</summary>
     public readonly List<(string Path, int Frame)> Presses = new();
+    /// <summary>Keys to hold down from one frame to another (for screenshots and the smoke test).</summary>
+    public readonly List<(Tide.Key Key, int From, int To)> Holds = new();
     /// <summary>The frame at which the player fish dies, if any.</summary>
     public int? DieAt;
     /// <summary>A recorded game to play back instead of playing.</summary>

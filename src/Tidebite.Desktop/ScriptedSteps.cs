@@ -5,11 +5,12 @@ using Tide.UI;
 namespace Tidebite.Desktop;
 
 /// <summary>Steps the command line asked for at given frames: clicks on buttons found by node path, as the mouse
-/// would make them (down in one frame, up in the next, at the button's centre), and the player fish's death. They
+/// would make them (down in one frame, up in the next, at the button's centre), keys held down, and the player fish's death. They
 /// let a run reach any screen without a hand on the mouse, for screenshots and the smoke test.</summary>
 public sealed class ScriptedSteps : Behaviour
 {
     public readonly List<(string Path, int Frame)> Presses = new();
+    public readonly List<(Key Key, int From, int To)> Holds = new();
     public int? DieAt;
 
     private Vector2? releaseAt;
@@ -28,6 +29,11 @@ public sealed class ScriptedSteps : Behaviour
             if (frame == next) Press(path);
         }
         if (DieAt == next) Die();
+        // Set again every frame: the window's own poll lets the key go, and a press is kept until a frame has seen it.
+        foreach (var (key, from, to) in Holds)
+        {
+            if (next >= from && next <= to) world.Input.SetKey(key, true);
+        }
     }
 
     private void Press(string path)

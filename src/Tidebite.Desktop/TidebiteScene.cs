@@ -36,10 +36,11 @@ public sealed class TidebiteScene : IGameScene
                 GameContorl.Instance.GameStart(level);
             });
         }
-        if (options.Presses.Count > 0 || options.DieAt is not null)
+        if (options.Presses.Count > 0 || options.DieAt is not null || options.Holds.Count > 0)
         {
             var steps = new Node(world, "ScriptedSteps").AddComponent<ScriptedSteps>();
             steps.Presses.AddRange(options.Presses);
+            steps.Holds.AddRange(options.Holds);
             steps.DieAt = options.DieAt;
         }
     }

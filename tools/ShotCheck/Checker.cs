@@ -6,13 +6,19 @@ namespace ShotCheck;
 /// </summary>
 public static class Checker
 {
-    private const string Usage = "usage: ShotCheck [--min-colours N] [--size WxH] FILE.png...";
+    private const string Usage = "usage: ShotCheck [--min-colours N] [--size WxH] "
+        + "[--fish RRGGBB --ref FREE.png [--near N] [--share S] [--ignore X,Y,W,H]...] FILE.png...";
 
     public static int Run(string[] args)
     {
         int minColours = 300;
         (int W, int H)? size = null;
         var files = new List<string>();
+        (int, int, int)? fish = null;
+        string? reference = null;
+        int near = 60;
+        double share = 0.8;
+        var ignore = new List<(int, int, int, int)>();
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -25,6 +31,25 @@ public static class Checker
                     size = s;
                     i++;
                     break;
+                case "--fish" when i + 1 < args.Length && FishCheck.ParseColour(args[i + 1]) is { } c:
+                    fish = c;
+                    i++;
+                    break;
+                case "--ref" when i + 1 < args.Length:
+                    reference = args[++i];
+                    break;
+                case "--near" when i + 1 < args.Length && int.TryParse(args[i + 1], out var d) && d > 0:
+                    near = d;
+                    i++;
+                    break;
+                case "--share" when i + 1 < args.Length && double.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out var f) && f > 0:
+                    share = f;
+                    i++;
+                    break;
+                case "--ignore" when i + 1 < args.Length && FishCheck.ParseRegion(args[i + 1]) is { } r:
+                    ignore.Add(r);
+                    i++;
+                    break;
                 case var a when a.StartsWith("--", StringComparison.Ordinal):
                     Console.Error.WriteLine($"error: bad option {a}");
                     Console.Error.WriteLine(Usage);
@@ -34,7 +59,7 @@ public static class Checker
                     break;
             }
         }
-        if (files.Count == 0)
+        if (files.Count == 0 || (fish is null) != (reference is null))
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -43,6 +68,18 @@ public static class Checker
         foreach (var f in files)
         {
             var problem = Check(f, minColours, size, out var summary);
+            if (problem is null && fish is { } colour)
+            {
+                try
+                {
+                    problem = FishCheck.Check(f, new FishCheck.Options(colour, near, reference!, share, ignore), out var fishSummary);
+                    summary += "; " + fishSummary;
+                }
+                catch (Exception e) when (e is InvalidDataException or IOException)
+                {
+                    problem = $"unreadable ({e.Message})";
+                }
+            }
             if (problem is null) Console.WriteLine($"ok    {f}: {summary}");
             else
             {

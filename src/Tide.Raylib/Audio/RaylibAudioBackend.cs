@@ -78,7 +78,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         return cs;
     }
 
-    public void PlayOneShot(AudioClip clip, float volume)
+    public void PlayOneShot(AudioClip clip, float volume) => PlayOneShot(clip, volume, 1f);
+
+    public void PlayOneShot(AudioClip clip, float volume, float pitch)
     {
         var cs = Load(clip);
         Sound s;
@@ -100,6 +102,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             }
         }
         Raylib_cs.Raylib.SetSoundVolume(s, Math.Clamp(volume, 0f, 1f));
+        Raylib_cs.Raylib.SetSoundPitch(s, Math.Clamp(pitch, 0.25f, 4f));
         Raylib_cs.Raylib.PlaySound(s);
     }
 

@@ -10,11 +10,11 @@ internal static class CameraMath
     public static Camera3D FromTide(Camera camera)
     {
         var node = camera.Node;
-        var position = node.Position;
+        var position = camera.ViewEye;
         var rotation = node.Rotation;
         var forward = Vector3.Transform(-Vector3.UnitZ, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
-        return new Camera3D(position, position + forward, up, camera.OrthographicSize * 2f, CameraProjection.Orthographic);
+        return new Camera3D(position, position + forward, up, camera.ViewHalfHeight * 2f, CameraProjection.Orthographic);
     }
 
     /// <summary>Depth of the screen-space camera used for meshes on a canvas; the meshes sit in slices below it.</summary>

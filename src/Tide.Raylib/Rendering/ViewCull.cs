@@ -13,10 +13,10 @@ internal struct ViewCull
     {
         var node = camera.Node;
         var rotation = node.Rotation;
-        eye = node.Position;
+        eye = camera.ViewEye;
         right = Vector3.Transform(Vector3.UnitX, rotation);
         up = Vector3.Transform(Vector3.UnitY, rotation);
-        halfHeight = camera.OrthographicSize;
+        halfHeight = camera.ViewHalfHeight;
         halfWidth = halfHeight * camera.Aspect;
     }
 

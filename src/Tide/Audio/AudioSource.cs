@@ -52,11 +52,14 @@ public sealed class AudioSource : Behaviour
 
     /// <summary>Plays <paramref name="oneShot"/> once at volume × <paramref name="volumeScale"/>, mixing with
     /// anything already playing.</summary>
-    public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f) => PlayOneShot(oneShot, volumeScale, 1f);
+
+    /// <summary>As <see cref="PlayOneShot(AudioClip, float)"/>, at <paramref name="pitch"/> times the clip's speed.</summary>
+    public void PlayOneShot(AudioClip oneShot, float volumeScale, float pitch)
     {
         if (oneShot is null || !IsActiveAndEnabled) return;
         var audio = Node.World.Audio;
-        audio.Backend.PlayOneShot(oneShot, volume * volumeScale * audio.MasterVolume);
+        audio.Backend.PlayOneShot(oneShot, volume * volumeScale * audio.MasterVolume, pitch);
     }
 
     private float Effective(float master) => Math.Max(0f, volume) * master;

@@ -71,9 +71,11 @@ public sealed class NullAudioBackend : IAudioBackend
         }
     }
 
-    public void PlayOneShot(AudioClip clip, float volume)
+    public void PlayOneShot(AudioClip clip, float volume) => PlayOneShot(clip, volume, 1f);
+
+    public void PlayOneShot(AudioClip clip, float volume, float pitch)
     {
-        lock (gate) Record(new AudioPlayRecord(AudioPlayKind.OneShot, clip.Name, volume, false, 0, clock()));
+        lock (gate) Record(new AudioPlayRecord(AudioPlayKind.OneShot, clip.Name, volume, false, 0, clock(), pitch));
     }
 
     public int StartVoice(AudioClip clip, float volume, bool loop)

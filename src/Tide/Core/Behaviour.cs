@@ -88,11 +88,16 @@ public abstract class Behaviour : Component
 
     /// <summary>Calls the named method of this component after <paramref name="seconds"/> of game time. It runs
     /// even while the node is inactive and is dropped when the component is destroyed.</summary>
-    public void Invoke(string methodName, float seconds) => Node.World.Scheduler.Invoke(this, methodName, seconds, -1f);
+    public void Invoke(string methodName, float seconds) => Invoke(methodName, seconds, ClockKind.Game);
 
-    /// <summary>Calls the named method after <paramref name="seconds"/>, then every <paramref name="repeatRate"/>.</summary>
-    public void InvokeRepeating(string methodName, float seconds, float repeatRate) =>
-        Node.World.Scheduler.Invoke(this, methodName, seconds, repeatRate);
+    /// <summary>Calls the named method after <paramref name="seconds"/> on <paramref name="clock"/>.</summary>
+    public void Invoke(string methodName, float seconds, ClockKind clock) =>
+        Node.World.Scheduler.Invoke(this, methodName, seconds, -1f, clock);
+
+    /// <summary>Calls the named method after <paramref name="seconds"/>, then every <paramref name="repeatRate"/>, on
+    /// <paramref name="clock"/> (game time unless told otherwise).</summary>
+    public void InvokeRepeating(string methodName, float seconds, float repeatRate, ClockKind clock = ClockKind.Game) =>
+        Node.World.Scheduler.Invoke(this, methodName, seconds, repeatRate, clock);
 
     public void CancelInvoke(string methodName) => Node.World.Scheduler.Cancel(this, methodName);
 

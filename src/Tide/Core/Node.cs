@@ -18,6 +18,7 @@ public sealed partial class Node
     internal bool destroyQueued;
 
     /// <summary>Makes a root node in the current world.</summary>
+    [CurrentWorldFacade]
     public Node(string name = "Node") : this(World.Current, name) { }
 
     public Node(World world, string name)

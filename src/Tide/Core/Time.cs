@@ -1,6 +1,7 @@
 namespace Tide;
 
 /// <summary>The current world's clock, as scripts read it.</summary>
+[CurrentWorldFacade]
 public static class Time
 {
     private static TimeState S => World.Current.TimeState;

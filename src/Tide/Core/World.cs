@@ -35,7 +35,7 @@ public sealed partial class World : IDisposable
         Paths = new AppPathsState(Options);
         Log = new LogSystem(Options, Paths.LogFile);
         SystemInfo = new SystemInfoState { AppName = Options.AppName, DeviceUniqueIdentifier = Options.DeviceId };
-        Input = new InputState();
+        Input = new InputState(TimeState);
         Resources = new ResourceRegistry();
         Scheduler = new Scheduler(this);
         Tweens = new TweenEngine(this);

@@ -13,6 +13,11 @@ public sealed partial class World
         t.DeltaTime = t.Holds > 0 ? 0f : deltaSeconds * t.TimeScale;
         t.Time += t.DeltaTime;
         t.UnscaledTime += deltaSeconds;
+        var wall = Now.ToUniversalTime();
+        t.realStart ??= wall;
+        double real = Math.Max(t.RealTime, (wall - t.realStart.Value).TotalSeconds);
+        t.RealDeltaTime = (float)(real - t.RealTime);
+        t.RealTime = real;
         t.FrameCount++;
 
         Input.BeginFrame();
@@ -22,7 +27,7 @@ public sealed partial class World
         Probe?.Enter("updates");
         RunUpdates(late: false);
         Guard("timers", static w => w.Scheduler.Run());
-        Guard("tweens", static w => w.Tweens.Update(w.TimeState.UnscaledDeltaTime));
+        Guard("tweens", static w => w.Tweens.Update(w.TimeState));
         Probe?.Enter("tickers");
         RunTickers(t.DeltaTime);
         Probe?.Enter("audio");

@@ -20,4 +20,14 @@ public sealed partial class World
         slots[index] = box;
         return box;
     }
+
+    /// <summary>The box of slot <paramref name="index"/>, made on first use from this world.</summary>
+    internal StrongBox<T> Slot<T>(int index, Func<World, T> factory)
+    {
+        if (index < slots.Length && slots[index] is StrongBox<T> box) return box;
+        return Make(index, factory);
+    }
+
+    // Apart, so that the closure is made only for the first read, not for every one.
+    private StrongBox<T> Make<T>(int index, Func<World, T> factory) => Slot<T>(index, () => factory(this));
 }

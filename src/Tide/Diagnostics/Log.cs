@@ -2,6 +2,7 @@ namespace Tide;
 
 /// <summary>The current world's log: information, warnings and errors, to the console, a file and (in tests)
 /// memory.</summary>
+[CurrentWorldFacade]
 public static class Log
 {
     public static void Info(string message) => World.Current.Log.Write(LogLevel.Info, message);

@@ -6,6 +6,7 @@ public sealed class HostClass
 {
     private readonly World world;
 
+    [CurrentWorldFacade]
     public HostClass(string className) : this(className, World.Current) { }
 
     public HostClass(string className, World world)

@@ -12,6 +12,7 @@ public abstract class HostProxy
     private static readonly ConcurrentDictionary<(Type, string, int), MethodInfo[]> methods = new();
     private readonly World world;
 
+    [CurrentWorldFacade]
     protected HostProxy(string interfaceName)
     {
         InterfaceName = interfaceName;
@@ -19,6 +20,9 @@ public abstract class HostProxy
     }
 
     public string InterfaceName { get; }
+
+    /// <summary>The world the proxy was made in, whose main thread its calls are handed to.</summary>
+    protected World World => world;
 
     /// <summary>Called by the host, on any thread: runs the public method named <paramref name="methodName"/> with
     /// matching arity. An unknown method logs an error naming the interface and method.</summary>

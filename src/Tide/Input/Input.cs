@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Tide;
 
 /// <summary>The current world's input, as scripts read it.</summary>
+[CurrentWorldFacade]
 public static class Input
 {
     private static InputState S => World.Current.Input;

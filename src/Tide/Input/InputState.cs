@@ -8,6 +8,7 @@ namespace Tide;
 /// </summary>
 public sealed class InputState
 {
+    private readonly TimeState time;
     private readonly List<PointerEvent> queued = new();
     private readonly List<PointerEvent> frameEvents = new();
     private readonly bool[] keys = new bool[(int)Key.Count];
@@ -18,6 +19,13 @@ public sealed class InputState
     private TapeFrame? tapeFrame;
     private bool pointerHeld;
     private bool pointerHeldBefore;
+
+    internal InputState(TimeState time) => this.time = time;
+
+    /// <summary>An input no world owns (a replay viewer's own keys); <see cref="NextFrame"/> steps it.</summary>
+    public InputState() : this(new TimeState())
+    {
+    }
 
     /// <summary>When false only one pointer (id 0) is tracked; events of other pointers are dropped.</summary>
     public bool MultiTouchEnabled = true;
@@ -91,6 +99,7 @@ public sealed class InputState
     public void NextFrame()
     {
         EndFrame();
+        time.FrameCount++;
         BeginFrame();
     }
 
@@ -129,7 +138,7 @@ public sealed class InputState
             PointerPosition = e.Position;
             if (e.Kind == PointerEventKind.Down) pointerHeld = true;
             else if (e.Kind == PointerEventKind.Up) pointerHeld = false;
-            LastPointerFrame = World.Current.TimeState.FrameCount;
+            LastPointerFrame = time.FrameCount;
             if (!e.Synthetic)
             {
                 personActed = true;
@@ -139,7 +148,7 @@ public sealed class InputState
                 else if (e.Kind == PointerEventKind.Up) PersonPointerHeld = false;
             }
         }
-        if (personActed) LastPersonInputFrame = World.Current.TimeState.FrameCount;
+        if (personActed) LastPersonInputFrame = time.FrameCount;
         personActed = false;
     }
 
@@ -148,7 +157,7 @@ public sealed class InputState
         var frame = tapeFrame ??= new TapeFrame(frameEvents, frameKeys);
         frame.Stick = Stick;
         frame.PersonActed = personActed;
-        tape.OnFrame(World.Current.TimeState.FrameCount, frame);
+        tape.OnFrame(time.FrameCount, frame);
         Stick = frame.Stick;
         personActed = frame.PersonActed;
     }

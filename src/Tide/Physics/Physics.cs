@@ -1,6 +1,7 @@
 namespace Tide;
 
 /// <summary>Ray casts and the layer matrix of the current world's colliders.</summary>
+[CurrentWorldFacade]
 public static class Physics
 {
     /// <summary>A layer mask with every layer in it, what ray casts test by default.</summary>

@@ -1,6 +1,7 @@
 namespace Tide;
 
 /// <summary>The current world's quality preset (0 lowest to 6 highest); see <see cref="QualityState"/>.</summary>
+[CurrentWorldFacade]
 public static class QualitySettings
 {
     private static QualityState State => World.Current.SystemInfo.Quality;

@@ -1,6 +1,7 @@
 namespace Tide;
 
 /// <summary>The current world's screen.</summary>
+[CurrentWorldFacade]
 public static class Screen
 {
     public static int width => World.Current.Screen.Width;

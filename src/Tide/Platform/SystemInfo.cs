@@ -2,6 +2,7 @@ namespace Tide;
 
 /// <summary>Figures of the machine, as the current world reports them; <see cref="SystemInfoState"/> says where each
 /// comes from.</summary>
+[CurrentWorldFacade]
 public static class SystemInfo
 {
     /// <summary>Stable across runs on one machine; a hash, never the raw machine id.</summary>

@@ -12,7 +12,27 @@ public sealed class Camera : Behaviour
     public float FarClip = 1000f;
     public Color BackgroundColor = new(0.05f, 0.2f, 0.35f);
 
+    /// <summary>For show only: the drawn view is this many times <see cref="OrthographicSize"/> (a punch of the zoom)
+    /// and moved by <see cref="ViewShift"/> world units along the camera's right and up (a shake). Every conversion
+    /// below follows the drawn view, so what is placed over the picture stays on it.</summary>
+    public float ViewScale = 1f;
+    public Vector2 ViewShift;
+
+    /// <summary>Half the drawn view's height in world units.</summary>
+    public float ViewHalfHeight => OrthographicSize * ViewScale;
+
+    /// <summary>Where the drawn view's eye is: the node's position and the shift.</summary>
+    public Vector3 ViewEye
+    {
+        get
+        {
+            var rotation = Node.Rotation;
+            return Node.Position + Vector3.Transform(Vector3.UnitX, rotation) * ViewShift.X + Vector3.Transform(Vector3.UnitY, rotation) * ViewShift.Y;
+        }
+    }
+
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera, else null.</summary>
+    [CurrentWorldFacade]
     public static Camera? main
     {
         get
@@ -49,7 +69,7 @@ public sealed class Camera : Behaviour
         get
         {
             var rotation = Node.Rotation;
-            return Matrix4x4.CreateLookTo(Node.Position, Vector3.Transform(-Vector3.UnitZ, rotation), Vector3.Transform(Vector3.UnitY, rotation));
+            return Matrix4x4.CreateLookTo(ViewEye, Vector3.Transform(-Vector3.UnitZ, rotation), Vector3.Transform(Vector3.UnitY, rotation));
         }
     }
 
@@ -59,7 +79,7 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            float halfHeight = OrthographicSize;
+            float halfHeight = ViewHalfHeight;
             float halfWidth = halfHeight * Aspect;
             return Matrix4x4.CreateOrthographicOffCenter(-halfWidth, halfWidth, -halfHeight, halfHeight, NearClip, FarClip);
         }
@@ -77,11 +97,11 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var rotation = Node.Rotation;
-        var d = world - Node.Position;
+        var d = world - ViewEye;
         float x = Vector3.Dot(d, Vector3.Transform(Vector3.UnitX, rotation));
         float y = Vector3.Dot(d, Vector3.Transform(Vector3.UnitY, rotation));
         float z = -Vector3.Dot(d, Vector3.Transform(Vector3.UnitZ, rotation));
-        float halfHeight = OrthographicSize;
+        float halfHeight = ViewHalfHeight;
         float halfWidth = halfHeight * Aspect;
         return new Vector3(0.5f + 0.5f * x / halfWidth, 0.5f + 0.5f * y / halfHeight, z);
     }
@@ -93,11 +113,11 @@ public sealed class Camera : Behaviour
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
         var rotation = Node.Rotation;
-        float halfHeight = OrthographicSize;
+        float halfHeight = ViewHalfHeight;
         float halfWidth = halfHeight * Aspect;
         float x = (viewport.X * 2f - 1f) * halfWidth;
         float y = (viewport.Y * 2f - 1f) * halfHeight;
-        return Node.Position
+        return ViewEye
                + Vector3.Transform(Vector3.UnitX, rotation) * x
                + Vector3.Transform(Vector3.UnitY, rotation) * y
                - Vector3.Transform(Vector3.UnitZ, rotation) * viewport.Z;

@@ -1,6 +1,7 @@
 namespace Tide;
 
 /// <summary>The current world's resources.</summary>
+[CurrentWorldFacade]
 public static class Resources
 {
     public static void Register(string path, object resource) => World.Current.Resources.Register(path, resource);

@@ -30,9 +30,10 @@ public sealed class Template
 
     public bool StartActive { get; }
 
-    /// <summary>Builds a copy as a scene root, or under <paramref name="parent"/>.</summary>
+    /// <summary>Builds a copy under <paramref name="parent"/>, in its world; without one, as a root of the current world.</summary>
+    [CurrentWorldFacade]
     public Node Instantiate(Node? parent = null, bool worldPositionStays = false) =>
-        Instantiate(World.Current, parent, worldPositionStays);
+        Instantiate(parent?.World ?? World.Current, parent, worldPositionStays);
 
     public Node Instantiate(World world, Node? parent = null, bool worldPositionStays = false) =>
         world.Build(() =>

@@ -1,8 +1,11 @@
 namespace Tide;
 
 /// <summary>Awaitable delays on the engine clock.</summary>
+[CurrentWorldFacade]
 public static class Clock
 {
-    /// <summary>Completes on the main thread after <paramref name="milliseconds"/> of game time.</summary>
-    public static DelayAwaitable Delay(int milliseconds) => World.Current.Scheduler.Delay(milliseconds);
+    /// <summary>Completes on the main thread after <paramref name="milliseconds"/> on <paramref name="clock"/> (game
+    /// time unless told otherwise).</summary>
+    public static DelayAwaitable Delay(int milliseconds, ClockKind clock = ClockKind.Game) =>
+        World.Current.Scheduler.Delay(milliseconds, clock);
 }

@@ -6,8 +6,13 @@ internal sealed class DelayHandle
     private Action? continuation;
     private TaskCompletionSource? source;
 
-    public DelayHandle(double due) => Due = due;
+    public DelayHandle(ClockKind clock, double due)
+    {
+        Clock = clock;
+        Due = due;
+    }
 
+    public ClockKind Clock { get; }
     public double Due { get; }
     public bool Done { get; private set; }
 

@@ -5,7 +5,8 @@ namespace Tide;
 
 /// <summary>
 /// Timed calls by method name, awaited delays and the main-thread queue of one world; all run in frame step (4).
-/// Invokes and delays run on the scaled game clock; the queue may be fed from any thread.
+/// Invokes and delays run on the clock they were given (<see cref="ClockKind.Game"/> unless told otherwise, see
+/// <see cref="ClockKind"/> for what stops each); the queue may be fed from any thread.
 /// </summary>
 public sealed class Scheduler
 {
@@ -29,13 +30,13 @@ public sealed class Scheduler
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
 
-    private sealed record Invocation(Behaviour Target, string Method, MethodInfo Info, double Due, float Repeat)
+    private sealed record Invocation(Behaviour Target, string Method, MethodInfo Info, ClockKind Clock, double Due, float Repeat)
     {
         public double Due { get; set; } = Due;
         public bool Cancelled { get; set; }
     }
 
-    internal void Invoke(Behaviour target, string methodName, float seconds, float repeat)
+    internal void Invoke(Behaviour target, string methodName, float seconds, float repeat, ClockKind clock)
     {
         var info = FindMethod(target.GetType(), methodName);
         if (info is null)
@@ -43,7 +44,7 @@ public sealed class Scheduler
             world.Log.Error($"Invoke: {target.GetType().Name} has no method '{methodName}'");
             return;
         }
-        invokes.Add(new Invocation(target, methodName, info, world.TimeState.Time + Math.Max(0f, seconds), repeat));
+        invokes.Add(new Invocation(target, methodName, info, clock, world.TimeState.Now(clock) + Math.Max(0f, seconds), repeat));
     }
 
     internal void Cancel(Behaviour target, string? methodName)
@@ -80,11 +81,11 @@ public sealed class Scheduler
         return m;
     }
 
-    /// <summary>A task that completes on the main thread once <paramref name="milliseconds"/> of game time
-    /// have passed.</summary>
-    public DelayAwaitable Delay(int milliseconds)
+    /// <summary>A task that completes on the main thread once <paramref name="milliseconds"/> have passed on
+    /// <paramref name="clock"/>.</summary>
+    public DelayAwaitable Delay(int milliseconds, ClockKind clock = ClockKind.Game)
     {
-        var handle = new DelayHandle(world.TimeState.Time + Math.Max(0, milliseconds) / 1000.0);
+        var handle = new DelayHandle(clock, world.TimeState.Now(clock) + Math.Max(0, milliseconds) / 1000.0);
         delays.Add(handle);
         return new DelayAwaitable(handle);
     }
@@ -126,13 +127,12 @@ public sealed class Scheduler
     {
         mainThreadId = Environment.CurrentManagedThreadId;
         if (SynchronizationContext.Current != Context) SynchronizationContext.SetSynchronizationContext(Context);
-        var now = world.TimeState.Time;
-        RunInvokes(now);
-        RunDelays(now);
+        RunInvokes(world.TimeState);
+        RunDelays(world.TimeState);
         RunQueue();
     }
 
-    private void RunInvokes(double now)
+    private void RunInvokes(TimeState time)
     {
         if (invokes.Count == 0) return;
         int count = invokes.Count;
@@ -144,7 +144,7 @@ public sealed class Scheduler
                 inv.Cancelled = true;
                 continue;
             }
-            if (inv.Due > now + 1e-9) continue;
+            if (inv.Due > time.Now(inv.Clock) + 1e-9) continue;
             if (inv.Repeat > 0) inv.Due += inv.Repeat;
             else inv.Cancelled = true;
             try
@@ -159,12 +159,12 @@ public sealed class Scheduler
         invokes.RemoveAll(static i => i.Cancelled);
     }
 
-    private void RunDelays(double now)
+    private void RunDelays(TimeState time)
     {
         for (int i = 0; i < delays.Count; i++)
         {
             var d = delays[i];
-            if (d.Due > now + 1e-9) continue;
+            if (d.Due > time.Now(d.Clock) + 1e-9) continue;
             delays.RemoveAt(i--);
             try
             {

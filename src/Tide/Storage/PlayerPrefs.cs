@@ -2,6 +2,7 @@ namespace Tide;
 
 /// <summary>The current world's key-value settings store (see <see cref="PrefsStore"/>). Absent keys read 0, 0.0 and
 /// "", or the default given. Nothing reaches the disk until <see cref="Save"/>.</summary>
+[CurrentWorldFacade]
 public static class PlayerPrefs
 {
     private static PrefsStore Store => World.Current.Prefs;

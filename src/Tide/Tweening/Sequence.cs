@@ -73,19 +73,22 @@ public sealed class Sequence : Tween
         int killed = 0;
         for (int i = 0; i < items.Count; i++)
         {
-            var t = items[i].Tween;
-            if (t is null || !t.IsActive) continue;
-            if (ReferenceEquals(t.Target, target))
-            {
-                t.Kill(complete);
-                killed++;
-            }
-            else if (t is Sequence s)
-            {
-                killed += s.KillTweensOf(target, complete);
-            }
+            if (items[i].Tween is { } t) killed += KillIfOf(t, target, complete);
         }
         return killed;
+    }
+
+    /// <summary>Kills <paramref name="tween"/> when it moves <paramref name="target"/>, or else the tweens of that
+    /// target inside it; returns how many were killed.</summary>
+    internal static int KillIfOf(Tween tween, object target, bool complete)
+    {
+        if (!tween.IsActive) return 0;
+        if (ReferenceEquals(tween.Target, target))
+        {
+            tween.Kill(complete);
+            return 1;
+        }
+        return tween is Sequence s ? s.KillTweensOf(target, complete) : 0;
     }
 
     private protected override void Play(double a, double b, bool entering)

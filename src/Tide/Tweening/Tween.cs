@@ -2,8 +2,8 @@ namespace Tide.Tweening;
 
 /// <summary>
 /// A value moving from where it was when the tween was made to an end value over <see cref="Duration"/> seconds of
-/// unscaled engine time. The world's tween pass (frame step 5) advances every running tween by the frame's unscaled
-/// delta, so a tween made earlier in a frame already moves in that frame. On the last loop it lands exactly on its
+/// its <see cref="Clock"/> (unscaled engine time unless set). The world's tween pass (frame step 5) advances every
+/// running tween by the frame's delta on its clock, so a tween made earlier in a frame already moves in that frame. On the last loop it lands exactly on its
 /// end value, then <see cref="OnComplete"/> runs. A tween whose <see cref="Target"/> is a destroyed node or
 /// component stops without another write and without its completion. A tween appended to a <see cref="Sequence"/>
 /// is driven by the sequence alone and reads its start value when the sequence reaches it.
@@ -60,6 +60,7 @@ public abstract class Tween
         completed = false;
         finishing = false;
         pooled = false;
+        Clock = ClockKind.Unscaled;
     }
 
     /// <summary>Drops what the finished tween refers to and hands it back to the engine's pool.</summary>
@@ -98,6 +99,16 @@ public abstract class Tween
     public LoopType LoopType => loopType;
 
     public float Delay => delay;
+
+    /// <summary>The clock the tween runs on when it runs on its own (inside a sequence: the sequence's);
+    /// <see cref="ClockKind"/> says which pause stops which.</summary>
+    public ClockKind Clock { get; private set; }
+
+    public Tween SetClock(ClockKind clock)
+    {
+        Clock = clock;
+        return this;
+    }
 
     public Tween SetEase(Ease value)
     {

@@ -1,8 +1,8 @@
 namespace Tide.Tweening;
 
 /// <summary>
-/// Runs the tweens and sequences of one world on unscaled time (frame step 5), whatever the game's time scale or
-/// frame-loop switch. Tweens made during the pass (in a completion, say) first move in the next frame. The pass
+/// Runs the tweens and sequences of one world (frame step 5), each on its own <see cref="Tween.Clock"/>: unscaled time
+/// unless it was given another, so by default whatever the game's time scale, a hold or the frame-loop switch. Tweens made during the pass (in a completion, say) first move in the next frame. The pass
 /// allocates nothing, and neither does starting a tween once warm: a tween that has finished (completed, killed or
 /// lost its target) leaves the pass and goes back to a pool of its type, to be handed out again by the next start.
 /// So a <see cref="Tween"/> is the caller's only until it finishes; keep no reference to it past that.
@@ -40,17 +40,7 @@ public sealed class TweenEngine
         int count = running.Count; // completions may start tweens; those are left alone
         for (int i = 0; i < count; i++)
         {
-            var t = running[i];
-            if (t.owner is not null || !t.IsActive) continue;
-            if (ReferenceEquals(t.Target, target))
-            {
-                t.Kill(complete);
-                killed++;
-            }
-            else if (t is Sequence s)
-            {
-                killed += s.KillTweensOf(target, complete);
-            }
+            if (running[i].owner is null) killed += Sequence.KillIfOf(running[i], target, complete);
         }
         return killed;
     }
@@ -110,18 +100,18 @@ public sealed class TweenEngine
         if (tween.claimPending) claimsPending = true;
     }
 
-    internal void Update(float unscaledDelta)
+    internal void Update(TimeState time)
     {
-        double dt = unscaledDelta > 0f ? unscaledDelta : 0.0;
         if (claimsPending) Claim();
         int count = running.Count;
         for (int i = 0; i < count; i++)
         {
             var t = running[i];
             if (t.owner is not null || !t.IsActive) continue;
+            float delta = time.Delta(t.Clock);
             try
             {
-                t.Step(dt);
+                t.Step(delta > 0f ? delta : 0.0);
             }
             catch (Exception e)
             {

@@ -57,6 +57,7 @@ public static class TweenExtensions
     /// <summary>Kills every tween whose target is this node, including those inside sequences; returns how many.</summary>
     public static int KillTweens(this Node node, bool complete = false) => node.World.Tweens.Kill(node, complete);
 
+    [CurrentWorldFacade]
     public static Tween TweenColor(this Material material, Color end, float duration) =>
         Tweens.Start(World.Current.Tweens, material, static m => m.Color, static (m, v) => m.Color = v, Interp.Lerp, end,
             duration, material, TweenProperty.Color);

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Tide.Tweening;
 
 /// <summary>Starts tweens and sequences in the current world. The start value is read at once through the getter.</summary>
+[CurrentWorldFacade]
 public static class Tweens
 {
     public static Tween To(Func<float> get, Action<float> set, float end, float duration, object? target = null) =>

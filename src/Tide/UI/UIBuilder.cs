@@ -7,6 +7,7 @@ public static class UIBuilder
 {
     /// <summary>A scene root with a canvas and a scaler for <paramref name="referenceResolution"/> (1280×720 when
     /// not given), in <paramref name="world"/> or else the current world.</summary>
+    [CurrentWorldFacade]
     public static Canvas CreateCanvas(string name, int sortOrder = 0, Vector2? referenceResolution = null,
         float matchWidthOrHeight = 0.5f, World? world = null)
     {

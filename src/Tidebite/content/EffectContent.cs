@@ -14,26 +14,30 @@ public static class EffectContent
         registry.Register(Url.BillowAttack, new Template("BillowAttack", BuildBillow));
     }
 
-    /// <summary>A bright flash inside a ring that snaps open, sparks thrown outward, and the weight gained rising
-    /// above it ("+8"), which holds long enough to be read.</summary>
+    /// <summary>A bright flash inside a ring that snaps open, a second ring chasing it, a spray of sparks and flecks
+    /// thrown outward, and the weight gained rising above it ("+8"), which holds long enough to be read.</summary>
     private static void BuildEat(Node root)
     {
         const float length = 0.85f;
         Root(root, new Vector2(160, 160));
-        Picture("Flash", root, Sprites.Glow, new Color(1f, 1f, 0.85f), 130);
-        Picture("Ring", root, Sprites.Ring, new Color(1f, 0.9f, 0.55f), 160);
+        Picture("Flash", root, Sprites.Glow, new Color(1f, 1f, 0.85f), 170);
+        Picture("Ring", root, Sprites.Ring, new Color(1f, 0.9f, 0.55f), 190);
+        Picture("Ring2", root, Sprites.Ring, new Color(0.65f, 1f, 0.95f), 150);
         var clip = new AnimationClip("Eat", length)
-            .Scale("Ring", (0f, new Vector3(0.3f)), new Keyframe<Vector3>(0.3f, new Vector3(1.3f), Ease.OutQuad))
-            .Alpha("Ring", (0f, 1f), (0.15f, 1f), (0.4f, 0f))
-            .Scale("Flash", (0f, new Vector3(0.4f)), (0.18f, new Vector3(1.1f)))
-            .Alpha("Flash", (0f, 0.95f), (0.28f, 0f));
-        for (int i = 0; i < 6; i++)
+            .Scale("Ring", (0f, new Vector3(0.25f)), new Keyframe<Vector3>(0.26f, new Vector3(1.35f), Ease.OutQuad))
+            .Alpha("Ring", (0f, 1f), (0.14f, 1f), (0.38f, 0f))
+            .Scale("Ring2", (0f, new Vector3(0.1f)), (0.06f, new Vector3(0.1f)), new Keyframe<Vector3>(0.4f, new Vector3(1.6f), Ease.OutQuad))
+            .Alpha("Ring2", (0f, 0f), (0.06f, 0.9f), (0.45f, 0f))
+            .Scale("Flash", (0f, new Vector3(0.5f)), (0.1f, new Vector3(1.25f)), (0.22f, new Vector3(1f)))
+            .Alpha("Flash", (0f, 1f), (0.3f, 0f));
+        for (int i = 0; i < 10; i++)
         {
-            float a = MathF.Tau * (i + 0.5f) / 6;
-            var far = new Vector3(MathF.Cos(a) * 95, MathF.Sin(a) * 95, 0);
-            Picture("Spark" + i, root, Sprites.Disc, i % 2 == 0 ? new Color(1f, 0.95f, 0.55f) : new Color(0.6f, 1f, 0.95f), 16);
-            clip.LocalPosition("Spark" + i, (0f, far * 0.2f), new Keyframe<Vector3>(0.4f, far, Ease.OutQuad));
-            clip.Alpha("Spark" + i, (0f, 1f), (0.25f, 1f), (0.42f, 0f));
+            float a = MathF.Tau * (i + 0.5f) / 10;
+            float reach = i % 2 == 0 ? 120 : 85;
+            var far = new Vector3(MathF.Cos(a) * reach, MathF.Sin(a) * reach, 0);
+            Picture("Spark" + i, root, Sprites.Disc, i % 2 == 0 ? new Color(1f, 0.95f, 0.55f) : new Color(0.6f, 1f, 0.95f), i % 2 == 0 ? 18 : 12);
+            clip.LocalPosition("Spark" + i, (0f, far * 0.15f), new Keyframe<Vector3>(0.42f, far, Ease.OutQuad));
+            clip.Alpha("Spark" + i, (0f, 1f), (0.25f, 1f), (0.44f, 0f));
         }
         var weight = UIBuilder.CreateText("Weight", root, "+1", 40, new Color(1f, 0.93f, 0.35f), size: new Vector2(160, 56));
         weight.Font = Font.Heading;

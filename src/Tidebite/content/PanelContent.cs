@@ -5,6 +5,9 @@ using Tide.UI;
 /// <summary>The screen templates: the title is built here, every other screen in its own template under screens/.</summary>
 public static class PanelContent
 {
+    /// <summary>The title's start button, by its path under the screen.</summary>
+    public const string StartButton = "Start";
+
     private static readonly Color Ink = new(0, 0.03f, 0.09f, 0.5f);
     private static readonly Color Sand = new(1f, 0.85f, 0.32f);
     private static readonly Color Sea = new(0.8f, 0.97f, 1f);
@@ -46,7 +49,7 @@ public static class PanelContent
         tagline.ShadowOffset = new Vector2(2, -3);
         tagline.RectTransform!.AnchoredPosition = new Vector2(0, 86);
 
-        var start = Button(root, "Start", "Start", new Vector2(0, -32), new Vector2(340, 108), 50, new Color(1f, 0.6f, 0.16f), panel.OnGameStart);
+        var start = Button(root, StartButton, "Start", new Vector2(0, -32), new Vector2(340, 108), 50, new Color(1f, 0.6f, 0.16f), panel.OnGameStart);
         // A program that can close itself (the desktop window) gets a third, coral button in the row: Quit.
         bool quit = root.World.CanQuit;
         var small = quit ? new Vector2(206, 80) : new Vector2(240, 80);

@@ -29,6 +29,7 @@ public sealed class GameContorl : Behaviour
         Instance = this;
         View = GetComponent<GameView>()!;
         CreateEffectManager();
+        Node.AddComponent<SeaPublisher>();
         Stats = Node.AddComponent<Tidebite.Replays.GameStats>();
     }
 

@@ -97,9 +97,10 @@ public static class GameScene
         {
             var area = UIBuilder.CreateImage("JoystickArea", canvas, Color.Clear);
             UIBuilder.Stretch(area.Node);
-            var bg = UIBuilder.CreateImage("BG", area.Node, new Color(1, 1, 1, 0.35f), Sprites.Disc, new Vector2(200, 200));
+            // Faint and open in the middle: a drag that starts on the fish still shows the fish through the stick.
+            var bg = UIBuilder.CreateImage("BG", area.Node, new Color(1, 1, 1, 0.22f), Sprites.Ring, new Vector2(170, 170));
             bg.RaycastTarget = false;
-            var knob = UIBuilder.CreateImage("Joystick", area.Node, new Color(1, 1, 1, 0.7f), Sprites.Disc, new Vector2(90, 90));
+            var knob = UIBuilder.CreateImage("Joystick", area.Node, new Color(1, 1, 1, 0.26f), Sprites.Ring, new Vector2(60, 60));
             knob.RaycastTarget = false;
             var joystick = area.Node.AddComponent<JoystickControl>();
             joystick.BG = bg.Node;

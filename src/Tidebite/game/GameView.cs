@@ -12,6 +12,7 @@ public sealed class GameView : Behaviour, IUpdate
     public readonly Dictionary<Node, Node> d3UI = new();
     /// <summary>The followers that are showing; hidden ones (labels of parked fish) are not walked at all.</summary>
     private readonly List<FollowerLink> showing = new();
+    private bool due;
 
     public Node CreatePlayer()
     {
@@ -59,7 +60,20 @@ public sealed class GameView : Behaviour, IUpdate
         showing.Clear();
     }
 
-    public void update()
+    /// <summary>The loop's step only marks the followers due: the loop steps this view before the player's move (the
+    /// view is listed first at a game's start), and the camera's zoom runs after every update, so labels placed here
+    /// trailed the fish by a frame's move (a long frame's, in follow-the-pointer mode, some 200 pixels). They are
+    /// placed once everything has moved; a frozen loop still freezes them.</summary>
+    public void update() => due = true;
+
+    protected override void LateUpdate()
+    {
+        if (!due) return;
+        due = false;
+        Follow();
+    }
+
+    private void Follow()
     {
         var camera = Camera.main;
         for (int i = 0; i < showing.Count; i++)

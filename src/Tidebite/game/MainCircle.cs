@@ -2,7 +2,8 @@ using Tide;
 
 /// <summary>
 /// The frame loop every moving game object is stepped through. Clearing <see cref="On"/> freezes the whole sea at
-/// once (pause, death) while engine-driven steps such as screens, tweens and the deferred queue keep running.
+/// once (pause, death) while engine-driven steps such as screens, tweens and the deferred queue keep running. It stops
+/// no clock: game time runs on while it is off (see <see cref="ClockKind"/> for which pause stops which clock).
 /// </summary>
 public sealed class MainCircle : Behaviour
 {

@@ -64,8 +64,8 @@ internal sealed class AdOverlays
     {
         if (Interstitial is not null) return;
         interstitial = splash
-            ? InterstitialOverlay.Show(world, "HostSplash", options.SplashSeconds, options.CloseAfterSeconds, "Welcome back to the reef")
-            : InterstitialOverlay.Show(world, "HostInterstitial", options.InterstitialSeconds, options.CloseAfterSeconds,
+            ? InterstitialOverlay.Show(world, InterstitialOverlay.Splash, options.SplashSeconds, options.CloseAfterSeconds, "Welcome back to the reef")
+            : InterstitialOverlay.Show(world, InterstitialOverlay.Full, options.InterstitialSeconds, options.CloseAfterSeconds,
                 "Dive deeper — eat, grow, rule the reef");
         Hold(interstitial);
     }

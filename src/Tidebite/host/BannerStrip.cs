@@ -21,6 +21,7 @@ internal static class BannerStrip
         rect.SizeDelta = new Vector2(0, Height);
         rect.AnchoredPosition = Vector2.Zero;
         strip.PressedColor = new Color(0.85f, 0.9f, 1f);
+        strip.Node.AddComponent<HudCard>();
 
         var line = UIBuilder.CreateImage("Edge", strip.Node, HostArt.Accent);
         line.RaycastTarget = false;

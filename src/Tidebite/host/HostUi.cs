@@ -16,6 +16,9 @@ internal static class HostUi
     public const int VideoOrder = 1020;
     public const int ToastOrder = 1100;
 
+    /// <summary>The names every card is built with: its rimmed panel and the face its children go on.</summary>
+    public const string PanelNode = "Panel", FaceNode = "Face";
+
     public static Canvas Canvas(World world, string name, int sortOrder) =>
         UIBuilder.CreateCanvas(name, sortOrder, new Vector2(1280, 720), 0.5f, world);
 
@@ -33,7 +36,7 @@ internal static class HostUi
     public static Image Panel(Node parent, string name, Vector2 size, Vector2 position, Color? face = null)
     {
         var rim = Rounded(parent, name, HostArt.PanelEdge, size, position);
-        var inner = Rounded(rim.Node, "Face", face ?? HostArt.Panel, size - new Vector2(4, 4), Vector2.Zero);
+        var inner = Rounded(rim.Node, FaceNode, face ?? HostArt.Panel, size - new Vector2(4, 4), Vector2.Zero);
         return inner;
     }
 

@@ -8,6 +8,12 @@ namespace Tidebite.Host;
 /// passed and closes by itself after <see cref="Length"/>.</summary>
 internal sealed class InterstitialOverlay : HostOverlay
 {
+    /// <summary>The canvases (roots of the scene) of the splash and of the full-screen advertisement, and the close
+    /// button's path under either.</summary>
+    public const string Splash = "HostSplash", Full = "HostInterstitial",
+        ClosePath = HostUi.PanelNode + "/" + HostUi.FaceNode + "/" + CloseNode;
+    private const string CloseNode = "Close";
+
     public float Length;
     public float CloseAfter;
     public Button CloseButton = null!;
@@ -18,7 +24,7 @@ internal sealed class InterstitialOverlay : HostOverlay
     {
         var canvas = HostUi.Canvas(world, name, HostUi.InterstitialOrder).Node;
         HostUi.Backdrop(canvas);
-        var panel = HostUi.Panel(canvas, "Panel", new Vector2(760, 520), Vector2.Zero).Node;
+        var panel = HostUi.Panel(canvas, HostUi.PanelNode, new Vector2(760, 520), Vector2.Zero).Node;
         HostUi.Label(panel, "Tag", "Advertisement", 16, HostArt.Muted, new Vector2(200, 30), new Vector2(-260, 230),
             TextAnchor.MiddleLeft);
         HostUi.SeaArt(panel, new Vector2(712, 290), new Vector2(0, 45));
@@ -28,7 +34,7 @@ internal sealed class InterstitialOverlay : HostOverlay
         overlay.Length = length;
         overlay.CloseAfter = closeAfter;
         overlay.timeLeft = HostUi.Bar(panel, "TimeLeft", new Vector2(712, 14), new Vector2(0, -228), HostArt.Accent);
-        overlay.CloseButton = HostUi.Pill(panel, "Close", "Close", HostArt.Quiet, new Vector2(150, 40), new Vector2(290, 230),
+        overlay.CloseButton = HostUi.Pill(panel, CloseNode, "Close", HostArt.Quiet, new Vector2(150, 40), new Vector2(290, 230),
             overlay.Close, fontSize: 20);
         overlay.closeLabel = overlay.CloseButton.Node.Find("Label")!.GetComponent<Text>()!;
         FocusScope.On(canvas, main: overlay.CloseButton, back: overlay.CloseButton);

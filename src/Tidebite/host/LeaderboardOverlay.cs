@@ -11,13 +11,17 @@ internal sealed class LeaderboardOverlay : HostOverlay
 {
     private const float RowHeight = 38f;
 
+    /// <summary>The card's canvas (a root of the scene) and its close button's path under it.</summary>
+    public const string Screen = "HostLeaderboard", ClosePath = HostUi.PanelNode + "/" + HostUi.FaceNode + "/" + CloseNode;
+    private const string CloseNode = "Close";
+
     public Button CloseButton = null!;
 
     public static LeaderboardOverlay Show(World world, IReadOnlyList<LeaderboardEntry> entries, LeaderboardEntry? latest)
     {
-        var canvas = HostUi.Canvas(world, "HostLeaderboard", HostUi.BoardOrder).Node;
+        var canvas = HostUi.Canvas(world, Screen, HostUi.BoardOrder).Node;
         HostUi.Backdrop(canvas);
-        var panel = HostUi.Panel(canvas, "Panel", new Vector2(620, 610), Vector2.Zero).Node;
+        var panel = HostUi.Panel(canvas, HostUi.PanelNode, new Vector2(620, 610), Vector2.Zero).Node;
         HostUi.Fish(panel, "Badge", new Vector2(-200, 262), 56, HostArt.Fish, facingRight: true);
         HostUi.Label(panel, "Title", "Best catches", 36, HostArt.Ink, new Vector2(560, 48), new Vector2(0, 262), bold: true);
         HostUi.Label(panel, "RankHead", "Rank", 16, HostArt.Muted, new Vector2(80, 24), new Vector2(-220, 214));
@@ -33,7 +37,7 @@ internal sealed class LeaderboardOverlay : HostOverlay
         }
 
         var overlay = canvas.AddComponent<LeaderboardOverlay>();
-        overlay.CloseButton = HostUi.Pill(panel, "Close", "Close", HostArt.Accent, new Vector2(180, 46), new Vector2(0, -258),
+        overlay.CloseButton = HostUi.Pill(panel, CloseNode, "Close", HostArt.Accent, new Vector2(180, 46), new Vector2(0, -258),
             overlay.Close);
         FocusScope.On(canvas, main: overlay.CloseButton, back: overlay.CloseButton);
         HostUi.PopIn(panel);

@@ -6,6 +6,11 @@ using Tide.UI;
 /// middle, so a button hidden under an overlay is not "found".</summary>
 public static class ButtonFinder
 {
+    /// <summary>The node of <paramref name="screen"/>, found through the screen manager by the key it is opened with;
+    /// null before its first opening.</summary>
+    public static Node? Screen(PanelRes screen) =>
+        PanelManager.Instance is { } manager && manager.panels.TryGetValue(screen, out var node) && Node.IsAlive(node) ? node : null;
+
     /// <summary>The middle of the button at <paramref name="path"/> under <paramref name="screen"/>, when a press
     /// there would reach it.</summary>
     public static Vector2? Pressable(World world, Node screen, string path)

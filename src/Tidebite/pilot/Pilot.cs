@@ -1,5 +1,4 @@
 using System.Numerics;
-using ConstEnum;
 using Tide;
 
 /// <summary>
@@ -7,17 +6,12 @@ using Tide;
 /// it may eat and away from bigger ones (and uses a stored black hole when bigger fish close in); on every other
 /// screen it looks the screen up in a <see cref="ScreenTable"/> and, after a moment, taps the chosen button. When it is
 /// done with a game (long enough at the top level, where nothing can end it, or past its own time limit) it pauses and
-/// ends the game from the pause screen. It never calls the rules; what it knows of the sea is what the screen shows.
+/// ends the game from the pause screen. It never calls the rules: what it knows of the sea is the sea's published
+/// <see cref="SeaView"/> (what the screen shows), and it finds buttons by the paths the screens' templates export.
 /// </summary>
 public sealed class Pilot : Behaviour
 {
     private static readonly PerWorld<Pilot?> flying = new(() => null);
-
-    /// <summary>The item display and its black hole button under it.</summary>
-    public const string ItemScreen = "UIRoot/ItemPanel", BlackHoleButton = "Slots/BlackHoleRow/BlackHole/Item/UseBlackHole";
-
-    /// <summary>The pause screen and its pause button, in the corner during play.</summary>
-    public const string PauseScreen = "UIRoot/StopPanel", PauseButton = "PauseButton";
 
     /// <summary>Seconds a visit's choice stands before the screen is looked at afresh: a press that asked for a video
     /// nobody answered, or a choice whose button never came, does not hold the pilot for good. Longer than the revive
@@ -39,7 +33,7 @@ public sealed class Pilot : Behaviour
     private float pressAt, visitEnds;
     private Vector2? tapUpAt;
     private float blackHoleRest, pauseRest;
-    private PlayerControl? playing;
+    private int playing = -1;
     private float played, atTop;
 
     /// <summary>Is a pilot playing in <paramref name="world"/>? The desktop controls stand aside while it does.</summary>
@@ -78,36 +72,38 @@ public sealed class Pilot : Behaviour
             tapUpAt = null;
             return;
         }
-        if (LivePlayer.Steerable() is { } player)
+        var view = SeaView.Of(world);
+        if (view.Player is { Steerable: true } player)
         {
             visiting = null;
-            Fly(world, player, now);
+            Fly(world, view, player, now);
             return;
         }
         finger.Lift();
         DriveScreens(world, now);
     }
 
-    private void Fly(World world, PlayerControl player, float now)
+    private void Fly(World world, SeaView view, SeaPlayer player, float now)
     {
-        if (!ReferenceEquals(player, playing))
+        if (view.Game != playing)
         {
-            playing = player;
+            playing = view.Game;
             played = atTop = 0;
         }
         played += world.TimeState.DeltaTime;
-        if (player.Data.Level >= ConstValue.Instance.MaxLevel) atTop += world.TimeState.DeltaTime;
-        if (Done && now >= pauseRest && world.Find(PauseScreen) is { } stop && ButtonFinder.Pressable(world, stop, PauseButton) is { } pause)
+        if (player.Level >= view.TopLevel) atTop += world.TimeState.DeltaTime;
+        if (Done && now >= pauseRest && ButtonFinder.Screen(PanelsRes.StopPanel) is { } stop
+            && ButtonFinder.Pressable(world, stop, StopPanelTemplate.PauseButton) is { } pause)
         {
             pauseRest = now + 2;
-            Tap(world, pause, PauseScreen + ">" + PauseButton);
+            Tap(world, pause, stop.Path + ">" + StopPanelTemplate.PauseButton);
             return;
         }
-        float pixelsPerUnit = world.Screen.Height / (2 * Camera.main!.OrthographicSize);
+        float pixelsPerUnit = view.PixelsPerUnit;
         float speed = SteeringFinger.Speed(world) * Policy.SpeedFraction / pixelsPerUnit;
-        var v = brain.Choose(player, Policy, speed, now);
-        if (brain.CloseThreats >= Policy.BlackHoleThreats && now >= blackHoleRest && HoldsBlackHole(player)
-            && world.Find(ItemScreen) is { } items && ButtonFinder.Pressable(world, items, BlackHoleButton) is { } at)
+        var v = brain.Choose(view, player, Policy, speed, now);
+        if (brain.CloseThreats >= Policy.BlackHoleThreats && now >= blackHoleRest && player.BlackHoles > 0
+            && ButtonFinder.Screen(PanelsRes.ItemPanel) is { } items && ButtonFinder.Pressable(world, items, ItemPanelTemplate.BlackHoleButton) is { } at)
         {
             blackHoleRest = now + 2;
             Tap(world, at, "BlackHole");
@@ -116,19 +112,16 @@ public sealed class Pilot : Behaviour
         finger.Steer(v * world.TimeState.DeltaTime * pixelsPerUnit);
     }
 
-    private static bool HoldsBlackHole(PlayerControl player) =>
-        player.ItemHandle.StoreItems.TryGetValue(ItemType.BlackHole, out var held) && held.Count > 0;
-
     private void DriveScreens(World world, float now)
     {
         foreach (var rule in Screens)
         {
-            if (world.Find(rule.Screen) is not { ActiveInHierarchy: true } screen) continue;
+            if (rule.Find(world) is not { ActiveInHierarchy: true } screen) continue;
             if (!ReferenceEquals(rule, visiting) || !ReferenceEquals(screen, visitingNode) || now >= visitEnds) Visit(rule, screen, now);
             if (chosen is null || pressed || now < pressAt) return;
             if (ButtonFinder.Pressable(world, screen, chosen.Button) is { } at)
             {
-                Tap(world, at, rule.Screen + ">" + chosen.Button);
+                Tap(world, at, screen.Path + ">" + chosen.Button);
                 pressed = true;
             }
             return;

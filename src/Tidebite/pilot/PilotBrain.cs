@@ -1,51 +1,50 @@
 using System.Numerics;
 using ConstEnum;
-using ExcelData;
-using Tide;
 
 /// <summary>
 /// What the pilot makes of the sea it sees: each frame it tries a fan of headings over the next second, scores each
 /// by how close it passes to bigger fish (and poison) and how near it ends to the prey it is after, and answers the
-/// best velocity in world units a second. It reads only what a player sees on screen — where the fish are, their
-/// level labels, which way they swim — and acts only through the finger its owner moves.
+/// best velocity in world units a second. It reads only the sea's published <see cref="SeaView"/> — what a player sees
+/// on screen: where the fish are, their level labels, which way they swim — and acts only through the finger its
+/// owner moves.
 /// </summary>
 public sealed class PilotBrain
 {
     private const int Headings = 16;
     private const float Horizon = 1f, Tick = 0.1f;
 
-    private readonly Dictionary<Node, float> seenAt = new();
-    private readonly List<Node> gone = new();
+    private readonly Dictionary<int, float> seenAt = new();
+    private readonly List<int> gone = new();
+    private readonly HashSet<int> inView = new();
     private readonly List<Body> threats = new();
     private readonly List<Body> prey = new();
     private readonly List<(float Distance, Body Body, bool Threat)> sighted = new();
     private readonly System.Random random;
-    private Node? target;
+    private int? target;
     private Vector2 heading;
     private float decideAt = float.NegativeInfinity;
 
     public PilotBrain(int seed) => random = new System.Random(seed);
 
-    private readonly record struct Body(Node Node, Vector2 Position, Vector2 Velocity, float Radius, float Value, float Danger);
+    private readonly record struct Body(int Id, Vector2 Position, Vector2 Velocity, float Radius, float Value, float Danger);
 
     /// <summary>How many bigger fish were close at the last look (the owner may answer with a black hole).</summary>
     public int CloseThreats { get; private set; }
 
-    public Vector2 Choose(PlayerControl player, PilotPolicy policy, float speed, float now)
+    public Vector2 Choose(SeaView view, SeaPlayer player, PilotPolicy policy, float speed, float now)
     {
         if (now < decideAt) return heading;
         decideAt = now + policy.DecisionSeconds;
-        heading = Decide(player, policy, speed, now);
+        heading = Decide(view, player, policy, speed, now);
         return heading;
     }
 
-    private Vector2 Decide(PlayerControl player, PilotPolicy policy, float speed, float now)
+    private Vector2 Decide(SeaView view, SeaPlayer player, PilotPolicy policy, float speed, float now)
     {
-        var camera = GameCamera.Instance;
-        Vector2 min = camera.MinRange, max = camera.MaxRange;
-        var me = Flat(player.Node.Position);
-        float myRadius = player.Node.GetComponentInChildren<SphereCollider>() is { } c ? c.WorldRadius : 1;
-        Look(player, policy, min, max, now);
+        Vector2 min = view.Min, max = view.Max;
+        var me = player.Position;
+        float myRadius = player.Radius;
+        Look(view, player, policy, now);
         Attend(me, policy);
 
         CloseThreats = 0;
@@ -109,7 +108,7 @@ public sealed class PilotBrain
         foreach (var b in prey)
         {
             float worth = b.Value / (0.3f + Vector2.Distance(b.Position, me) / MathF.Max(speed, 0.1f));
-            if (ReferenceEquals(b.Node, target))
+            if (b.Id == target)
             {
                 current = b;
                 currentWorth = worth;
@@ -121,47 +120,37 @@ public sealed class PilotBrain
             }
         }
         if (current is { } keep && currentWorth * 1.3f >= bestWorth) return keep;
-        target = best?.Node;
+        target = best?.Id;
         return best;
     }
 
-    private void Look(PlayerControl player, PilotPolicy policy, Vector2 min, Vector2 max, float now)
+    private void Look(SeaView view, SeaPlayer player, PilotPolicy policy, float now)
     {
         threats.Clear();
         prey.Clear();
+        inView.Clear();
+        foreach (var fish in view.Fish) inView.Add(fish.Id);
         gone.Clear();
-        foreach (var node in seenAt.Keys)
+        foreach (var id in seenAt.Keys)
         {
-            if (!Node.IsAlive(node) || !node.ActiveInHierarchy) gone.Add(node);
+            if (!inView.Contains(id)) gone.Add(id);
         }
-        foreach (var node in gone) seenAt.Remove(node);
+        foreach (var id in gone) seenAt.Remove(id);
 
-        int level = player.Data.Level;
-        bool eatsAll = player.IsSuper;
-        var game = GameContorl.Instance;
-        float zoom = CameraScale.GetLine(player.Level)!.Size / CameraScale.GetLine(1)!.Size;
-        foreach (var node in game.MonsterManager.monsters)
+        int level = player.Level;
+        foreach (var fish in view.Fish)
         {
-            if (!Node.IsAlive(node) || !node.ActiveInHierarchy || node.GetComponent<MonsterControl>() is not { } fish) continue;
-            var at = Flat(node.Position);
-            if (!OnScreen(at, min, max) || !Seen(node, now, policy.ReactionSeconds)) continue;
-            at += Noise(policy.Misjudge);
-            float radius = node.GetComponent<SphereCollider>() is { } c ? c.WorldRadius : 1;
-            var velocity = new Vector2(fish.View.dir == Dir.Right ? 1 : -1, 0) * fish.Data.Speed * zoom;
-            int d = fish.Data.Level - level;
-            if (eatsAll || d <= 0) prey.Add(new Body(node, at, velocity, radius, fish.Data.Exp, 0));
-            else threats.Add(new Body(node, at, velocity, radius, 0, d >= 3 ? 6 : 1.5f));
+            if (!Seen(fish.Id, now, policy.ReactionSeconds)) continue;
+            var at = fish.Position + Noise(policy.Misjudge);
+            int d = fish.Level - level;
+            if (player.EatsAll || d <= 0) prey.Add(new Body(fish.Id, at, fish.Velocity, fish.Radius, fish.Worth, 0));
+            else threats.Add(new Body(fish.Id, at, fish.Velocity, fish.Radius, 0, d >= 3 ? 6 : 1.5f));
         }
-        if (game.ItemManager is not { IsDestroyed: false } items) return;
-        foreach (var node in items.Items.Values)
+        foreach (var item in view.Items)
         {
-            if (!Node.IsAlive(node) || node.GetComponent<ItemControl>() is not { } item) continue;
-            var at = Flat(node.Position);
-            if (!OnScreen(at, min, max)) continue;
-            float radius = node.GetComponent<SphereCollider>() is { } c ? c.WorldRadius : 0.5f;
-            var velocity = new Vector2(item.View.dir == Dir.Right ? 1 : -1, 0) * ConstValue.Instance.ItemSpeed;
-            if (item.Data.Type == ItemType.Bane) threats.Add(new Body(node, at, velocity, radius, 0, 6));
-            else if (!item.Data.IsVideo || policy.TakeVideoItems) prey.Add(new Body(node, at, velocity, radius, ItemWorth(item.Data.Type, level), 0));
+            var body = new Body(item.Id, item.Position, item.Velocity, item.Radius, 0, 6);
+            if (item.Type == ItemType.Bane) threats.Add(body);
+            else if (!item.IsVideo || policy.TakeVideoItems) prey.Add(body with { Value = ItemWorth(item.Type, level), Danger = 0 });
         }
     }
 
@@ -192,17 +181,14 @@ public sealed class PilotBrain
         _ => 10 + level * 5,
     };
 
-    private bool Seen(Node node, float now, float reaction)
+    private bool Seen(int id, float now, float reaction)
     {
-        if (!seenAt.TryGetValue(node, out var first))
+        if (!seenAt.TryGetValue(id, out var first))
         {
-            seenAt[node] = now;
+            seenAt[id] = now;
             return reaction <= 0;
         }
         return now - first >= reaction;
     }
 
-    private static bool OnScreen(Vector2 p, Vector2 min, Vector2 max) => p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y;
-
-    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 }

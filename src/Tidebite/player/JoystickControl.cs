@@ -34,8 +34,11 @@ public sealed class JoystickControl : Behaviour, IBeginDragHandler, IDragHandler
         MoveBackPos = p;
         BG.Position = new Vector3(p, 0);
         Joystick.Position = new Vector3(p, 0);
-        BG.SetActive(true);
-        Joystick.SetActive(true);
+        // Keys, follow-the-pointer and the pilot drag a finger of their own in the middle of the sea, over the fish:
+        // there the stick would only hide what it steers. A person's own drag shows it.
+        bool person = Node.World.Input.PersonPointerHeld;
+        BG.SetActive(person);
+        Joystick.SetActive(person);
         BeginEvent?.Invoke();
     }
 

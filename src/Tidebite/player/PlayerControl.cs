@@ -29,6 +29,8 @@ public sealed class PlayerControl : Behaviour
         ItemHandle = Node.AddComponent<ItemHandle>();
         View = Node.AddComponent<PlayerView>();
         View.Init();
+        Node.AddComponent<FollowersInSight>();
+        Node.AddComponent<PlayerJuice>();
         UpdateLevel(Data.Level);
     }
 
@@ -71,6 +73,7 @@ public sealed class PlayerControl : Behaviour
         LevelEvent?.Invoke();
         if (IsSuper) return;
         View.PlayLevelUp();
+        PlayerJuice.Of(this)?.LevelUp(Data.Level);
         UpdateLevel(Data.Level);
     }
 
@@ -84,6 +87,7 @@ public sealed class PlayerControl : Behaviour
     {
         if (IsInvincible) return;
         Vibrate.Play(100);
+        PlayerJuice.Of(this)?.Hurt();
         Data.HP -= drmage;
         if (Data.HP <= 0) Dead();
         else EnterInvincible();
@@ -152,6 +156,7 @@ public sealed class PlayerControl : Behaviour
         }
         else
         {
+            PlayerJuice.Of(this)?.Bite();
             AudioManager.PlayEffect("eat", null);
             Vibrate.Play(10);
             int before = Data.Exp;

@@ -28,7 +28,11 @@ public sealed class PlayerMove : Behaviour, IUpdate
 
     public void basePos() => BasePos = Node.LocalPosition;
 
-    public void update() => directMove();
+    public void update()
+    {
+        directMove();
+        if (JoystickControl.Instance is not { IsClick: true }) KeepInSight();
+    }
 
     public bool active() => Node.ActiveSelf;
 
@@ -53,7 +57,19 @@ public sealed class PlayerMove : Behaviour, IUpdate
             if (hit.Name != "Floor") continue;
             float x = Math.Min(Math.Max(hit.Point.X, min.X), max.X);
             float y = Math.Min(Math.Max(hit.Point.Y, min.Y), max.Y);
-            Node.LocalPosition = new Vector3(x, y, Node.LocalPosition.Z);
+            var now = Node.LocalPosition;
+            var kept = FishInSight.Keep(Node, new Vector2(now.X, now.Y), new Vector2(x, y));
+            Node.LocalPosition = new Vector3(kept.X, kept.Y, now.Z);
         }
+    }
+
+    /// <summary>Holding the centre inside the range lets half the model leave the view and swim under the HUD; the
+    /// whole model is kept in sight instead, also when the view narrows or a card slides in over a resting fish.</summary>
+    private void KeepInSight()
+    {
+        var now = Node.LocalPosition;
+        var at = new Vector2(now.X, now.Y);
+        var kept = FishInSight.Keep(Node, at, at);
+        if (kept != at) Node.LocalPosition = new Vector3(kept.X, kept.Y, now.Z);
     }
 }

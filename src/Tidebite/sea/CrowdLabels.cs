@@ -5,8 +5,9 @@ using Tide.UI;
 /// <summary>
 /// Keeps the floating level labels readable in a crowd: they shrink a little as the camera widens, and a label that
 /// would cover one already placed fades out until it is clear again, so "Lv 4" and "Lv 5" never print over each
-/// other. The player's own label is placed first, then the labels of fish that outrank the player, then the rest from
-/// the top of the screen down. Runs after the follow list has moved the labels; nothing here allocates per frame.
+/// other nor under a HUD card. The HUD cards are placed first, then the player's own label (which never fades), then
+/// the labels of fish that outrank the player, then the rest from the top of the screen down. Runs after the follow
+/// list has moved the labels; nothing here allocates per frame.
 /// </summary>
 public sealed class CrowdLabels : Behaviour
 {
@@ -14,6 +15,7 @@ public sealed class CrowdLabels : Behaviour
     public const float FadeRate = 7f;
     /// <summary>Text width per character as a share of the font size, with room for the outline.</summary>
     private const float CharWidth = 0.62f;
+    private const int HudRoom = 16;
 
     private struct Entry
     {
@@ -27,8 +29,10 @@ public sealed class CrowdLabels : Behaviour
     private readonly Dictionary<Node, float> alphas = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Node, (Text? Label, LevelMark? Mark)> parts = new(ReferenceEqualityComparer.Instance);
     private Entry[] entries = new Entry[64];
-    private Entry[] placed = new Entry[64];
+    // Room for the HUD cards too, which are placed before any label.
+    private Entry[] placed = new Entry[64 + HudRoom];
     private int count;
+    private readonly List<Rect> huds = new(8);
 
     /// <summary>The label that is placed first and never fades (the player's).</summary>
     public Node? Own;
@@ -42,7 +46,7 @@ public sealed class CrowdLabels : Behaviour
         float scale = 0.78f + 0.22f * zoom;
         Gather(game.View.d3UI, scale, game.View.UIParent.LossyScale.Y * scale);
         SortByRank();
-        int kept = 0;
+        int kept = PlaceHuds();
         float dt = Time.unscaledDeltaTime;
         for (int i = 0; i < count; i++)
         {
@@ -73,7 +77,7 @@ public sealed class CrowdLabels : Behaviour
             if (count == entries.Length)
             {
                 Array.Resize(ref entries, count * 2);
-                Array.Resize(ref placed, count * 2);
+                Array.Resize(ref placed, count * 2 + HudRoom);
             }
             var p = follower.Position;
             float size = label.FontSize * pixels;
@@ -89,6 +93,20 @@ public sealed class CrowdLabels : Behaviour
                 Height = size * 1.15f,
             };
         }
+    }
+
+    /// <summary>The HUD cards go down first, as if placed labels: a label of the sea that would print under the item
+    /// timers or the growth card fades like one covered by another label.</summary>
+    private int PlaceHuds()
+    {
+        HudCard.Collect(Node.World, huds);
+        if (placed.Length < count + huds.Count) Array.Resize(ref placed, Math.Max(count + huds.Count, placed.Length * 2));
+        for (int i = 0; i < huds.Count; i++)
+        {
+            var r = huds[i];
+            placed[i] = new Entry { X = r.Center.X, Y = r.Y, HalfWidth = r.Width / 2, Height = r.Height };
+        }
+        return huds.Count;
     }
 
     private bool Overlaps(in Entry e, int kept)

@@ -83,8 +83,6 @@ public sealed class EdgeWarnings : Behaviour
         float w = screen.Width, h = screen.Height;
         int level = player.Data.Level;
         float pixelsPerUnit = h / (2 * camera.OrthographicSize);
-        // The fish's own step, in pixels a second, at this level's camera.
-        float scale = CameraScale.GetLine(level)!.Size / CameraScale.GetLine(1)!.Size * pixelsPerUnit;
         var monsters = GameContorl.Instance.MonsterManager.monsters;
         for (int i = 0; i < monsters.Count; i++)
         {
@@ -92,7 +90,7 @@ public sealed class EdgeWarnings : Behaviour
             if (node.IsDestroyed || !node.ActiveInHierarchy) continue;
             var fish = node.GetComponent<MonsterControl>();
             if (fish is null || fish.Data.Level <= level || fish.View is not { } view) continue;
-            float speed = fish.Data.Speed * scale;
+            float speed = fish.Data.SwimSpeed(level) * pixelsPerUnit;
             if (speed <= 0) continue;
             var p = camera.WorldToScreenPoint(node.Position);
             float half = (node.GetComponent<SphereCollider>()?.WorldRadius ?? 0.5f) * 1.3f * pixelsPerUnit;

@@ -49,8 +49,12 @@ public sealed class GameCamera : Behaviour
 
     public void CheckRange()
     {
+        // Measured on the view the rules give, not on a passing punch or shake of the drawn one.
+        var (scale, shift) = (camera.ViewScale, camera.ViewShift);
+        (camera.ViewScale, camera.ViewShift) = (1f, Vector2.Zero);
         if (FloorUnder(Vector2.Zero) is { } min) MinRange = min;
         if (FloorUnder(new Vector2(Screen.width, Screen.height)) is { } max) MaxRange = max;
+        (camera.ViewScale, camera.ViewShift) = (scale, shift);
     }
 
     /// <summary>The floor point under a screen point; the last "Floor" hit of the cast wins.</summary>

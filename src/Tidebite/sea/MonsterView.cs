@@ -79,7 +79,7 @@ public sealed class MonsterView : Behaviour, IUpdate
         if (!GameCamera.Exists) return;
         var camera = GameCamera.Instance;
         int level = GameContorl.Instance.playerControl.Data.Level;
-        float step = Control.Data.Speed * (CameraScale.GetLine(level)!.Size / CameraScale.GetLine(1)!.Size) * Time.deltaTime;
+        float step = Control.Data.SwimSpeed(level) * Time.deltaTime;
         var p = Node.Position;
         if (dir == Dir.Right)
         {

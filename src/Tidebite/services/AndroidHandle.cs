@@ -116,7 +116,7 @@ public static class AndroidHandle
         public ListenerAdapter(ICallBackListener listener) : base("com.reefgate.player.ICallBackListener")
         {
             this.listener = listener;
-            world = World.Current;
+            world = World;
         }
 
         public void SucceedCb()

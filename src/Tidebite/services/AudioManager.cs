@@ -18,6 +18,7 @@ public static class AudioManager
         public Node? defaultObj;
         public Camera? camera;
         public string? current;
+        public float nextPitch = 1f;
     }
 
     private static readonly PerWorld<State> state = new(() => new State());
@@ -31,6 +32,13 @@ public static class AudioManager
     public static AudioSource? effectSource => state.Value.effectSource;
 
     public static Node? defaultObj => state.Value.defaultObj;
+
+    /// <summary>The pitch of the next effect played, once (1 as recorded): a chomp rising with a streak of bites.</summary>
+    public static float NextEffectPitch
+    {
+        get => state.Value.nextPitch;
+        set => state.Value.nextPitch = value;
+    }
 
     public static Camera? camera => state.Value.camera;
 
@@ -135,6 +143,8 @@ public static class AudioManager
         try
         {
             var s = state.Value;
+            float pitch = s.nextPitch;
+            s.nextPitch = 1f;
             if (!Component.IsAlive(s.effectSource))
             {
                 Log.Error("AudioManager未初始化");
@@ -146,7 +156,7 @@ public static class AudioManager
             var source = ReferenceEquals(obj, s.defaultObj)
                 ? s.effectSource!
                 : obj.GetComponent<AudioSource>() ?? obj.AddComponent<AudioSource>();
-            if (clip is not null) source.PlayOneShot(clip, volume);
+            if (clip is not null) source.PlayOneShot(clip, volume, pitch);
         }
         catch (Exception e)
         {

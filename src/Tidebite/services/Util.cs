@@ -10,7 +10,7 @@ public static class Util
 {
     public delegate int Sort<T>(T item);
 
-    private static readonly PerWorld<System.Random> random = new(() => World.Current.Random.Fork());
+    private static readonly PerWorld<System.Random> random = new(world => world.Random.Fork());
 
     public static System.Random curRandom => random.Value;
 

@@ -57,13 +57,18 @@ public sealed class PlayerSteeringTests : IDisposable
     }
 
     [Fact]
-    public void A_finger_beyond_the_view_pins_the_fish_at_the_edge_of_the_range()
+    public void A_finger_beyond_the_view_pins_the_whole_fish_at_the_edge_of_the_view()
     {
         sea.PointerDown(Centre);
-        Move(Centre + new Vector2(20, 20));
-        Move(Centre + new Vector2(1200, 900));
-        Assert.Equal(GameHarness.Camera.MaxRange.X, Fish.X, 3);
-        Assert.Equal(GameHarness.Camera.MaxRange.Y, Fish.Y, 3);
+        Move(Centre + new Vector2(20, 0));
+        Move(Centre + new Vector2(1200, 0));
+        var (half, _, _) = FishInSight.Reach(GameHarness.Player.Node);
+        Assert.True(half > 0);
+        // The model's nose, not its centre, meets the edge: nothing of it leaves the view.
+        Assert.InRange(GameHarness.Camera.MaxRange.X - (Fish.X + half), 0, Units(FishInSight.MarginPixels) + 1e-3f);
+        var pinned = Fish;
+        Move(Centre + new Vector2(1500, 0));
+        Assert.Equal(pinned, Fish);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public sealed class CrowdLabelTests
         Assert.True(Readable(Label(apart)));
 
         // The pile parts: every label comes back.
-        for (int i = 0; i < pile.Count; i++) pile[i].Node.Position = new Vector3(-12 + i * 5, 6, 0);
+        for (int i = 0; i < pile.Count; i++) pile[i].Node.Position = new Vector3(-12 + i * 5, 3, 0);
         GameContorl.Instance.View.update();
         sea.StepSeconds(0.5f);
         Assert.All(pile, f => Assert.True(Readable(Label(f))));

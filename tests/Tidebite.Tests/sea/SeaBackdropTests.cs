@@ -75,6 +75,27 @@ public sealed class SeaBackdropTests
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void A_zoom_out_shows_the_reef_smaller_on_the_screen_while_it_still_spans_the_bottom(int width, int height)
+    {
+        using var game = new GameHarness(width: width, height: height);
+        float OnScreen(float size)
+        {
+            Camera.main!.OrthographicSize = size;
+            game.Step();
+            var (min, max) = Bounds(game.World.Find("SeaBackdrop/SeaBed")!);
+            var lo = Camera.main.WorldToScreenPoint(min);
+            var hi = Camera.main.WorldToScreenPoint(max);
+            Assert.True(lo.Y < 0 && lo.X < 0 && hi.X > width, $"at size {size} the sand {lo}..{hi} misses the bottom edge");
+            return hi.Y;
+        }
+        float near = OnScreen(10), far = OnScreen(16);
+        // The top of the reef stands lower on the screen: the same reef seen from further away.
+        Assert.True(far < near * 0.85f, $"the reef's top stands at {near} px, and at {far} px after the zoom");
+    }
+
     [Fact]
     public void Light_shafts_follow_the_quality_preset()
     {

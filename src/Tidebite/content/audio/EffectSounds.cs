@@ -27,22 +27,22 @@ internal static class EffectSounds
         return Mastering.Level(b, rate, Target + 1, Ceiling);
     }
 
-    /// <summary>A bubbly gulp: two quick upward glides, then a glint.</summary>
+    /// <summary>A chomp: a short crunch of teeth closing (two quick snaps of filtered noise) over a low thump of the jaw,
+    /// and a wet gulp falling after it. Played faster along a streak of bites, it climbs in pitch.</summary>
     public static float[] Eat(int rate)
     {
-        const float length = 0.32f;
-        var b = new float[(int)(length * rate)];
-        for (int i = 0; i < b.Length; i++)
+        const float length = 0.24f;
+        int n = (int)(length * rate);
+        var crunch = Synth.Noise(n, 0.45f, 11);
+        var b = new float[n];
+        for (int i = 0; i < n; i++)
         {
             float t = i / (float)rate;
-            double g1 = 260 * t + 0.5 * 2600 * t * t;
-            float t2 = t - 0.07f;
-            double g2 = 380 * t2 + 0.5 * 3400 * t2 * t2;
-            float s = Synth.Sin(g1) * Synth.Env(t, 0.004f, 0.12f);
-            if (t2 > 0) s += 0.8f * Synth.Sin(g2) * Synth.Env(t2, 0.004f, 0.13f);
-            b[i] = s;
+            float snap = Synth.Env(t, 0.001f, 0.035f) + 0.75f * Synth.Env(t - 0.045f, 0.001f, 0.05f);
+            float thump = Synth.Sin(150 * t - 900 * t * t) * Synth.Env(t, 0.002f, 0.09f);
+            float gulp = t > 0.06f ? Synth.Sin(420 * (t - 0.06f) - 700 * (t - 0.06f) * (t - 0.06f)) * Synth.Env(t - 0.06f, 0.01f, 0.16f) : 0;
+            b[i] = crunch[i] * 2.6f * snap + thump * 1.3f + gulp * 0.35f;
         }
-        Synth.Note(b, rate, 0.17f, 1568, 0.15f, 0.35f, Bell);
         return Mastering.Level(b, rate, Target, Ceiling);
     }
 

@@ -34,7 +34,8 @@ public static class BackdropContent
             sway.Lean = clump.Kelp ? -2f : 0f;
         }
 
-        Layer(root, "SeaBed", seabed.Value, Vector3.Zero, new Material("SeaBed"));
+        var bed = Layer(root, "SeaBed", seabed.Value, Vector3.Zero, new Material("SeaBed"));
+        backdrop.Near = [plants, bed];
 
         var waterNode = Layer(root, "Water", water.Value, new Vector3(0, 0, WaterZ), new Material("SeaWater") { Unlit = true });
         backdrop.Water = waterNode.GetComponent<MeshRenderer>();

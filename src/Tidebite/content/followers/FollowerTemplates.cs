@@ -7,7 +7,7 @@ using Tide.UI;
 internal static class FollowerTemplates
 {
     private const float BurstSeconds = 1f;
-    private const int Sparks = 12;
+    private const int Sparks = 12, Rays = 10;
 
     public static void Register(ResourceRegistry registry)
     {
@@ -64,7 +64,8 @@ internal static class FollowerTemplates
         hp.Arrow = arrow.Node;
     });
 
-    /// <summary>A flash, a ring thrown wide, sparks and the new level shown big ("Lv 5") under "LEVEL UP!".</summary>
+    /// <summary>A burst around the fish: a flash, two rings thrown wide, rays and sparks. The words ("LEVEL UP!" and the
+    /// new level) show on a banner away from the fish, so nothing covers the new model.</summary>
     private static Template LevelUp()
     {
         var clip = new AnimationClip("LevelUp", BurstSeconds);
@@ -80,32 +81,35 @@ internal static class FollowerTemplates
         clip.Alpha("Flash", (0f, 0.9f), (0.5f, 0f));
         clip.Alpha("Ring", (0f, 0.9f), (BurstSeconds * 0.6f, 0f));
         clip.Scale("Ring", (0f, new Vector3(0.2f)), new Keyframe<Vector3>(BurstSeconds * 0.6f, new Vector3(3.4f), Ease.OutQuad));
-        clip.Scale("Label", (0f, new Vector3(0.3f)), (0.2f, new Vector3(1.2f)), (0.35f, Vector3.One));
-        clip.Alpha("Label", (0f, 1f), (BurstSeconds * 0.75f, 1f), (BurstSeconds, 0f));
-        clip.Scale("Level", (0f, new Vector3(0.2f)), (0.1f, new Vector3(0.2f)), (0.3f, new Vector3(1.5f)), (0.45f, new Vector3(1.2f)));
-        clip.Alpha("Level", (0f, 0f), (0.1f, 1f), (BurstSeconds * 0.8f, 1f), (BurstSeconds, 0f));
+        clip.Alpha("Ring2", (0f, 0f), (0.12f, 0.8f), (BurstSeconds * 0.8f, 0f));
+        clip.Scale("Ring2", (0f, new Vector3(0.4f)), new Keyframe<Vector3>(BurstSeconds * 0.8f, new Vector3(4.6f), Ease.OutQuad));
+        clip.RotationZ("Rays", (0f, 0f), (BurstSeconds, 40f));
+        clip.Scale("Rays", (0f, new Vector3(0.3f)), new Keyframe<Vector3>(0.35f, new Vector3(1.5f), Ease.OutQuad), (BurstSeconds, new Vector3(1.8f)));
+        for (int i = 0; i < Rays; i++) clip.Alpha("Rays/Ray" + i, (0f, 0.9f), (0.3f, 0.7f), (BurstSeconds * 0.7f, 0f));
         clip.Event(BurstSeconds, "PlayEnd");
         return new Template("LevelUp", root =>
         {
             UIBuilder.GetRect(root).SizeDelta = new Vector2(200, 200);
             UIBuilder.CreateImage("Flash", root, new Color(1f, 0.95f, 0.6f, 0.9f), Sprites.Glow, new Vector2(220, 220)).RaycastTarget = false;
             UIBuilder.CreateImage("Ring", root, new Color(1f, 0.9f, 0.4f, 0.9f), Sprites.Ring, new Vector2(120, 120)).RaycastTarget = false;
+            UIBuilder.CreateImage("Ring2", root, new Color(0.6f, 0.95f, 1f, 0.8f), Sprites.Ring, new Vector2(110, 110)).RaycastTarget = false;
+            var rays = UIBuilder.CreateRect("Rays", root, new Vector2(200, 200)).Node;
+            for (int i = 0; i < Rays; i++)
+            {
+                float a = 360f * i / Rays;
+                var ray = UIBuilder.CreateImage("Ray" + i, rays, new Color(1f, 0.93f, 0.55f), Sprites.Glow, new Vector2(26, 150));
+                ray.RaycastTarget = false;
+                ray.PreserveAspect = false;
+                var r = a * MathF.PI / 180;
+                ray.RectTransform!.AnchoredPosition = new Vector2(-MathF.Sin(r), MathF.Cos(r)) * 120;
+                ray.Node.LocalEulerAngles = new Vector3(0, 0, a);
+            }
             var sparks = UIBuilder.CreateRect("Sparks", root, new Vector2(200, 200)).Node;
             for (int i = 0; i < Sparks; i++)
             {
                 var colour = i % 2 == 0 ? new Color(1f, 0.85f, 0.25f) : new Color(0.45f, 0.95f, 1f);
                 UIBuilder.CreateImage("Spark" + i, sparks, colour, Sprites.Disc, new Vector2(18, 18)).RaycastTarget = false;
             }
-            var label = UIBuilder.CreateText("Label", root, "LEVEL UP!", 34, new Color(1f, 0.95f, 0.4f), size: new Vector2(260, 50));
-            label.Font = Font.Heading;
-            label.OutlineColor = new Color(0.5f, 0.2f, 0f);
-            label.OutlineWidth = 3f;
-            label.RectTransform!.AnchoredPosition = new Vector2(0, 70);
-            var level = UIBuilder.CreateText("Level", root, "Lv 2", 56, Color.White, size: new Vector2(260, 80));
-            level.Font = Font.Heading;
-            level.OutlineColor = new Color(0.55f, 0.25f, 0f);
-            level.OutlineWidth = 4f;
-            level.RectTransform!.AnchoredPosition = new Vector2(0, 10);
             root.AddComponent<LevelUpEffect>();
             root.AddComponent<Animation>().Clip = clip;
         });

@@ -5,7 +5,8 @@ using Tide.UI;
 
 /// <summary>The wave attack banner: a coral ribbon sweeps in above the middle of the sea, "WAVE ATTACK" drops onto it
 /// tile by tile (a <see cref="Font3D"/> row of letter tiles), it holds, and sweeps out; the last frame closes the
-/// screen. It sits above the play area's centre and never takes the pointer, so steering goes on under it.</summary>
+/// screen. It sits above the play area's centre, or below it while the player's fish is up there, and never takes the
+/// pointer, so steering goes on under it.</summary>
 public static class BillowAttackPanelTemplate
 {
     public const string Headline = "WAVE ATTACK";
@@ -51,6 +52,7 @@ public static class BillowAttackPanelTemplate
         caption.OutlineColor = new Color(0.45f, 0.08f, 0.08f, 0.8f);
         caption.OutlineWidth = 2;
 
+        banner.Node.AddComponent<BannerDodge>();
         banner.Node.AddComponent<BillowAttackAni>();
         banner.Node.AddComponent<Animation>().Clip = clip.Value;
     }

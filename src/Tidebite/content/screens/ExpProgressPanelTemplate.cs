@@ -19,6 +19,7 @@ public static class ExpProgressPanelTemplate
         var card = ScreenKit.Card(root, "Growth", CardSize);
         card.RaycastTarget = false;
         card.RectTransform!.Place(new Vector2(0, 1), new Vector2(Margin, -Margin), CardSize);
+        card.Node.AddComponent<HudCard>();
 
         panel.CurLevel = LevelTag(card.Node, "CurLevel", new Vector2(-176, 24), ScreenKit.Orange);
         panel.NextLevel = LevelTag(card.Node, "NextLevel", new Vector2(176, 24), ScreenKit.Slate);
@@ -69,6 +70,7 @@ public static class ExpProgressPanelTemplate
         // Pinned to the top-left corner by its centre, so the pop grows evenly.
         combo.AnchorMin = combo.AnchorMax = new Vector2(0, 1);
         combo.AnchoredPosition = new Vector2(Margin + CardSize.X + 8 + Size / 2, -Margin + 4 - Size / 2);
+        combo.Node.AddComponent<HudCard>();
         var burst = ScreenKit.Icon(combo.Node, "Burst", HudArt.Burst, new Vector2(Size, Size));
         burst.PreserveAspect = false;
         var count = UIBuilder.CreateText("ComboCount", combo.Node, "X0", 32, Color.White, size: new Vector2(Size, 40));

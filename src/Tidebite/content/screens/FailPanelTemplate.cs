@@ -7,6 +7,9 @@ using Tide.UI;
 /// gone), the green video button and, after 2 seconds, the quieter "No thanks".</summary>
 public static class FailPanelTemplate
 {
+    /// <summary>Buttons by their path under the screen, for whatever presses them as a player would.</summary>
+    public const string ReviveButton = CardNode + "/" + ReviveNode, CloseButton = CardNode + "/" + CloseNode;
+    private const string CardNode = "Card", ReviveNode = "Revive", CloseNode = "Close";
     /// <summary>Five digits of one second each: long enough to decide, short enough to keep the pace.</summary>
     public const int Digits = 5;
     public const float Interval = 1f;
@@ -22,7 +25,7 @@ public static class FailPanelTemplate
         var panel = root.AddComponent<FailPanel>();
         MenuKit.Cover(root);
 
-        var card = ScreenKit.Card(root, "Card", CardSize, new Vector2(0, 12));
+        var card = ScreenKit.Card(root, CardNode, CardSize, new Vector2(0, 12));
         ScreenKit.Heading(card.Node, "Heading", "Revive?", 60, new Vector2(460, 84), new Vector2(0, 208));
         panel.Score = ScreenKit.Label(card.Node, "Score", "", 26, new Vector2(460, 40), new Vector2(0, 152), ScreenKit.Foam);
 
@@ -33,11 +36,11 @@ public static class FailPanelTemplate
         panel.TimeOutTemplate = countdown;
         panel.Status = ScreenKit.Label(card.Node, "Status", "", 22, new Vector2(460, 32), new Vector2(0, -74), ScreenKit.Muted);
 
-        var revive = ScreenKit.Button(card.Node, "Revive", "Revive", new Vector2(0, -132), new Vector2(330, 96), 40, ScreenKit.Green,
+        var revive = ScreenKit.Button(card.Node, ReviveNode, "Revive", new Vector2(0, -132), new Vector2(330, 96), 40, ScreenKit.Green,
             panel.Revive);
         MenuKit.WithIcon(revive, Icons.Video, 44);
 
-        var close = ScreenKit.Button(card.Node, "Close", "No thanks", new Vector2(0, -228), new Vector2(230, 62), 26, ScreenKit.Slate,
+        var close = ScreenKit.Button(card.Node, CloseNode, "No thanks", new Vector2(0, -228), new Vector2(230, 62), 26, ScreenKit.Slate,
             panel.Close);
         panel.btn_close = close.Node;
         // No back key: a reflex Escape must not throw a run away.

@@ -8,6 +8,9 @@ using Tide.UI;
 /// rests at x 0 and hides 300 to the right, past the screen's edge.</summary>
 public static class ItemPanelTemplate
 {
+    /// <summary>Buttons by their path under the screen, for whatever presses them as a player would.</summary>
+    public const string BlackHoleButton = SlotsNode + "/" + BlackHoleNode + RowSuffix + "/" + BlackHoleNode + "/" + ItemNode + "/" + UsePrefix + BlackHoleNode;
+    private const string SlotsNode = "Slots", BlackHoleNode = "BlackHole", ItemNode = "Item", RowSuffix = "Row", UsePrefix = "Use";
     public const float Margin = 16, PauseCorner = 96;
     public static readonly Vector2 SlotSize = new(216, 84);
     private const float Step = 96;
@@ -18,14 +21,14 @@ public static class ItemPanelTemplate
         UIBuilder.Stretch(root);
         var panel = root.AddComponent<ItemPanel>();
 
-        var column = UIBuilder.CreateRect("Slots", root);
+        var column = UIBuilder.CreateRect(SlotsNode, root);
         var columnSize = new Vector2(SlotSize.X, SlotSize.Y + Step * 2);
         // Pinned to the top-right corner by its centre: the rows are placed from the column's pivot.
         column.AnchorMin = column.AnchorMax = Vector2.One;
         column.SizeDelta = columnSize;
         column.AnchoredPosition = new Vector2(-Margin - columnSize.X / 2, -(Margin * 2 + PauseCorner) - columnSize.Y / 2);
 
-        panel.BlackHole = Slot(column.Node, "BlackHole", ItemIcons.BlackHole, "USE BLACK HOLE", button: panel.OnBlackHole);
+        panel.BlackHole = Slot(column.Node, BlackHoleNode, ItemIcons.BlackHole, "USE BLACK HOLE", button: panel.OnBlackHole);
         panel.Potion = Slot(column.Node, "Potion", ItemIcons.Potion, "DOUBLE EXP", button: null);
         panel.Gem = Slot(column.Node, "Gem", ItemIcons.Gem, "SUPER FORM", button: null);
 
@@ -41,9 +44,9 @@ public static class ItemPanelTemplate
     /// <summary>A row holding one slot node at its own origin, so the slot's sliding part keeps the row's height.</summary>
     private static Node Slot(Node column, string name, Sprite icon, string caption, Action? button)
     {
-        var row = UIBuilder.CreateRect(name + "Row", column, SlotSize).Node;
+        var row = UIBuilder.CreateRect(name + RowSuffix, column, SlotSize).Node;
         var slot = UIBuilder.CreateRect(name, row, SlotSize).Node;
-        var item = UIBuilder.CreateRect("Item", slot, SlotSize).Node;
+        var item = UIBuilder.CreateRect(ItemNode, slot, SlotSize).Node;
 
         Image face;
         if (button is null)
@@ -53,7 +56,7 @@ public static class ItemPanelTemplate
         }
         else
         {
-            var use = UIBuilder.CreateButton("Use" + name, item, Color.White, button, Sprites.Button(Purple), SlotSize);
+            var use = UIBuilder.CreateButton(UsePrefix + name, item, Color.White, button, Sprites.Button(Purple), SlotSize);
             ScreenKit.States(use);
             // The cool-down's material does the greying; a see-through face would only look washed out.
             use.DisabledColor = new Color(1, 1, 1, 0.92f);
@@ -61,6 +64,7 @@ public static class ItemPanelTemplate
             face.Type = ImageType.Sliced;
         }
 
+        face.Node.AddComponent<HudCard>();
         ScreenKit.Icon(face.Node, "Icon", icon, new Vector2(64, 64), new Vector2(-64, button is null ? 0 : 4));
         var title = ScreenKit.Label(face.Node, "Caption", caption, 15, new Vector2(130, 20), new Vector2(34, button is null ? 18 : 22),
             button is null ? ScreenKit.Muted : new Color(0.93f, 0.86f, 1f), TextAnchor.MiddleLeft);

@@ -9,6 +9,9 @@ using Tide.UI;
 /// </summary>
 public static class RankPanelTemplate
 {
+    /// <summary>Buttons by their path under the screen, for whatever presses them as a player would.</summary>
+    public const string TripleWeightButton = CardNode + "/" + TripleNode, CloseButton = CardNode + "/" + CloseNode;
+    private const string CardNode = "Card", TripleNode = "TripleWeight", CloseNode = "Close";
     public static void Build(Node root)
     {
         UIBuilder.Stretch(root);
@@ -16,7 +19,7 @@ public static class RankPanelTemplate
         var layout = root.AddComponent<OrientationLayout>();
         ScreenKit.Veil(root);
 
-        var card = ScreenKit.Card(root, "Card", new Vector2(1040, 600)).Node;
+        var card = ScreenKit.Card(root, CardNode, new Vector2(1040, 600)).Node;
         layout.Add(card, new(0, 25), new(0, 30), new Vector2(1040, 600), new Vector2(680, 1130));
 
         var heading = ScreenKit.Heading(card, "Heading", "Final weigh-in", 54, new Vector2(480, 80)).Node;
@@ -44,13 +47,13 @@ public static class RankPanelTemplate
         self.Name = "SelfItem";
         self.SetActive(false);
 
-        var reward = ScreenKit.Button(card, "TripleWeight", "Triple weight", Vector2.Zero, new Vector2(400, 86), 34, ScreenKit.Green, panel.OnThreeReward);
+        var reward = ScreenKit.Button(card, TripleNode, "Triple weight", Vector2.Zero, new Vector2(400, 86), 34, ScreenKit.Green, panel.OnThreeReward);
         var label = reward.Node.Find("Label")!.GetComponent<Text>()!;
         label.RectTransform!.AnchoredPosition = new Vector2(28, 4);
         ScreenKit.Icon(reward.Node, "VideoIcon", Icons.Video, new Vector2(46, 46), new Vector2(-112, 4));
         layout.Add(reward.Node, new(-265, -140), new(0, -392));
 
-        var close = ScreenKit.Button(card, "Close", "Continue", Vector2.Zero, new Vector2(300, 74), 32, ScreenKit.Orange, panel.Close);
+        var close = ScreenKit.Button(card, CloseNode, "Continue", Vector2.Zero, new Vector2(300, 74), 32, ScreenKit.Orange, panel.Close);
         layout.Add(close.Node, new(-265, -238), new(0, -490));
 
         panel.text_Score = score;

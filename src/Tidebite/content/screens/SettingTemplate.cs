@@ -7,6 +7,9 @@ using Tide.UI;
 /// the pill at its end; the round close button sits on the card's corner.</summary>
 public static class SettingTemplate
 {
+    /// <summary>Buttons by their path under the screen, for whatever presses them as a player would.</summary>
+    public const string CloseButton = CardNode + "/" + CloseNode;
+    private const string CardNode = "Card", CloseNode = "Close";
     private static readonly Vector2 CardSize = new(580, 568);
     private const float RowWidth = 500, RowHeight = 86;
 
@@ -16,7 +19,7 @@ public static class SettingTemplate
         var panel = root.AddComponent<Setting>();
         MenuKit.Cover(root);
 
-        var card = ScreenKit.Card(root, "Card", CardSize);
+        var card = ScreenKit.Card(root, CardNode, CardSize);
         float top = CardSize.Y / 2;
         ScreenKit.Icon(card.Node, "Gear", Icons.Gear, new Vector2(46, 46), new Vector2(-128, top - 65), ScreenKit.Gold);
         ScreenKit.Heading(card.Node, "Heading", "Settings", 54, new Vector2(360, 80), new Vector2(28, top - 63));
@@ -26,7 +29,7 @@ public static class SettingTemplate
         panel.Shock = Row(card.Node, "Shock", Icons.Vibrate, "Vibration", top - 369);
         panel.Follow = Row(card.Node, "Follow", Icons.Pointer, "Follow the pointer", top - 467);
 
-        var close = ScreenKit.IconButton(card.Node, "Close", Icons.Close, new Vector2(CardSize.X / 2 - 34, CardSize.Y / 2 - 34), 76,
+        var close = ScreenKit.IconButton(card.Node, CloseNode, Icons.Close, new Vector2(CardSize.X / 2 - 34, CardSize.Y / 2 - 34), 76,
             ScreenKit.Coral, panel.CloseSelf);
         panel.CloseButton = close;
         FocusScope.On(root, main: panel.Music.Node.GetComponent<Button>(), back: close);

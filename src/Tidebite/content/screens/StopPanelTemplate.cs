@@ -7,6 +7,10 @@ using Tide.UI;
 /// coral "End the game". The screen's root takes no clicks, so the sea's drag area works around the button.</summary>
 public static class StopPanelTemplate
 {
+    /// <summary>Buttons by their path under the screen, for whatever presses them as a player would.</summary>
+    public const string PauseButton = "PauseButton", ContinueButton = StopNode + "/" + CardNode + "/" + ContinueNode,
+        EndGameButton = StopNode + "/" + CardNode + "/" + EndNode;
+    private const string StopNode = "StopNode", CardNode = "Card", ContinueNode = "Continue", EndNode = "EndGame";
     private const float PauseSize = 80;
     private static readonly Vector2 CardSize = new(520, 440);
 
@@ -15,26 +19,27 @@ public static class StopPanelTemplate
         UIBuilder.Stretch(root);
         var panel = root.AddComponent<StopPanel>();
 
-        var pause = ScreenKit.IconButton(root, "PauseButton", Icons.Pause, Vector2.Zero, PauseSize, ScreenKit.Blue, panel.Pause);
+        var pause = ScreenKit.IconButton(root, PauseButton, Icons.Pause, Vector2.Zero, PauseSize, ScreenKit.Blue, panel.Pause);
         var corner = UIBuilder.GetRect(pause.Node);
         corner.AnchorMin = corner.AnchorMax = Vector2.One;
         corner.AnchoredPosition = new Vector2(-PauseSize / 2 - 22, -PauseSize / 2 - 22);
         panel.PauseButton = pause;
+        pause.Node.AddComponent<HudCard>();
 
-        var stop = UIBuilder.CreateRect("StopNode", root).Node;
+        var stop = UIBuilder.CreateRect(StopNode, root).Node;
         UIBuilder.Stretch(stop);
         MenuKit.Cover(stop);
-        var card = ScreenKit.Card(stop, "Card", CardSize, new Vector2(0, 12));
+        var card = ScreenKit.Card(stop, CardNode, CardSize, new Vector2(0, 12));
         ScreenKit.Icon(card.Node, "Icon", Icons.Pause, new Vector2(44, 44), new Vector2(-112, 164), ScreenKit.Gold);
         ScreenKit.Heading(card.Node, "Heading", "Paused", 58, new Vector2(320, 84), new Vector2(26, 166));
         panel.Score = ScreenKit.Label(card.Node, "Score", "", 26, new Vector2(440, 40), new Vector2(0, 104), ScreenKit.Foam);
 
-        var resume = ScreenKit.Button(card.Node, "Continue", "Continue", new Vector2(0, 14), new Vector2(340, 100), 42, ScreenKit.Orange,
+        var resume = ScreenKit.Button(card.Node, ContinueNode, "Continue", new Vector2(0, 14), new Vector2(340, 100), 42, ScreenKit.Orange,
             panel.Continue);
         MenuKit.WithIcon(resume, Icons.Play, 42);
         panel.ContinueButton = resume;
 
-        var end = ScreenKit.Button(card.Node, "EndGame", "End the game", new Vector2(0, -98), new Vector2(280, 68), 28, ScreenKit.Coral,
+        var end = ScreenKit.Button(card.Node, EndNode, "End the game", new Vector2(0, -98), new Vector2(280, 68), 28, ScreenKit.Coral,
             panel.EndGame);
         MenuKit.WithIcon(end, Icons.Home, 30);
         ScreenKit.Label(card.Node, "Hint", "Enter, Space or Esc to continue", 20, new Vector2(440, 30), new Vector2(0, -172), ScreenKit.Muted);

@@ -8,6 +8,9 @@ using Tide.UI;
 /// </summary>
 public static class SuperEvolvePanelTemplate
 {
+    /// <summary>Buttons by their path under the screen, for whatever presses them as a player would.</summary>
+    public const string SuperEvolveButton = CardNode + "/" + VideoNode, StartButton = CardNode + "/" + StartNode;
+    private const string CardNode = "Card", VideoNode = "SuperEvolve", StartNode = "Start";
     public const float CellSize = 160, CellGap = 20;
 
     /// <summary>The model slot's scale: a fish model, 2.5 units long, comes out about 125 pixels long in a cell.</summary>
@@ -25,7 +28,7 @@ public static class SuperEvolvePanelTemplate
         var layout = root.AddComponent<OrientationLayout>();
         ScreenKit.Veil(root);
 
-        var card = ScreenKit.Card(root, "Card", new Vector2(900, 560)).Node;
+        var card = ScreenKit.Card(root, CardNode, new Vector2(900, 560)).Node;
         layout.Add(card, new(0, 20), new(0, 40), new Vector2(900, 560), new Vector2(680, 760));
         var heading = ScreenKit.Heading(card, "Heading", "Super evolve", 54, new Vector2(600, 80)).Node;
         layout.Add(heading, new(0, 212), new(0, 300));
@@ -58,12 +61,12 @@ public static class SuperEvolvePanelTemplate
         layout.Add(result.Node, new(0, -140), new(0, -75));
         result.Node.SetActive(false);
 
-        var video = ScreenKit.Button(card, "SuperEvolve", "Super evolve", Vector2.Zero, new Vector2(360, 92), 34, ScreenKit.Green, panel.OnSuperEvolve);
+        var video = ScreenKit.Button(card, VideoNode, "Super evolve", Vector2.Zero, new Vector2(360, 92), 34, ScreenKit.Green, panel.OnSuperEvolve);
         video.Node.Find("Label")!.GetComponent<Text>()!.RectTransform!.AnchoredPosition = new Vector2(30, 4);
         var icon = ScreenKit.Icon(video.Node, "VideoIcon", Icons.Video, new Vector2(48, 48), new Vector2(-124, 4));
         layout.Add(video.Node, new(-160, -192), new(0, -180));
 
-        var start = ScreenKit.Button(card, "Start", "Start", Vector2.Zero, new Vector2(280, 92), 38, ScreenKit.Orange, panel.OnGameStart);
+        var start = ScreenKit.Button(card, StartNode, "Start", Vector2.Zero, new Vector2(280, 92), 38, ScreenKit.Orange, panel.OnGameStart);
         layout.Add(start.Node, new(190, -192), new(0, -292));
 
         panel.btn_video = video.Node;

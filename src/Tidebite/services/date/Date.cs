@@ -63,7 +63,7 @@ public class Date : Behaviour, Init
         Save();
     }
 
-    public bool IsSameDay() => last.Date == World.Current.Now.Date;
+    public bool IsSameDay() => last.Date == Node.World.Now.Date;
 
     // One tick per frame at most: a long frame (a stall, the app in the background) does not fire a burst.
     protected override void Update()
@@ -90,7 +90,7 @@ public class Date : Behaviour, Init
         bool readable = JsonStorage.TryLoad<LoginData>(key, "/", out var stored);
         if (!readable && previous.Login != 0) stored = previous;
         data = new LoginData();
-        long now = World.Current.Now.Ticks;
+        long now = Node.World.Now.Ticks;
         if (stored is not null)
         {
             data.LastLogin = stored.Login;
