@@ -14,7 +14,12 @@ public sealed class RecordedGame : IDisposable
 
     public RecordedGame()
     {
-        using var run = new RecordedRun(RecordedRun.Options(seed: 1, start: 1, dieAt: 400, ads: AdsMode.Fail));
+        // No pilot: scripted clicks press Revive (the video is asked for at a known frame; its failure comes back from
+        // a host thread at whatever frame it comes) and then No thanks.
+        var options = RecordedRun.Options(seed: 1, start: 2, dieAt: 200, ads: AdsMode.Fail, autoplay: false);
+        options.Presses.Add(("UIRoot/FailPanel/Card/Revive", 260));
+        options.Presses.Add(("UIRoot/FailPanel/Card/Close", 420));
+        using var run = new RecordedRun(options);
         run.PlayGames(maxFrames: 6000);
         Bytes = File.ReadAllBytes(run.Recorder.LastReplay!);
         Result = run.Ended[0];
@@ -89,6 +94,10 @@ public sealed class ReplayFileTests(RecordedGame game) : IClassFixture<RecordedG
         Assert.Equal(game.Bytes, file.ToBytes());
         // A small file: a byte or so for each still frame.
         Assert.InRange(game.Bytes.Length, 100, file.Frames.Count * 4);
+
+        using var playback = ReplayRun.Start(file, logToConsole: false);
+        playback.Player.PlayToEnd();
+        Assert.Equal(game.Result, playback.Player.Result);
 
         var path = game.Write("whole.tbreplay", game.Bytes);
         Assert.Equal(0, DesktopApp.Run(["--replay", path, "--headless"], (_, _) => new TidebiteScene()));

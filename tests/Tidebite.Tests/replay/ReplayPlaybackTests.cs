@@ -22,7 +22,6 @@ public sealed class ReplayPlaybackTests
     {
         var wrong = new List<string>();
         var weights = new List<int>();
-        var replies = new List<int>();
         foreach (var (seed, start, dieAt, ads) in Games)
         {
             string file;
@@ -43,7 +42,6 @@ public sealed class ReplayPlaybackTests
                 if (playback.Player.Result != live)
                     wrong.Add($"seed {seed}: played {live}, replayed {playback.Player.Result?.ToString() ?? "no end"}");
                 weights.Add(live.Weight);
-                replies.Add(replay.Replies.Count);
             }
             finally
             {
@@ -53,7 +51,5 @@ public sealed class ReplayPlaybackTests
         Assert.Empty(wrong);
         // The games differ, so matching them means something.
         Assert.True(weights.Distinct().Count() > 5, string.Join(", ", weights));
-        // Some of them waited on rewarded videos answered from host threads, whose frames the replay kept.
-        Assert.Contains(replies, r => r > 0);
     }
 }
