@@ -38,13 +38,15 @@ internal sealed class GameWindow : IDisposable
 
     public static string? Problem() => RaylibWindow.DisplayProblem();
 
-    public bool TryOpen(int? quality, out string error)
+    public bool TryOpen(int? quality, out string error) => TryOpen(quality, autoplay: false, out error);
+
+    public bool TryOpen(int? quality, bool autoplay, out string error)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         if (!Host.TryOpen(out error)) return false;
         OpenedMs = clock.Elapsed.TotalMilliseconds;
         DesktopHost.Install(World, new Tidebite.Host.HostOptions { Ads = AdsMode.Instant });
-        GameScene.Build(World, new GameLaunch(quality, 11, PrepareSea: true));
+        GameScene.Build(World, new GameLaunch(quality, 11, Autoplay: autoplay, PrepareSea: true));
         BuiltMs = clock.Elapsed.TotalMilliseconds - OpenedMs;
         return true;
     }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Tide.Raylib;
 using Tidebite.Host;
 
 namespace Tidebite.Desktop;
@@ -49,6 +50,13 @@ public static class CommandLine
 
     private static readonly RootCommand Root = MakeRoot();
 
+    // "@name" is a value like any other: a file of more arguments would let a value such as "--press @5" go looking
+    // for a file named 5.
+    private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
+
+    /// <summary>How much of a value an error message quotes.</summary>
+    private const int Quoted = 40;
+
     /// <summary>The generated help: usage and every option.</summary>
     public static string Usage
     {
@@ -63,7 +71,7 @@ public static class CommandLine
     /// <summary>The options, or an error message (null options) for the user, or neither for --help.</summary>
     public static (DesktopOptions? Options, string? Error, bool Help) Parse(IReadOnlyList<string> args)
     {
-        var result = Root.Parse(args);
+        var result = Root.Parse(args, Parsing);
         if (result.Errors.Count > 0) return (null, Describe(result), false);
         if (result.Action is not null) return (null, null, true);
 
@@ -92,15 +100,15 @@ public static class CommandLine
         var first = result.Errors[0];
         if (first.SymbolResult is not CommandResult || result.UnmatchedTokens.Count == 0) return first.Message;
         var token = result.UnmatchedTokens[0];
-        if (!token.StartsWith('-')) return $"unexpected argument '{token}'";
-        var name = token.Split('=')[0];
-        var guesses = Guesses(result, token);
+        if (!token.StartsWith('-')) return $"unexpected argument '{Shown(token)}'";
+        var name = Shown(token.Split('=')[0]);
+        var guesses = Guesses(result);
         return guesses.Count == 0 ? $"unknown option {name}" : $"unknown option {name} (did you mean {string.Join(" or ", guesses)}?)";
     }
 
-    /// <summary>The library's typo corrections for <paramref name="token"/>: the lines under its "was not matched"
-    /// heading.</summary>
-    private static List<string> Guesses(ParseResult result, string token)
+    /// <summary>The library's own typo corrections for the unknown option: it writes them as a list, and the lines
+    /// that name one of the options are the guesses.</summary>
+    private static List<string> Guesses(ParseResult result)
     {
         var guesses = new List<string>();
         if (result.Action is not ParseErrorAction action) return guesses;
@@ -108,14 +116,19 @@ public static class CommandLine
         action.ShowTypoCorrections = true;
         var text = new StringWriter();
         result.Invoke(new InvocationConfiguration { Output = text, Error = TextWriter.Null });
-        bool ours = false;
+        var names = Entries.Select(e => e.Option.Name).ToHashSet(StringComparer.Ordinal);
         foreach (var line in text.ToString().Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
         {
-            if (line.Contains('\'')) ours = line.StartsWith($"'{token}'", StringComparison.Ordinal);
-            else if (ours && line.StartsWith('-')) guesses.Add(line);
+            if (names.Contains(line) && !guesses.Contains(line)) guesses.Add(line);
         }
         return guesses;
     }
+
+    /// <summary>A value as an error message quotes it: cut short when it is very long.</summary>
+    private static string Shown(string text) => text.Length <= Quoted ? text : text[..Quoted] + "…";
+
+    /// <summary>The reader's message with the value shortened where it quotes it.</summary>
+    private static string Quote(string error, string text) => text.Length <= Quoted ? error : error.Replace(text, Shown(text));
 
     private static Entry Flag(string name, string help, Action<DesktopOptions> apply)
     {
@@ -141,7 +154,8 @@ public static class CommandLine
                 r.AddError($"{name} needs a value");
                 return default!;
             }
-            if (read(r.Tokens[0].Value, out var value) is { } error) r.AddError(error);
+            var text = r.Tokens[0].Value;
+            if (read(text, out var value) is { } error) r.AddError(Quote(error, text));
             return value;
         };
         return new Entry(option, (result, o) =>
@@ -167,7 +181,7 @@ public static class CommandLine
             {
                 if (read(token.Value, out var value) is { } error)
                 {
-                    r.AddError(error);
+                    r.AddError(Quote(error, token.Value));
                     break;
                 }
                 values.Add(value);
@@ -184,11 +198,11 @@ public static class CommandLine
     {
         size = default;
         var parts = text.Split('x', 'X');
-        if (parts.Length != 2 || !TryInt(parts[0], out var w) || !TryInt(parts[1], out var h)
-            || w < 1 || h < 1 || w > 16384 || h > 16384)
-        {
+        if (parts.Length != 2 || !TryInt(parts[0], out var w) || !TryInt(parts[1], out var h))
             return $"--windowed wants WxH, like 1280x720, not '{text}'";
-        }
+        // Larger than any screen is refused here; a size the monitor cannot hold is shrunk to it when the window opens.
+        if (w < 1 || h < 1 || w > WindowPlacement.MaxSide || h > WindowPlacement.MaxSide)
+            return $"--windowed wants WxH from 1x1 to {WindowPlacement.MaxSide}x{WindowPlacement.MaxSide}, like 1280x720, not '{text}'";
         size = (w, h);
         return null;
     }

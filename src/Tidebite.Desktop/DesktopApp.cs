@@ -11,6 +11,9 @@ public static class DesktopApp
 {
     public const int UsageExitCode = 2;
 
+    /// <summary>The run ended by an exception nothing caught; a report is in the data folder.</summary>
+    public const int CrashExitCode = 70;
+
     /// <summary>Names the window and the user's folders.</summary>
     public const string AppName = "Tidebite";
 
@@ -53,12 +56,42 @@ public static class DesktopApp
         options.Seed ??= Environment.TickCount;
         var started = Stopwatch.StartNew();
         using var world = new World(MakeWorldOptions(options));
+        using var instance = InstanceLock.Take(world.Paths.PersistentData);
+        if (instance is null)
+        {
+            Console.Error.WriteLine($"error: {AppName} is already running with the data folder {world.Paths.PersistentData}");
+            return UsageExitCode;
+        }
+        var crash = new CrashReport(world);
+        if (CrashReport.TakePending(world.Paths.PersistentData) is { } last) world.Log.Warning($"the last run crashed; its report is {last}");
+        UnhandledExceptionEventHandler onCrash = (_, e) =>
+        {
+            if (e.ExceptionObject is Exception x && crash.Write(x) is { } report) Console.Error.WriteLine($"error: the game crashed; the report is {report}");
+        };
+        AppDomain.CurrentDomain.UnhandledException += onCrash;
         // A window closes itself from its Quit button; a headless run has no one to press it.
         world.CanQuit = !options.Headless;
         using var signals = QuitSignals.Listen(world);
-        if (replayFile is not null) return RunReplayWindow(world, options, replayFile);
-        return options.Headless ? RunHeadless(world, options, scene(null, options)) : RunWindowed(world, options, scene, started);
+        try
+        {
+            if (replayFile is not null) return RunReplayWindow(world, options, replayFile);
+            return options.Headless ? RunHeadless(world, options, scene(null, options)) : RunWindowed(world, options, scene, started);
+        }
+        catch (Exception e)
+        {
+            world.Log.Exception(e, "the game");
+            var report = crash.Write(e);
+            Console.Error.WriteLine($"error: the game crashed ({e.GetType().Name}: {OneLine(e.Message)})" +
+                (report is null ? "; no folder took its report" : $"; the report is {report}"));
+            return CrashExitCode;
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= onCrash;
+        }
     }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
 
     /// <summary>A crash writes the game's replay so far and logs a line naming it.</summary>
     private static void KeepReplayOnCrash(World world, IGameScene scene)
@@ -164,7 +197,7 @@ public static class DesktopApp
             Fullscreen = options.Fullscreen,
             Msaa = options.Quality is { } grade
                 ? QualityState.Presets[DevicePerformanceUtil.QualityLevel(grade)].Msaa
-                : placement is not null && RaylibWindow.LastQualityWantsMsaa(placement),
+                : placement is not null && RaylibWindow.LastQualityWantsMsaa(placement, world.Log),
             PlacementFile = placement,
             RestorePlacement = options.WindowSize is null && !options.Fullscreen,
             FixedStep = options.Frames is null ? null : 1f / 60f,

@@ -3,7 +3,7 @@ using Tide;
 
 namespace Tidebite.Desktop;
 
-/// <summary>Ctrl+C and SIGTERM ask the world to quit, so the run ends after its frame the way the window's close
+/// <summary>Ctrl+C, SIGTERM and SIGHUP (the terminal closing) ask the world to quit, so the run ends after its frame the way the window's close
 /// button ends it: the window placement and the settings are saved. A second signal, while the first is still being
 /// honoured, ends the process at once.</summary>
 public sealed class QuitSignals : IDisposable
@@ -12,7 +12,7 @@ public sealed class QuitSignals : IDisposable
 
     private QuitSignals(World world)
     {
-        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
         {
             try
             {

@@ -4,7 +4,7 @@ namespace Tide.Raylib;
 
 /// <summary>
 /// Checks that a window can open before asking raylib: on Linux raylib carries on after its window system fails
-/// and crashes, so the X display is opened and closed here first, and the GL library looked for.
+/// and crashes, so the X display is opened and closed here first, the GL library looked for and its version asked.
 /// </summary>
 internal static unsafe class DisplayProbe
 {
@@ -26,13 +26,13 @@ internal static unsafe class DisplayProbe
             nint d = open(null);
             if (d == 0) return $"cannot connect to the X display '{display}'";
             close(d);
+            if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return "no OpenGL library (libGL.so.1) is installed";
+            // Kept loaded: raylib loads the same library next, and unloading a GL driver is not always safe.
+            return GlProbe.Problem(x11, gl);
         }
         finally
         {
             NativeLibrary.Free(x11);
         }
-        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return "no OpenGL library (libGL.so.1) is installed";
-        NativeLibrary.Free(gl);
-        return null;
     }
 }

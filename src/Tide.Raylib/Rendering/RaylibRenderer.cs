@@ -75,6 +75,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int FontRebuilds => fonts.Rebuilds;
 
+    /// <summary>What the renderer holds on the GPU, for the soak: uploaded meshes, sprite textures, cached labels.</summary>
+    public (int Meshes, int Textures, int Labels) Held => (meshCache.Count, textures.Count, texts.CachedLabels);
+
     public bool HasSystemFont => fonts.HasSystemFont;
 
     /// <summary>Saves the next rendered frame as a PNG (or any format raylib writes, by extension).</summary>

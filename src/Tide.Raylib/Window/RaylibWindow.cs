@@ -76,16 +76,18 @@ public sealed class RaylibWindow : IDisposable
             error = problem;
             return false;
         }
-        var place = options.RestorePlacement && options.PlacementFile is { } file ? WindowPlacement.Load(file) : null;
-        int w = Math.Max(options.MinWidth, place?.Width ?? options.Width);
-        int h = Math.Max(options.MinHeight, place?.Height ?? options.Height);
+        var place = options.RestorePlacement && options.PlacementFile is { } file ? WindowPlacement.Load(file, world.Log) : null;
+        int w = Math.Clamp(place?.Width ?? options.Width, 1, WindowPlacement.MaxSide);
+        int h = Math.Clamp(place?.Height ?? options.Height, 1, WindowPlacement.MaxSide);
 
         RaylibTrace.Install(world.Log);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        // Opened hidden and small: the monitor is known only once raylib is up, and a window larger than it (a
+        // remembered 32768 × 32768) must never be made.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib_cs.Raylib.SetConfigFlags(flags);
         RaylibTrace.Muted = true;
-        Raylib_cs.Raylib.InitWindow(w, h, options.Title);
+        Raylib_cs.Raylib.InitWindow(Math.Min(w, options.MinWidth), Math.Min(h, options.MinHeight), options.Title);
         RaylibTrace.Muted = false;
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
@@ -98,12 +100,12 @@ public sealed class RaylibWindow : IDisposable
         open = true;
 
         PublishGraphicsInfo();
-        Raylib_cs.Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Icon is { } icon) SetIcon(icon, options.IconSize);
         // The frames are paced here, not in EndDrawing, so the wait can poll input.
         Raylib_cs.Raylib.SetTargetFPS(0);
-        if (place is { HasPosition: true } && OnSomeMonitor(place.X, place.Y)) Raylib_cs.Raylib.SetWindowPosition(place.X, place.Y);
+        Place(w, h, place is { HasPosition: true } ? (place.X, place.Y) : null);
+        Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         RememberWindowed();
         if (options.Fullscreen || (place?.Fullscreen ?? false)) SetFullscreen(true);
 
@@ -130,8 +132,8 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Whether the quality level kept in <paramref name="placementFile"/> at the last close asks for
     /// multisampling. The game grades the machine only after the window is open, too late for the window's MSAA
     /// flag, so a run without a chosen quality opens the way the last one ended.</summary>
-    public static bool LastQualityWantsMsaa(string placementFile) =>
-        WindowPlacement.Load(placementFile)?.QualityLevel is { } level
+    public static bool LastQualityWantsMsaa(string placementFile, LogSystem log) =>
+        WindowPlacement.Load(placementFile, log)?.QualityLevel is { } level
         && QualityState.Presets[Math.Clamp(level, 0, QualityState.Presets.Count - 1)].Msaa;
 
     /// <summary>The graphics device, its vendor id and dedicated memory, for the log and the device grading.</summary>
@@ -148,15 +150,30 @@ public sealed class RaylibWindow : IDisposable
         world.Log.Info($"graphics memory: {memory}, vendor id {vendor}");
     }
 
-    private static bool OnSomeMonitor(int x, int y)
+    /// <summary>Sizes and places the window inside the work area of the monitor it was remembered on (else the
+    /// current one), shrinking it with its shape kept when it does not fit.</summary>
+    private void Place(int w, int h, (int X, int Y)? at)
     {
-        for (int i = 0; i < Raylib_cs.Raylib.GetMonitorCount(); i++)
+        int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        for (int i = 0; at is { } p && i < Raylib_cs.Raylib.GetMonitorCount(); i++)
         {
-            var p = Raylib_cs.Raylib.GetMonitorPosition(i);
-            int mw = Raylib_cs.Raylib.GetMonitorWidth(i), mh = Raylib_cs.Raylib.GetMonitorHeight(i);
-            if (x + 40 >= p.X && x + 40 < p.X + mw && y + 10 >= p.Y && y + 10 < p.Y + mh) return true;
+            if (MonitorArea(i).Holds(p.X, p.Y, 1, 1)) monitor = i;
         }
-        return false;
+        var work = MonitorArea(monitor);
+        var fit = WindowFit.Fit(w, h, at, work);
+        Raylib_cs.Raylib.SetWindowMinSize(Math.Min(options.MinWidth, fit.Width), Math.Min(options.MinHeight, fit.Height));
+        Raylib_cs.Raylib.SetWindowSize(fit.Width, fit.Height);
+        Raylib_cs.Raylib.SetWindowPosition(fit.X, fit.Y);
+        if (fit.Width != w || fit.Height != h) world.Log.Info($"window: {w}x{h} does not fit the monitor ({work.Width}x{work.Height} usable); opened at {fit.Width}x{fit.Height}");
+    }
+
+    private static WindowFit.Area MonitorArea(int i)
+    {
+        var p = Raylib_cs.Raylib.GetMonitorPosition(i);
+        int mw = Raylib_cs.Raylib.GetMonitorWidth(i), mh = Raylib_cs.Raylib.GetMonitorHeight(i);
+        // No monitor reported (some virtual displays): the window's own wish stands, up to a common screen.
+        if (mw <= 0 || mh <= 0) return new WindowFit.Area(0, 0, 1920, 1080);
+        return WindowFit.WorkArea((int)p.X, (int)p.Y, mw, mh);
     }
 
     /// <summary>Saves the next frame whose number is <paramref name="frame"/> (Tide's frame count after its step);

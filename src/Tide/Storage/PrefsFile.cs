@@ -73,6 +73,12 @@ internal static class PrefsFile
             Salvage(content.Span, values);
             return false;
         }
+        catch (ArgumentException e)
+        {
+            problem = "nested too deep: " + e.Message;
+            Salvage(content.Span, values);
+            return false;
+        }
         using (doc)
         {
             var root = doc.RootElement;
@@ -83,7 +89,7 @@ internal static class PrefsFile
             }
             foreach (var section in root.EnumerateObject())
             {
-                var kind = section.Name switch
+                var kind = StoredFile.Name(section) switch
                 {
                     Ints => PrefKind.Int,
                     Floats => PrefKind.Float,
@@ -98,8 +104,10 @@ internal static class PrefsFile
                 }
                 foreach (var entry in section.Value.EnumerateObject())
                 {
-                    if (TryValue(kind.Value, entry.Value, out var value)) values[entry.Name] = value;
-                    else dropped.Add($"\"{section.Name}\".\"{entry.Name}\" is not a valid {kind.Value.ToString().ToLowerInvariant()}");
+                    var key = StoredFile.Name(entry);
+                    if (key is null) dropped.Add($"a key in \"{section.Name}\" is not valid text");
+                    else if (TryValue(kind.Value, entry.Value, out var value)) values[key] = value;
+                    else dropped.Add($"\"{section.Name}\".\"{key}\" is not a valid {kind.Value.ToString().ToLowerInvariant()}");
                 }
             }
         }
@@ -140,7 +148,7 @@ internal static class PrefsFile
                 }
             }
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             // The damage itself: everything before it has been read.
         }
@@ -157,12 +165,12 @@ internal static class PrefsFile
             case PrefKind.Float when e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var d):
                 value = PrefValue.Of(d);
                 return true;
-            case PrefKind.Float when e.ValueKind == JsonValueKind.String
-                && float.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && !float.IsFinite(f):
+            case PrefKind.Float when StoredFile.Text(e) is { } text
+                && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && !float.IsFinite(f):
                 value = PrefValue.Of(f);
                 return true;
-            case PrefKind.String when e.ValueKind == JsonValueKind.String:
-                value = PrefValue.Of(e.GetString()!);
+            case PrefKind.String when StoredFile.Text(e) is { } text:
+                value = PrefValue.Of(text);
                 return true;
             default:
                 return false;

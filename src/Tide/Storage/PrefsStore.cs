@@ -3,10 +3,11 @@ namespace Tide;
 /// <summary>
 /// One world's key-value settings store, kept as <c>prefs.json</c> in the world's config folder. The file is read on
 /// first use; values change in memory only until <see cref="Save"/>, which writes a temporary file and renames it
-/// over the old one, so a crash mid-write never loses the previous settings. A damaged file is set aside as
+/// over the old one (kept as <c>prefs.json.bak</c>), so a crash mid-write never loses the previous settings; a
+/// temporary file a killed run left whole is taken at the next start. A damaged file is set aside as
 /// <c>prefs.json.bad</c> with a warning: when only some entries are bad, those are dropped (the warning names them)
 /// and the rest are kept and written back; a file cut short keeps the whole entries before the cut the same way;
-/// otherwise the store starts empty. A file that cannot be read, or a damaged
+/// otherwise the store starts from the last good copy, or empty. A file that cannot be read, or a damaged
 /// one that cannot be moved aside, is never written over. With no config folder the store lives in memory.
 /// Each key holds one value of one type; setting another type replaces it. Safe to use from any thread.
 /// </summary>
@@ -121,11 +122,18 @@ public sealed class PrefsStore
     {
         if (loaded) return;
         loaded = true;
-        if (FilePath is not { } path || !File.Exists(path)) return;
+        if (FilePath is not { } path) return;
+        if (SafeFile.RecoverLeftover(path, IsWhole) is { } recovered) world.Log.Info($"settings: {recovered}");
+        if (!File.Exists(path)) return;
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = SafeFile.ReadBounded(path);
+        }
+        catch (InvalidDataException e)
+        {
+            if (SetAside(path, e.Message, FromBackup(path))) dirty = values.Count > 0 && !Write(path);
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -137,7 +145,10 @@ public sealed class PrefsStore
         var dropped = new List<string>();
         if (!PrefsFile.TryRead(bytes, values, dropped, out var problem))
         {
-            if (values.Count == 0) SetAside(path, problem, "starting with empty settings");
+            if (values.Count == 0)
+            {
+                if (SetAside(path, problem, FromBackup(path))) dirty = values.Count > 0 && !Write(path);
+            }
             else if (SetAside(path, problem, $"kept the {values.Count} settings that read before the damage")) dirty = !Write(path);
             return;
         }
@@ -150,6 +161,31 @@ public sealed class PrefsStore
             return;
         }
         if (SetAside(path, problems, $"dropped what does not read and kept the other {values.Count} settings")) dirty = !Write(path);
+    }
+
+    private static bool IsWhole(byte[] bytes) => PrefsFile.TryRead(bytes, new Dictionary<string, PrefValue>(), new List<string>(), out _);
+
+    /// <summary>Fills the store from the copy the last save replaced, when it reads whole; answers the outcome for the log.</summary>
+    private string FromBackup(string path)
+    {
+        var backup = SafeFile.BackupOf(path);
+        try
+        {
+            if (File.Exists(backup))
+            {
+                var found = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+                if (PrefsFile.TryRead(SafeFile.ReadBounded(backup), found, new List<string>(), out _) && found.Count > 0)
+                {
+                    foreach (var (key, value) in found) values[key] = value;
+                    return $"went back to the {found.Count} settings of the last good copy {backup}";
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            // No usable copy: empty settings, as with none.
+        }
+        return "starting with empty settings";
     }
 
     /// <summary>Moves the damaged file aside; when it cannot be moved it is kept from being written over instead.</summary>

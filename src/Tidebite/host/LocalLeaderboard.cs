@@ -6,7 +6,8 @@ namespace Tidebite.Host;
 /// <summary>
 /// The player's best ten scores, kept in "leaderboard.json" in the data folder: highest first, and among equal scores
 /// the newest first. Calls come from the main thread and from the sign-in thread, so everything is under one lock.
-/// A damaged file is kept aside as "leaderboard.json.bad" and a new board begins; a folder that cannot be written
+/// A damaged file is kept aside as "leaderboard.json.bad" with its readable entries kept (or the last good copy,
+/// or a new board when none reads); a folder that cannot be written
 /// keeps the board in memory for this run, and so does a file that cannot be read (locked by another program, no
 /// permission): it is never written over, only merged with once it reads again.
 /// </summary>
@@ -84,38 +85,40 @@ public sealed class LocalLeaderboard
         return true;
     }
 
-    /// <summary>The board on disk, an empty one when there is none or it was damaged (and set aside), or null when
-    /// the file could not be read, which keeps it from being written over this run.</summary>
+    /// <summary>The board on disk, an empty one when there is none or nothing in it reads (the file set aside), or
+    /// null when the file could not be read, which keeps it from being written over this run. An entry that does
+    /// not read (a bad date, a score that is no number) costs only itself.</summary>
     private List<LeaderboardEntry>? Read(bool quiet)
     {
-        var path = FilePath;
         keepFile = false;
-        if (Folder.Length == 0 || !File.Exists(path)) return new List<LeaderboardEntry>();
-        string text;
-        try
+        if (Folder.Length == 0) return new List<LeaderboardEntry>();
+        var file = new StoredFile(FilePath, "the leaderboard", world.Log);
+        var scores = file.Read(ReadBoard, quiet);
+        keepFile = file.KeepFile;
+        if (keepFile && scores is null) return null;
+        var board = Ordered(scores ?? []);
+        if (file.NeedsWrite && !keepFile) Save(board);
+        return board;
+    }
+
+    private static List<LeaderboardEntry> ReadBoard(JsonElement root, List<string> dropped)
+    {
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("scores", out var scores) || scores.ValueKind != JsonValueKind.Array)
+            throw new JsonException("no score list");
+        var list = new List<LeaderboardEntry>();
+        int n = 0;
+        foreach (var e in scores.EnumerateArray())
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            keepFile = true;
-            if (!quiet)
+            n++;
+            if (e.ValueKind == JsonValueKind.Object
+                && e.TryGetProperty("score", out var score) && score.ValueKind == JsonValueKind.Number && score.TryGetInt32(out var points)
+                && e.TryGetProperty("date", out var date) && StoredFile.Text(date) is not null && date.TryGetDateTime(out var when))
             {
-                world.Log.Error($"desktop host: cannot read the leaderboard {path}: {e.Message}; keeping this run's scores in " +
-                    "memory and leaving the file as it is");
+                list.Add(new LeaderboardEntry(points, when.Kind == DateTimeKind.Unspecified ? DateTime.SpecifyKind(when, DateTimeKind.Utc) : when.ToUniversalTime()));
             }
-            return null;
+            else dropped.Add($"entry {n} is not a score with a date");
         }
-        try
-        {
-            var board = JsonSerializer.Deserialize<BoardFile>(text, json);
-            if (board?.Scores is not { } scores) throw new JsonException("no score list");
-            return Ordered(scores);
-        }
-        catch (JsonException e)
-        {
-            return SetAside(path, e.Message, quiet) ? new List<LeaderboardEntry>() : null;
-        }
+        return list;
     }
 
     // Stable sort: a hand-edited file with equal dates keeps its own order.
@@ -123,26 +126,6 @@ public sealed class LocalLeaderboard
         scores.Where(e => e is { Score: > 0 }).Select(e => e!)
             .OrderByDescending(e => e.Score).ThenByDescending(e => e.Date)
             .Take(Size).ToList();
-
-    private bool SetAside(string path, string reason, bool quiet)
-    {
-        try
-        {
-            var bad = SafeFile.SetAside(path);
-            world.Log.Warning($"desktop host: the leaderboard file is damaged ({reason}); kept it as {bad} and started a new board");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            keepFile = true;
-            if (!quiet)
-            {
-                world.Log.Warning($"desktop host: the leaderboard file {path} is damaged ({reason}) and could not be moved aside " +
-                    $"({e.Message}); keeping this run's scores in memory and leaving the file as it is");
-            }
-            return false;
-        }
-    }
 
     private void Save(List<LeaderboardEntry> list)
     {

@@ -49,46 +49,21 @@ public sealed class LocalProfile
     private Account? Read(out bool keepFile)
     {
         keepFile = false;
-        var path = FilePath;
-        if (world.Paths.PersistentData.Length == 0 || !File.Exists(path)) return null;
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            keepFile = true;
-            if (!readFailing)
-            {
-                world.Log.Error($"desktop host: cannot read the profile {path}: {e.Message}; signing in for this run only and " +
-                    "leaving the file as it is");
-            }
-            readFailing = true;
-            return null;
-        }
-        readFailing = false;
-        try
-        {
-            var file = JsonSerializer.Deserialize<ProfileFile>(text, json);
-            if (string.IsNullOrWhiteSpace(file?.Name)) throw new JsonException("no player name");
-            return new Account(file.Name.Trim());
-        }
-        catch (JsonException e)
-        {
-            try
-            {
-                var bad = SafeFile.SetAside(path);
-                world.Log.Warning($"desktop host: the profile is damaged ({e.Message}); kept it as {bad} and made a new one");
-            }
-            catch (Exception move) when (move is IOException or UnauthorizedAccessException)
-            {
-                keepFile = true;
-                world.Log.Warning($"desktop host: the profile {path} is damaged ({e.Message}) and could not be moved aside: " +
-                    $"{move.Message}; signing in for this run only and leaving the file as it is");
-            }
-        }
-        return null;
+        if (world.Paths.PersistentData.Length == 0) return null;
+        var file = new StoredFile(FilePath, "the profile", world.Log);
+        var account = file.Read(ReadProfile, quiet: readFailing);
+        keepFile = file.KeepFile;
+        readFailing = keepFile && account is null;
+        if (account is not null && file.NeedsWrite && !keepFile) Write(account);
+        return account;
+    }
+
+    private static Account ReadProfile(JsonElement root, List<string> dropped)
+    {
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("name", out var name)) throw new JsonException("no player name");
+        var text = StoredFile.Text(name);
+        if (string.IsNullOrWhiteSpace(text)) throw new JsonException("the player name is not a name");
+        return new Account(text.Trim());
     }
 
     private bool Write(Account account)

@@ -56,6 +56,7 @@ public sealed class RankPanel : Panel
         curScore = score;
         text_Level.text = level.ToString(CultureInfo.InvariantCulture);
         text_Score.text = score.ToString(CultureInfo.InvariantCulture);
+        text_Score.Node.GetComponent<WeightCount>()?.Play(0);
         initRankData(score);
         RollRank(rank);
         SetMaxScore();
@@ -119,8 +120,10 @@ public sealed class RankPanel : Panel
                 return;
             }
             TalkingHandle.OnEvent("观看完三倍重量视频");
+            int before = curScore;
             curScore = (int)Math.Min((long)curScore * 3, int.MaxValue);
             text_Score.text = "KG:" + curScore.ToString(CultureInfo.InvariantCulture);
+            text_Score.Node.GetComponent<WeightCount>()?.Play(before);
             RollRank(videoRank);
             SetMaxScore();
             btn_Reward.Node.SetActive(false);

@@ -23,20 +23,85 @@ public static class JsonStorage
     /// A damaged file throws and is left as it is.</summary>
     public static T? Load<T>(string name, string p) => load<T>(name + SystemInfo.deviceUniqueIdentifier);
 
-    /// <summary>Like <see cref="Load{T}"/>, but a file that exists and cannot be read (damaged, locked, not
-    /// allowed) is logged with its path and left untouched, and the answer is false: the caller carries on with a
-    /// fresh record and must not write it over the file until something really changes.</summary>
+    /// <summary>Like <see cref="Load{T}"/>, but a file that exists and cannot be used is logged once with its path,
+    /// and the answer is false: the caller carries on with a fresh record. A damaged file (not JSON, not the record's
+    /// shape, not valid text, far too large) is copied aside as <c>.bad</c> and the last good copy is taken when there is
+    /// one (the answer is then true); one that cannot be read (locked, not allowed) is left untouched, and the caller
+    /// must not write it over until something really changes.</summary>
     public static bool TryLoad<T>(string name, string p, out T? record)
     {
+        var path = PersistentPath(name + SystemInfo.deviceUniqueIdentifier);
+        if (SafeFile.RecoverLeftover(path, bytes => TryParse<T>(bytes, out _, out _)) is { } recovered) Log.Info($"record: {recovered}");
         try
         {
-            record = Load<T>(name, p);
+            if (!File.Exists(path))
+            {
+                record = default;
+                return true;
+            }
+            if (TryParse(SafeFile.ReadBounded(path), out record, out var problem)) return true;
+            return Damaged(path, problem, out record);
+        }
+        catch (InvalidDataException e)
+        {
+            return Damaged(path, e.Message, out record);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? path;
+            Log.Warning($"cannot read record file {path} in folder {folder}: {e.Message}; the file is left as it is and this run starts from a fresh record");
+            record = default;
+            return false;
+        }
+    }
+
+    private static bool Damaged<T>(string path, string problem, out T? record)
+    {
+        record = default;
+        // Copied, not moved: the record stays where it is until the player's next real change replaces it.
+        var bad = path + ".bad";
+        try
+        {
+            File.Copy(path, bad, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"record file {path} is not a valid {typeof(T).Name} ({problem}) and could not be copied aside ({e.Message}); " +
+                "the file is left as it is and this run starts from a fresh record");
+            return false;
+        }
+        var backup = SafeFile.BackupOf(path);
+        try
+        {
+            if (File.Exists(backup) && TryParse(SafeFile.ReadBounded(backup), out record, out _) && record is not null)
+            {
+                Log.Warning($"record file {path} is not a valid {typeof(T).Name} ({problem}); copied it to {bad} and went back to the last good copy {backup}");
+                return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            // No usable copy: a fresh record, as with none.
+        }
+        record = default;
+        Log.Warning($"record file {path} is not a valid {typeof(T).Name} ({problem}); copied it to {bad}, left it until the next change and this run starts from a fresh record");
+        return false;
+    }
+
+    private static bool TryParse<T>(byte[] bytes, out T? record, out string problem)
+    {
+        record = default;
+        problem = "";
+        try
+        {
+            var content = bytes.AsSpan();
+            if (content.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) content = content[3..];
+            record = JsonSerializer.Deserialize<T>(content, Compact);
             return true;
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException)
         {
-            Log.Warning(e.Message + "; the file is left as it is and this run starts from a fresh record");
-            record = default;
+            problem = e.Message.ReplaceLineEndings(" ");
             return false;
         }
     }

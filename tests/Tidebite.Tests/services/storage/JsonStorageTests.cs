@@ -77,7 +77,9 @@ public sealed class JsonStorageTests : IDisposable
         JsonStorage.Save("k", new Sample { Score = 1 }, "/");
 
         Assert.Equal("{\"Score\":1,\"Name\":\"\",\"Map\":{}}\n", w.Stored("k"));
-        Assert.Equal([w.FileOf("k")], Directory.GetFiles(w.DataDir));
+        // The copy it replaced stays beside it as the last good one.
+        Assert.Equal([w.FileOf("k"), w.FileOf("k") + ".bak"], Directory.GetFiles(w.DataDir).Order());
+        Assert.Contains(new string('x', 500), File.ReadAllText(w.FileOf("k") + ".bak"));
     }
 
     [Fact]
