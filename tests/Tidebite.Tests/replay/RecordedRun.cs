@@ -37,6 +37,18 @@ public sealed class RecordedRun : IDisposable
     public static DesktopOptions Options(int seed, int start, int dieAt, AdsMode ads, bool autoplay = true) =>
         new() { Seed = seed, StartLevel = start, DieAt = dieAt, Ads = ads, Autoplay = autoplay };
 
+    /// <summary>Steps to <paramref name="frame"/>, then waits (in real time, as a window waits between frames) until
+    /// the host's reply to a request made by then has been handed to the main thread.</summary>
+    public void StepToAndAwaitReply(int frame)
+    {
+        while (World.TimeState.FrameCount < frame - 2) World.Step(1 / 60f);
+        long before = World.Scheduler.EnqueuedCount;
+        while (World.TimeState.FrameCount < frame) World.Step(1 / 60f);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (World.Scheduler.EnqueuedCount == before && DateTime.UtcNow < deadline) Thread.Sleep(1);
+        Assert.True(World.Scheduler.EnqueuedCount > before, "the host never replied");
+    }
+
     /// <summary>Steps until <paramref name="games"/> games have ended and their replays are kept.</summary>
     public void PlayGames(int games = 1, int maxFrames = 20000)
     {

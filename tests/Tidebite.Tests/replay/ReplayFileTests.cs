@@ -20,6 +20,7 @@ public sealed class RecordedGame : IDisposable
         options.Presses.Add(("UIRoot/FailPanel/Card/Revive", 260));
         options.Presses.Add(("UIRoot/FailPanel/Card/Close", 420));
         using var run = new RecordedRun(options);
+        run.StepToAndAwaitReply(262);
         run.PlayGames(maxFrames: 6000);
         Bytes = File.ReadAllBytes(run.Recorder.LastReplay!);
         Result = run.Ended[0];
