@@ -197,7 +197,7 @@ public sealed class FocusNavigatorTests
     [Fact]
     public void A_host_overlay_takes_the_focus_from_the_screen_beneath_and_hands_it_back_when_it_closes()
     {
-        using var game = new GameHarness(new HarnessOptions { DesktopHost = new HostOptions() });
+        using var game = new GameHarness(new HarnessOptions { DesktopHost = new HostOptions { Ads = AdsMode.Video } });
         game.StepUntil(() => game.Find("HostSplash") is null, maxFrames: 600);
         Assert.Equal("Start", Focused);
         Tab(game);
