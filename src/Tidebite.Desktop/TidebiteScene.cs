@@ -24,8 +24,7 @@ public sealed class TidebiteScene : IGameScene
         if (header is not null) Recorder = ReplayRecorder.Install(world, header);
         DesktopHost.Install(world, new HostOptions { Ads = options.Ads });
         int? quality = QualityLevel ?? (options.Quality is { } grade ? DevicePerformanceUtil.QualityLevel(grade) : null);
-        GameScene.Build(world, new GameLaunch(quality, options.Seed, Autoplay: options.Autoplay, Attract: !options.Autoplay && options.StartLevel is null,
-            PrepareSea: true));
+        GameScene.Build(world, new GameLaunch(quality, options.Seed, Autoplay: options.Autoplay, Attract: !options.Autoplay && options.StartLevel is null));
         if (header is not null) header.Quality = world.SystemInfo.Quality.Level;
         if (options.StartLevel is { } level)
         {

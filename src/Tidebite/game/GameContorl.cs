@@ -58,7 +58,6 @@ public sealed class GameContorl : Behaviour
     {
         MainCircle.On = true;
         MainCircle.Add(View);
-        AudioManager.SwitchBgm("BGM", Login.MusicVolume);
         Stats.Begin();
         CreatePlayer(level);
         CreateMonsterManager();
@@ -79,7 +78,6 @@ public sealed class GameContorl : Behaviour
         PanelManager.Close(PanelsRes.ExpProgressPanel);
         PanelManager.Close(PanelsRes.ItemPanel);
         PanelManager.Close(PanelsRes.StopPanel);
-        AudioManager.SwitchBgm(SoundContent.TitleMusic, Login.MusicVolume);
         Events.Ended?.Invoke(weight, level);
     }
 

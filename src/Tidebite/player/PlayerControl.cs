@@ -188,7 +188,7 @@ public sealed class PlayerControl : Behaviour
 
     /// <summary>The reply comes frames later: the game may have ended, or the item may have drifted away
     /// meanwhile. A watched video still pays while this player lives, but one item pays once, however many videos
-    /// touching it twice started; a parked item that has come back since is another item.</summary>
+    /// touching it twice started.</summary>
     private void TakeAfterVideo(ItemType type, ItemControl control, int appearance)
     {
         if (!paidItems.Add((control, appearance))) return;

@@ -26,7 +26,7 @@ public sealed class BootTests : IDisposable
         Assert.Equal(new[] { "进入游戏" }, game.Host.Events);
 
         var music = Assert.Single(game.Audio.Plays);
-        Assert.Equal((SoundContent.TitleMusic, 0.5f, true), (music.Clip, music.Volume, music.Loop));
+        Assert.Equal(("BGM", 0.5f, true), (music.Clip, music.Volume, music.Loop));
         Assert.Empty(game.Errors);
     }
 
