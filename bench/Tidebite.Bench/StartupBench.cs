@@ -68,7 +68,10 @@ public static class StartupBench
         var root = AppContext.BaseDirectory;
         while (root is not null && !File.Exists(Path.Combine(root, "Tidebite.slnx"))) root = Path.GetDirectoryName(root.TrimEnd(Path.DirectorySeparatorChar));
         if (root is null) return null;
-        var exe = Path.Combine(root, "src", "Tidebite.Desktop", "bin", "Release", "net10.0", OperatingSystem.IsWindows() ? "Tidebite.Desktop.exe" : "Tidebite.Desktop");
+        // BENCH_EXE times another build of the executable, e.g. a published one.
+        var exe = Environment.GetEnvironmentVariable("BENCH_EXE") is { Length: > 0 } other
+            ? Path.GetFullPath(other)
+            : Path.Combine(root, "src", "Tidebite.Desktop", "bin", "Release", "net10.0", OperatingSystem.IsWindows() ? "Tidebite.Desktop.exe" : "Tidebite.Desktop");
         if (!File.Exists(exe))
         {
             Console.Error.WriteLine($"  no {exe}: build the solution in Release first");
@@ -121,6 +124,8 @@ public static class StartupBench
             return 0;
         }
         double atMain = SinceStart();
+        // As the executable does: the content is made while the window opens.
+        GameContent.PrepareInBackground();
         using var game = new GameWindow(1280, 720, 2);
         if (!game.TryOpen(2, out var error))
         {

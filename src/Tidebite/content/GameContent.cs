@@ -14,9 +14,29 @@ public static class GameContent
         SeaContent.Register(registry);
     }
 
+    private static readonly Lazy<TimeSpan> prepared = new(PrepareOnce);
+
     /// <summary>Makes every generated model, sprite and sound, spread over worker threads, so nothing is made on first
-    /// use during play. Content is made once per process; later calls return at once. Returns the time it took.</summary>
-    public static TimeSpan Prepare()
+    /// use during play. Content is made once per process; a later call, or one while <see cref="PrepareInBackground"/>
+    /// is still at work, waits for that work and returns the time it took.</summary>
+    public static TimeSpan Prepare() => prepared.Value;
+
+    /// <summary>Starts <see cref="Prepare"/> on worker threads and returns at once, so the content is made while the
+    /// window opens; the scene's build still waits for all of it before the first frame.</summary>
+    public static void PrepareInBackground() => ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+    {
+        // A failure is kept by the lazy value and thrown again where the scene's build asks for the content, on the
+        // main thread, which reports it; here it would end the process unreported.
+        try
+        {
+            _ = prepared.Value;
+        }
+        catch (Exception)
+        {
+        }
+    }, null);
+
+    private static TimeSpan PrepareOnce()
     {
         var clock = Stopwatch.StartNew();
         Parallel.Invoke(
