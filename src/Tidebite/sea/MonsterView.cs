@@ -16,6 +16,8 @@ public sealed class MonsterView : Behaviour, IUpdate
 
     private Text? label;
 
+    // Listed once for the rest of the game; a parked fish answers active() false and costs one query a frame.
+    protected override void Awake() => MainCircle.Add(this);
 
     public void Init()
     {
@@ -99,15 +101,10 @@ public sealed class MonsterView : Behaviour, IUpdate
 
     public void Dead() => GameContorl.Instance.MonsterManager.Remove(Node);
 
-    protected override void OnEnable()
-    {
-        MainCircle.Wake(this);
-        ShowLabel(true);
-    }
+    protected override void OnEnable() => ShowLabel(true);
 
     protected override void OnDisable()
     {
-        MainCircle.Park(this);
         ShowLabel(false);
         // The follow list leaves the labels of parked fish where they were; out of sight, the label cannot flash up
         // at the last fish's spot in the frame this node is taken again, before the list has placed it.

@@ -54,6 +54,30 @@ public sealed class SeaPoolsTests : IDisposable
     }
 
     [Fact]
+    public void A_parked_fish_stays_listed_in_the_frame_loop_once_and_is_not_stepped()
+    {
+        game.StartGame();
+        var fish = GameHarness.Fish(3, new Vector3(0, 6, 0));
+        var view = fish.Node.GetComponent<MonsterView>()!;
+        int Listed() => MainCircle.circle!.updates.Count(u => ReferenceEquals(u, view));
+        Assert.Equal(1, Listed());
+
+        GameHarness.Monsters.Remove(fish.Node);
+        var parkedAt = fish.Node.Position;
+        game.StepSeconds(1);
+        Assert.Equal(1, Listed());
+        Assert.False(view.active());
+        Assert.Equal(parkedAt, fish.Node.Position);
+
+        Assert.Same(fish.Node, GameHarness.Fish(3, new Vector3(0, 6, 0)).Node);
+        Assert.Equal(1, Listed());
+        var before = fish.Node.Position.X;
+        game.StepSeconds(0.5f);
+        Assert.NotEqual(before, fish.Node.Position.X);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void A_wave_fills_pools_only_for_the_levels_it_draws()
     {
         game.StartGame(quiet: false);
