@@ -69,6 +69,8 @@ public sealed class GameContorl : Behaviour
         PanelManager.Close(PanelsRes.ItemPanel);
         PanelManager.Close(PanelsRes.StopPanel);
         AudioManager.SwitchBgm(SoundContent.TitleMusic, Login.MusicVolume);
+        // The sea, the player's model and the game's screens are gone with the game.
+        Node.World.Memory.Request();
     }
 
     public void Pause()
