@@ -48,14 +48,10 @@ public static class GameBench
 
     internal static Result Run(int? quality, int frames, bool quiet, SubsystemProbe? probe)
     {
-        using var headless = new HeadlessGame(11, new HostOptions { Ads = AdsMode.Instant }, new GameLaunch(Quality: quality, Seed: 11, PrepareSea: true));
+        using var headless = new HeadlessGame(11, new HostOptions { Ads = AdsMode.Instant }, new GameLaunch(Quality: quality, Seed: 11));
         var world = headless.World;
         const float dt = 1f / 60f;
         world.Step(dt);
-        // The title shows until the sea's pools are made, as it would for a player.
-        var pools = GameContorl.Instance.View.MonsterParent.GetComponent<SeaPools>();
-        var items = GameContorl.Instance.View.ItemParent.GetComponent<ItemPools>();
-        for (int i = 0; i < 1200 && (pools is { Ready: false } || items is { Ready: false }); i++) world.Step(dt);
         PanelManager.Close(PanelsRes.MainPanel);
         GameContorl.Instance.GameStart(1);
         world.Probe = probe;

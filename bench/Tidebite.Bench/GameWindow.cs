@@ -46,7 +46,7 @@ internal sealed class GameWindow : IDisposable
         if (!Host.TryOpen(out error)) return false;
         OpenedMs = clock.Elapsed.TotalMilliseconds;
         DesktopHost.Install(World, new Tidebite.Host.HostOptions { Ads = AdsMode.Instant });
-        GameScene.Build(World, new GameLaunch(quality, 11, Autoplay: autoplay, PrepareSea: true));
+        GameScene.Build(World, new GameLaunch(quality, 11, Autoplay: autoplay));
         BuiltMs = clock.Elapsed.TotalMilliseconds - OpenedMs;
         return true;
     }
@@ -73,15 +73,12 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Leaves the title and starts a game at <paramref name="level"/> with a player that cannot die.</summary>
     public void StartGame(int level)
     {
-        // As a player would: the title shows until the sea's pools and every upload are ready.
-        for (int i = 0; i < 1200 && !(SeaReady && Renderer.ContentReady); i++) Frame();
+        // As a player would: the title shows until every upload is ready.
+        for (int i = 0; i < 1200 && !Renderer.ContentReady; i++) Frame();
         PanelManager.Close(PanelsRes.MainPanel);
         GameContorl.Instance.GameStart(level);
         Frame();
     }
-
-    public bool SeaReady => GameContorl.Instance.View.MonsterParent.GetComponent<SeaPools>() is not { Ready: false }
-        && GameContorl.Instance.View.ItemParent.GetComponent<ItemPools>() is not { Ready: false };
 
     public bool TitleShowing =>
         PanelManager.Instance is { } pm && pm.panels.TryGetValue(PanelsRes.MainPanel, out var n) && n.ActiveInHierarchy;

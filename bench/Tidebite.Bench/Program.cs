@@ -6,9 +6,11 @@ using Tidebite.Bench;
 // (the real windowed frame against a bare replay of its draw calls), "startup" (to the title's first frame against a
 // bare window), "play" (a long steered windowed game), "render" (a synthetic windowed sea), "sea [LEVEL] [QUALITY]
 // [WxH]" (the real game's windowed frames), "content" (time to generate every model, sprite and sound), "sounds DIR"
-// (every clip as a WAV file), "gallery DIR" (contact sheets of the fish, items and effects, windowed) or
-// "killed-writes [rounds]" (a child saving scores killed at random moments; every file must read afterwards) or
-// "soak-window [minutes]" (the autoplay pilot in a window; memory and what the renderer holds, every minute).
+// (every clip as a WAV file), "gallery DIR" (contact sheets of the fish, items and effects, windowed),
+// "killed-writes [rounds]" (a child saving scores killed at random moments; every file must read afterwards),
+// "soak-window [minutes]" (the autoplay pilot in a window; memory and what the renderer holds, every minute) or
+// "instantiate [window]" (a fish, an item and a player model made and destroyed, and the frames of a game that make
+// things).
 return args.Length == 0 ? StepBench.Run(args) : args[0] switch
 {
     "render" => RenderBench.Run(args[1..]),
@@ -27,6 +29,7 @@ return args.Length == 0 ? StepBench.Run(args) : args[0] switch
     "content" => ContentBench.Time(),
     "sea" => SeaRenderBench.Run(args[1..]),
     "sounds" => ContentBench.Sounds(args[1..]),
+    "instantiate" => InstantiateBench.Run(args[1..]),
     "killed-writes" => KilledWrites.Run(args[1..]),
     "soak-window" => SoakWindowBench.Run(args[1..]),
     "killed-writes-child" => KilledWrites.RunChild(args[1..]),

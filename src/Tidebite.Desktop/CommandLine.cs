@@ -31,8 +31,9 @@ public static class CommandLine
         Value<string>("--data-dir", "DIR", "keep settings, records and logs in DIR", ReadFolder, (o, v) => o.DataDir = v),
         Value<DevicePerformanceLevel>("--quality", "low|mid|high",
             "graphics quality (default: graded from the machine; high adds multisampling)", ReadQuality, (o, v) => o.Quality = v),
-        Value<AdsMode>("--ads", "instant|video|fail", "how rewarded videos answer (default: video, a short countdown)", ReadAds,
-            (o, v) => o.Ads = v),
+        Value<AdsMode>("--ads", "bonus|instant|video|fail",
+            "advertisements: none, a reward after a short bonus card (bonus, the default); none, a reward at once (instant); stand-ins with a countdown video, for demonstrations (video); none and no reward (fail)",
+            ReadAds, (o, v) => o.Ads = v),
         Value<int>("--start", "LEVEL", $"skip the title screen and start a game at LEVEL (1 to {SceneValues.MaxLevel})",
             ReadStartLevel, (o, v) => o.StartLevel = v),
         Flag("--autoplay", "a pilot plays: it steers, takes items and presses the screens' buttons", o => o.Autoplay = true),
@@ -228,7 +229,7 @@ public static class CommandLine
             : $"--quality wants low, mid or high, not '{text}'";
 
     private static string? ReadAds(string text, out AdsMode mode) =>
-        HostOptions.TryParseAds(text, out mode) ? null : $"--ads wants instant, video or fail, not '{text}'";
+        HostOptions.TryParseAds(text, out mode) ? null : $"--ads wants bonus, instant, video or fail, not '{text}'";
 
     private static string? ReadPress(string text, out (string, int) press)
     {

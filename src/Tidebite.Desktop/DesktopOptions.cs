@@ -17,7 +17,7 @@ public sealed class DesktopOptions
     public string? DataDir;
     /// <summary>The grade the player chose for the machine; null grades it at boot.</summary>
     public DevicePerformanceLevel? Quality;
-    public AdsMode Ads = AdsMode.Video;
+    public AdsMode Ads = AdsMode.Bonus;
     /// <summary>Start a game at this level right after boot, skipping the title screen.</summary>
     public int? StartLevel;
     /// <summary>A pilot plays the game from the title on, through the pointer alone.</summary>

@@ -10,8 +10,7 @@ public sealed class TidebiteScene : IGameScene
     {
         DesktopHost.Install(world, new HostOptions { Ads = options.Ads });
         int? quality = options.Quality is { } grade ? DevicePerformanceUtil.QualityLevel(grade) : null;
-        GameScene.Build(world, new GameLaunch(quality, options.Seed, Autoplay: options.Autoplay, Attract: !options.Autoplay && options.StartLevel is null,
-            PrepareSea: true));
+        GameScene.Build(world, new GameLaunch(quality, options.Seed, Autoplay: options.Autoplay, Attract: !options.Autoplay && options.StartLevel is null));
         if (options.StartLevel is { } level)
         {
             // The controller starts in the first frame; the queue runs right after, in the same frame.

@@ -7,12 +7,14 @@ namespace ShotCheck;
 public static class Checker
 {
     private const string Usage = "usage: ShotCheck [--min-colours N] [--size WxH] "
-        + "[--fish RRGGBB --ref FREE.png [--near N] [--share S] [--ignore X,Y,W,H]...] FILE.png...";
+        + "[--fish RRGGBB --ref FREE.png [--near N] [--share S] [--ignore X,Y,W,H]...] "
+        + "[--text-rows X,Y,W,H,PITCH,COUNT --text-cells [NAME=]A-B,...] FILE.png...";
 
     public static int Run(string[] args)
     {
         int minColours = 300;
         (int W, int H)? size = null;
+        string? rows = null, cells = null;
         var files = new List<string>();
         (int, int, int)? fish = null;
         string? reference = null;
@@ -30,6 +32,12 @@ public static class Checker
                 case "--size" when i + 1 < args.Length && ParseSize(args[i + 1]) is { } s:
                     size = s;
                     i++;
+                    break;
+                case "--text-rows" when i + 1 < args.Length:
+                    rows = args[++i];
+                    break;
+                case "--text-cells" when i + 1 < args.Length:
+                    cells = args[++i];
                     break;
                 case "--fish" when i + 1 < args.Length && FishCheck.ParseColour(args[i + 1]) is { } c:
                     fish = c;
@@ -59,6 +67,17 @@ public static class Checker
                     break;
             }
         }
+        TextRows? textRows = null;
+        if (rows is not null || cells is not null)
+        {
+            textRows = rows is not null && cells is not null ? TextRows.Parse(rows, cells) : null;
+            if (textRows is null)
+            {
+                Console.Error.WriteLine("error: --text-rows wants X,Y,W,H,PITCH,COUNT and --text-cells [NAME=]A-B,... within the row, both given");
+                Console.Error.WriteLine(Usage);
+                return 2;
+            }
+        }
         if (files.Count == 0 || (fish is null) != (reference is null))
         {
             Console.Error.WriteLine(Usage);
@@ -67,7 +86,7 @@ public static class Checker
         int failed = 0;
         foreach (var f in files)
         {
-            var problem = Check(f, minColours, size, out var summary);
+            var problem = Check(f, minColours, size, textRows, out var summary);
             if (problem is null && fish is { } colour)
             {
                 try
@@ -97,7 +116,7 @@ public static class Checker
     }
 
     /// <summary>Null when the shot is fine, else what is wrong with it.</summary>
-    public static string? Check(string path, int minColours, (int W, int H)? size, out string summary)
+    public static string? Check(string path, int minColours, (int W, int H)? size, TextRows? textRows, out string summary)
     {
         summary = "";
         if (!File.Exists(path)) return "missing";
@@ -115,6 +134,10 @@ public static class Checker
         var px = img.Rgba;
         for (int i = 0; i < px.Length; i += 4) colours.Add(px[i] << 16 | px[i + 1] << 8 | px[i + 2]);
         summary = $"{img.Width}x{img.Height}, {colours.Count} colours";
-        return colours.Count < minColours ? $"looks blank: {colours.Count} colours, fewer than {minColours}" : null;
+        if (colours.Count < minColours) return $"looks blank: {colours.Count} colours, fewer than {minColours}";
+        if (textRows is null) return null;
+        var problem = textRows.Check(img, out var rowSummary);
+        summary += $"; {rowSummary}";
+        return problem;
     }
 }

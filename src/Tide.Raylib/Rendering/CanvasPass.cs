@@ -22,6 +22,9 @@ internal sealed class CanvasPass
     private bool depthCleared;
     private Rect? clip;
 
+    /// <summary>The most a hovered face grows across, in pixels.</summary>
+    private const float MaxHoverGrowth = 16;
+
     public CanvasPass(ImageDrawer images, TextDrawer texts, ParticleDrawer particles, MeshPass meshes)
     {
         this.images = images;
@@ -38,6 +41,7 @@ internal sealed class CanvasPass
         meshSliceZ = -0.9f * CameraMath.CanvasCameraZ;
         depthCleared = false;
         clip = null;
+        texts.Clipped = false;
     }
 
     public void Draw(Canvas canvas)
@@ -64,9 +68,14 @@ internal sealed class CanvasPass
     {
         var comps = node.Components;
         var tint = Color.White;
+        Button? button = null;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Button b && !b.IsDestroyed) tint = ButtonTint(b);
+            if (comps[i] is Button b && !b.IsDestroyed)
+            {
+                tint = ButtonTint(b);
+                button = b;
+            }
         }
         for (int i = 0; i < comps.Count; i++)
         {
@@ -78,7 +87,13 @@ internal sealed class CanvasPass
                         // A material on a UI image tints it (a cool-down greys a button and its icon this way).
                         var color = RaylibConvert.Multiply(img.Color, tint);
                         if (img.Material is { } material) color = RaylibConvert.Multiply(color, material.Color);
-                        images.Draw(img, rt.GetScreenRect(), screenH, color.ToRaylib(), node.LossyScale.X);
+                        var rect = rt.GetScreenRect();
+                        if (button is { Hover: > 0 } hovered && ReferenceEquals(hovered.TargetGraphic, img))
+                        {
+                            DrawHovered(img, rect, color, node.LossyScale.X, hovered);
+                            break;
+                        }
+                        images.Draw(img, rect, screenH, color.ToRaylib(), node.LossyScale.X);
                         break;
                     }
                 case Text txt when !txt.IsDestroyed:
@@ -104,6 +119,7 @@ internal sealed class CanvasPass
     private void SetClip(Rect? r)
     {
         clip = r;
+        texts.Clipped = r is not null;
         if (r is { } c)
         {
             int x = (int)MathF.Floor(c.X), top = (int)MathF.Floor(screenH - c.YMax);
@@ -117,6 +133,22 @@ internal sealed class CanvasPass
     {
         float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
         return new Rect(x, y, MathF.Max(0, MathF.Min(a.XMax, b.XMax) - x), MathF.Max(0, MathF.Min(a.YMax, b.YMax) - y));
+    }
+
+    /// <summary>A face under the pointer: a little larger about its centre, with its own shape laid over it again in
+    /// added light.</summary>
+    private void DrawHovered(Image img, Rect rect, Color color, float scale, Button button)
+    {
+        // A wide plate grows by no more than a small button's few pixels a side.
+        float grow = 1 + MathF.Min(button.HoverLift, MaxHoverGrowth / MathF.Max(rect.Width, 1)) * button.Hover;
+        float w = rect.Width * grow, h = rect.Height * grow;
+        var lifted = new Rect(rect.X - (w - rect.Width) / 2, rect.Y - (h - rect.Height) / 2, w, h);
+        images.Draw(img, lifted, screenH, color.ToRaylib(), scale * grow);
+        float glow = Math.Clamp(button.HoverGlow * button.Hover, 0, 1) * color.a;
+        if (glow <= 0) return;
+        RaylibDraw.Blend(BlendMode.Additive);
+        images.Draw(img, lifted, screenH, new Color(glow, glow, glow, 1).ToRaylib(), scale * grow);
+        RaylibDraw.Blend(BlendMode.Alpha);
     }
 
     /// <summary>The button's own tint for its state (rest, hover, press, disabled), as the event system reports it.</summary>

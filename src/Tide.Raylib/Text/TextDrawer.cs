@@ -33,6 +33,9 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// <summary>Whether labels are kept as textures; off draws every label pass by pass.</summary>
     public bool UseCache = true;
 
+    /// <summary>A clip (scissor) is on: it is in screen pixels and would cut a label drawn into its own texture.</summary>
+    public bool Clipped;
+
     public void BeginFrame(int screenWidth)
     {
         Drawn = 0;
@@ -155,6 +158,12 @@ internal sealed unsafe class TextDrawer : IDisposable
         e.BlockHeight = lines * lineHeight;
         Settle();
         cache.Allocate(e, (int)MathF.Ceiling(width) + 2 * pad, (int)MathF.Ceiling(e.BlockHeight + (size - lineHeight)) + 2 * pad + 2);
+        if (Clipped)
+        {
+            // What is queued was meant for the clip; it goes out before the clip is lifted.
+            RaylibDraw.Flush();
+            Rlgl.DisableScissorTest();
+        }
         RaylibDraw.BeginTexture(e.Target);
         RaylibDraw.Clear(new Raylib_cs.Color(0, 0, 0, 0));
         RaylibDraw.BlendFactors(RaylibDraw.GlSrcAlpha, RaylibDraw.GlOneMinusSrcAlpha, RaylibDraw.GlOne, RaylibDraw.GlOneMinusSrcAlpha);
@@ -165,6 +174,7 @@ internal sealed unsafe class TextDrawer : IDisposable
             main, shadow, outline, shadowOffset, ow);
         RaylibDraw.Blend(BlendMode.Alpha);
         RaylibDraw.EndTexture();
+        if (Clipped) Rlgl.EnableScissorTest();
     }
 
     private float Measure(Font font, ReadOnlySpan<char> line, float size, float spacing)

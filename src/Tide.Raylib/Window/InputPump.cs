@@ -27,6 +27,9 @@ internal sealed class InputPump
         var m = Raylib_cs.Raylib.GetMousePosition();
         var p = new Vector2(m.X, screenHeight - m.Y);
         bool down = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A free mouse that left the window is over nothing (raylib keeps its last place at the edge, which would
+        // keep the button there lit); a held one keeps steering from where it is.
+        if (!down && !held && !Raylib_cs.Raylib.IsCursorOnScreen()) p = new Vector2(-1, -1);
         bool pressed = down && !held;
         if (p != last)
         {

@@ -22,9 +22,34 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
 
     public Color CurrentTint => !Interactable ? DisabledColor : Pressed ? PressedColor : Hovered ? HighlightedColor : NormalColor;
 
+    /// <summary>How far the hover has come in, 0 (away) to 1 (under the pointer), eased over <see cref="HoverSeconds"/>
+    /// of real time. The renderer lifts the face by <see cref="HoverLift"/> and lights it by <see cref="HoverGlow"/>
+    /// times this, so a button under the mouse stands out whatever its colours.</summary>
+    public float Hover { get; private set; }
+
+    public float HoverSeconds = 0.09f;
+
+    /// <summary>How much larger the face is drawn at full hover (0.05: five per cent).</summary>
+    public float HoverLift = 0.05f;
+
+    /// <summary>The strength of the light laid over the face at full hover (0 to 1).</summary>
+    public float HoverGlow = 0.16f;
+
     protected internal override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
 
-    protected internal override void OnDisable() => Pressed = Hovered = false;
+    protected internal override void Update()
+    {
+        float target = Hovered && Interactable ? 1 : 0;
+        if (Hover == target) return;
+        float step = HoverSeconds > 0 ? Node.World.TimeState.UnscaledDeltaTime / HoverSeconds : 1;
+        Hover = target > Hover ? MathF.Min(target, Hover + step) : MathF.Max(target, Hover - step);
+    }
+
+    protected internal override void OnDisable()
+    {
+        Pressed = Hovered = false;
+        Hover = 0;
+    }
 
     /// <summary>Clicks it as a pointer would: nothing happens unless it is interactable and active.</summary>
     public void Click()

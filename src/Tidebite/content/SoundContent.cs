@@ -7,9 +7,6 @@ public static class SoundContent
 {
     public const int Rate = 22050;
 
-    /// <summary>The title screen's music, beside the sea's "BGM".</summary>
-    public const string TitleMusic = "title";
-
     private static readonly Dictionary<string, Lazy<float[]>> samples = new()
     {
         ["click"] = new(() => EffectSounds.Click(Rate)),
@@ -19,19 +16,27 @@ public static class SoundContent
         ["shout"] = new(() => EffectSounds.Shout(Rate)),
         ["billowAttack"] = new(() => EffectSounds.Billow(Rate)),
         ["gameOver"] = new(() => EffectSounds.GameOver(Rate)),
-        ["BGM"] = new(() => SeaTheme.Render(Rate)),
-        [TitleMusic] = new(() => TitleTheme.Render(Rate)),
+        ["BGM"] = new(RenderBgm),
     };
 
     public static IEnumerable<string> Names => samples.Keys;
 
-    /// <summary>True for the looping pieces of music.</summary>
-    public static bool IsMusic(string name) => name is "BGM" or TitleMusic;
+    /// <summary>True for the looping music.</summary>
+    public static bool IsMusic(string name) => name is "BGM";
+
+    /// <summary>"BGM", the one piece of music, in two sections: the bright theme heard first at the title, then the
+    /// calm sea, and round again.</summary>
+    private static float[] RenderBgm()
+    {
+        float[] bright = null!, calm = null!;
+        Parallel.Invoke(() => bright = TitleTheme.Render(Rate), () => calm = SeaTheme.Render(Rate));
+        return Music.Join(bright, calm, Rate);
+    }
 
     /// <summary>The samples of <paramref name="name"/>, made now if they are not made yet.</summary>
     public static float[] Samples(string name) => samples[name].Value;
 
-    /// <summary>Makes every sound, the longest first, so the pieces of music start on their own threads at once.</summary>
+    /// <summary>Makes every sound, the longest first, so the music starts on its own threads at once.</summary>
     public static void Prepare() =>
         Parallel.ForEach(samples.Keys.OrderBy(n => IsMusic(n) ? 0 : 1), new ParallelOptions { MaxDegreeOfParallelism = 8 },
             name => _ = samples[name].Value);

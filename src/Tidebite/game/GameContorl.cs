@@ -51,7 +51,6 @@ public sealed class GameContorl : Behaviour
     {
         MainCircle.On = true;
         MainCircle.Add(View);
-        AudioManager.SwitchBgm("BGM", Login.MusicVolume);
         CreatePlayer(level);
         CreateMonsterManager();
         CreateItemManager();
@@ -68,7 +67,6 @@ public sealed class GameContorl : Behaviour
         PanelManager.Close(PanelsRes.ExpProgressPanel);
         PanelManager.Close(PanelsRes.ItemPanel);
         PanelManager.Close(PanelsRes.StopPanel);
-        AudioManager.SwitchBgm(SoundContent.TitleMusic, Login.MusicVolume);
         // The sea, the player's model and the game's screens are gone with the game.
         Node.World.Memory.Request();
     }

@@ -45,7 +45,7 @@ public static class GameScene
         });
         world.Build(() => EdgeWarnings.Create(effects).Node);
         var screens = Layer(world, "UIRoot", ScreenOrder);
-        BuildController(world, labels, effects, launch.PrepareSea);
+        BuildController(world, labels, effects);
         world.Build(() =>
         {
             var node = new Node(world, "Login");
@@ -109,9 +109,8 @@ public static class GameScene
         });
     }
 
-    private static void BuildController(World world, Node labels, Node effects, bool prepareSea)
+    private static void BuildController(World world, Node labels, Node effects)
     {
-        Node monsters = null!, items = null!;
         world.Build(() =>
         {
             var node = new Node(world, "GameContorl");
@@ -119,17 +118,11 @@ public static class GameScene
             var view = node.AddComponent<GameView>();
             view.PlayerParent = new Node(world, "PlayerParent");
             view.MonsterParent = new Node(world, "MonsterParent");
-            monsters = view.MonsterParent;
             view.ItemParent = new Node(world, "ItemParent");
-            items = view.ItemParent;
             view.EffectParent = effects;
             view.UIParent = labels;
             return node;
         });
-        // Its own root, so it wakes on its own rather than with the controller's tree.
-        if (!prepareSea) return;
-        world.Build(() => monsters.AddComponent<SeaPools>().Node);
-        world.Build(() => items.AddComponent<ItemPools>().Node);
     }
 
     private static Node Layer(World world, string name, int sortOrder) =>

@@ -9,9 +9,8 @@ public sealed class GameView : Behaviour, IUpdate
     public Node ItemParent = null!;
     public Node EffectParent = null!;
     public Node UIParent = null!;
-    public readonly Dictionary<Node, Node> d3UI = new();
-    /// <summary>The followers that are showing; hidden ones (labels of parked fish) are not walked at all.</summary>
-    private readonly List<FollowerLink> showing = new();
+    // Room for the labels of a busy sea up front: growing mid-game would copy the map in the frame a wave arrives.
+    public readonly Dictionary<Node, Node> d3UI = new(512);
     private bool due;
 
     public Node CreatePlayer()
@@ -30,17 +29,7 @@ public sealed class GameView : Behaviour, IUpdate
         node.SetParent(UIParent, false);
         node.Position = point;
         d3UI.Add(node3D, node);
-        var link = node.AddComponent<FollowerLink>();
-        link.Anchor = node3D;
-        link.View = this;
-        if (node.ActiveInHierarchy) Showing(link, true);
         return node;
-    }
-
-    internal void Showing(FollowerLink link, bool show)
-    {
-        if (!show) showing.Remove(link);
-        else if (!showing.Contains(link)) showing.Add(link);
     }
 
     /// <summary>Fails, changing nothing, when <paramref name="newNode3D"/> already has a follower: overwriting would
@@ -50,14 +39,12 @@ public sealed class GameView : Behaviour, IUpdate
         if (!d3UI.TryGetValue(node3D, out var follower)) return;
         d3UI.Add(newNode3D, follower);
         d3UI.Remove(node3D);
-        if (Node.IsAlive(follower) && follower.GetComponent<FollowerLink>() is { } link) link.Anchor = newNode3D;
     }
 
     public void GameOver()
     {
         foreach (var follower in d3UI.Values) Node.Destroy(follower);
         d3UI.Clear();
-        showing.Clear();
     }
 
     /// <summary>The loop's step only marks the followers due: the loop steps this view before the player's move (the
@@ -73,16 +60,15 @@ public sealed class GameView : Behaviour, IUpdate
         Follow();
     }
 
+    /// <summary>A world node's own flag decides, not its parents': the anchor nodes inside a model keep theirs set,
+    /// so their followers move while the model is shown and hidden alike.</summary>
     private void Follow()
     {
         var camera = Camera.main;
-        for (int i = 0; i < showing.Count; i++)
+        foreach (var (node3D, follower) in d3UI)
         {
-            var link = showing[i];
-            var node3D = link.Anchor;
-            // A parked fish keeps its anchor's own flag on; only anchors that are showing are projected.
-            if (!Node.IsAlive(node3D) || !node3D.ActiveInHierarchy || link.IsDestroyed) continue;
-            link.Node.Position = ScreenPoint(camera, node3D);
+            if (!Node.IsAlive(node3D) || !node3D.ActiveSelf || !Node.IsAlive(follower)) continue;
+            follower.Position = ScreenPoint(camera, node3D);
         }
     }
 

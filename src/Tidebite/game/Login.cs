@@ -1,10 +1,10 @@
 using Tide;
 
 /// <summary>Boots the program once the scene is built: device options, sound, screens, banner, music, analytics. The
-/// title has its own theme; the sea's "BGM" takes over when a game starts (and gives way again at game over).</summary>
+/// one piece of music, "BGM", starts here and plays on through every game.</summary>
 public sealed class Login : Behaviour
 {
-    /// <summary>Both pieces play at half volume.</summary>
+    /// <summary>The music plays at half volume.</summary>
     public const float MusicVolume = 0.5f;
 
     public Camera mainCamera = null!;
@@ -18,7 +18,7 @@ public sealed class Login : Behaviour
         PanelManager.Instance = new PanelManager(UIParent);
         PanelManager.Open(PanelsRes.MainPanel, new List<object>());
         AndroidHandle.ShowBannerAd();
-        AudioManager.PlayBgm(SoundContent.TitleMusic, MusicVolume);
+        AudioManager.PlayBgm("BGM", MusicVolume);
         TalkingHandle.OnEvent("进入游戏");
     }
 }

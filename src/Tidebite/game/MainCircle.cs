@@ -29,8 +29,6 @@ public sealed class MainCircle : Behaviour
 
     // Sized for the busiest sea up front: a list that grows mid-game allocates in the frame a wave arrives.
     public readonly List<IUpdate> updates = new(1024);
-    private readonly List<IUpdate> parking = new(256);
-    private bool walking;
 
     public static void Create(Node parent) => circle = parent.AddComponent<MainCircle>();
 
@@ -45,42 +43,12 @@ public sealed class MainCircle : Behaviour
         On = true;
     }
 
-    public static void RemoveAll()
-    {
-        circle!.updates.Clear();
-        circle.parking.Clear();
-    }
-
-    /// <summary>Takes a pooled object off the list while it is put away, so the loop does not even ask it; during the
-    /// loop it leaves once the loop is done.</summary>
-    public static void Park(IUpdate update)
-    {
-        var c = circle;
-        if (c is null) return;
-        if (c.walking)
-        {
-            if (!c.parking.Contains(update)) c.parking.Add(update);
-        }
-        else
-        {
-            c.updates.Remove(update);
-        }
-    }
-
-    /// <summary>Lists a pooled object again when it comes back (at the end, like any newcomer).</summary>
-    public static void Wake(IUpdate update)
-    {
-        var c = circle;
-        if (c is null) return;
-        if (c.parking.Remove(update)) return;
-        if (!c.updates.Contains(update)) c.updates.Add(update);
-    }
+    public static void RemoveAll() => circle!.updates.Clear();
 
     protected override void Update()
     {
         if (!On) return;
         var probe = Node.World.Probe;
-        walking = true;
         // By index and re-reading Count: objects added during the walk are stepped this frame.
         for (int i = 0; i < updates.Count; i++)
         {
@@ -96,8 +64,5 @@ public sealed class MainCircle : Behaviour
                 Log.Exception(e, u.GetType().Name + ".update");
             }
         }
-        walking = false;
-        for (int i = 0; i < parking.Count; i++) updates.Remove(parking[i]);
-        parking.Clear();
     }
 }

@@ -4,7 +4,8 @@ using System.Numerics;
 /// and the scene's components start from them.</summary>
 public static class SceneValues
 {
-    /// <summary>Three touches of a bigger fish: forgiving enough to learn, tight enough to matter.</summary>
+    /// <summary>Three touches of a bigger fish: forgiving enough to learn, tight enough to matter (two cut the idle
+    /// player's first seconds short, four kept the late game too safe; docs/balance.md).</summary>
     public const int Hp = 3;
 
     /// <summary>The top of the growth ladder; the table's later rows only ever swim as rivals.</summary>
@@ -17,31 +18,30 @@ public static class SceneValues
 
     public const float AngleRange = 45;
 
-    /// <summary>The first wave after twelve seconds: time to find the fish and the drag before anything arrives; measured
-    /// with a player who does nothing, no seed then loses its fish within the first half minute.</summary>
-    public const float OnceTime = 12f;
+    /// <summary>The first wave at once: fish swim in from both sides within the first seconds (they start just
+    /// outside the view, so the first of them shows after about 2.7 s).</summary>
+    public const float OnceTime = 0f;
 
-    /// <summary>A wave every 12 to 18 seconds: measured with the pilot, a denser sea grows the fish to level 6 in
-    /// about a minute; this pace takes two to three.</summary>
-    public static readonly Vector2 TimeRange = new(12f, 18f);
+    /// <summary>A wave every 5 to 7 seconds: with 3 or 4 fish a wave the sea holds about nine fish, and fewer than
+    /// four in only a few percent of the seconds of play.</summary>
+    public static readonly Vector2 TimeRange = new(5f, 7f);
 
-    /// <summary>2 or 3 fish a wave (the upper bound is exclusive).</summary>
-    public static readonly Vector2 CountRange = new(2, 4);
+    /// <summary>3 or 4 fish a wave (the upper bound is exclusive).</summary>
+    public static readonly Vector2 CountRange = new(3, 5);
 
-    /// <summary>3.5 world units a second: an item crosses the first view in about 13 seconds, so taking one is a
-    /// choice, not a given.</summary>
-    public const float ItemSpeed = 3.5f;
+    /// <summary>7 world units a second: an item crosses the first view in about five seconds, a chance to seize
+    /// rather than a given.</summary>
+    public const float ItemSpeed = 7f;
 
-    /// <summary>Super-evolve eats the whole sea; five seconds of it is a treat, not a level skip.</summary>
-    public const int GemTime = 5;
+    /// <summary>Super-evolve eats the whole sea; three seconds of it is a treat, not a level skip.</summary>
+    public const int GemTime = 3;
 
-    /// <summary>Double experience for ten seconds.</summary>
-    public const int PotionTime = 10;
+    /// <summary>Double experience for five seconds: in a busy sea that is a handful of bites.</summary>
+    public const int PotionTime = 5;
 
-    /// <summary>The first wave attack after three minutes, then one every two: each brings 10 to 34 fish, the biggest
-    /// meal and the biggest danger of the game. The first one is what lifts a steady player to level 6, so it sets
-    /// that pace: three and a half minutes from level 1.</summary>
-    public static readonly Vector2 BillowRange = new(180, 120);
+    /// <summary>The first wave attack after 180 s, then one every 90 s: each brings 10 to 33 fish, a third of them
+    /// bigger than the player, which is where the later levels get their danger.</summary>
+    public static readonly Vector2 BillowRange = new(180, 90);
 
     /// <summary>A ripple every 4 to 8 seconds: atmosphere, not distraction.</summary>
     public static readonly Vector2 RippleTimeRange = new(4, 8);

@@ -14,6 +14,8 @@ internal sealed class AdOverlays
     private Node? mrec;
     private InterstitialOverlay? interstitial;
     private VideoOverlay? video;
+    private BonusCard? bonus;
+    private bool bannerLogged;
     private ToastMessage? toast;
     private LeaderboardOverlay? board;
 
@@ -32,12 +34,24 @@ internal sealed class AdOverlays
 
     public VideoOverlay? Video => Open(video);
 
+    public BonusCard? Bonus => Open(bonus);
+
+    /// <summary>Only the stand-in mode shows advertisements; the desktop has no advertisement network.</summary>
+    private bool Advertises => options.Ads == AdsMode.Video;
+
     public ToastMessage? Toast => Open(toast);
 
     public LeaderboardOverlay? Board => Open(board);
 
     public void ShowBanner()
     {
+        if (!Advertises)
+        {
+            // The sea keeps the whole window.
+            if (!bannerLogged) world.Log.Info("desktop host: no banner on the desktop");
+            bannerLogged = true;
+            return;
+        }
         if (BannerShowing) return;
         banner = BannerStrip.Show(world, () => ShowToast("You are already playing. Dive deeper!"));
     }
@@ -50,7 +64,8 @@ internal sealed class AdOverlays
 
     public void ShowMrec()
     {
-        if (!MrecShowing) mrec = MrecPanel.Show(world);
+        if (!Advertises) world.Log.Info("desktop host: no medium rectangle on the desktop");
+        else if (!MrecShowing) mrec = MrecPanel.Show(world);
     }
 
     public void HideMrec()
@@ -62,6 +77,12 @@ internal sealed class AdOverlays
     /// <summary>A full-screen advertisement; one that already shows is left to finish.</summary>
     public void ShowInterstitial(bool splash)
     {
+        if (!Advertises)
+        {
+            world.Log.Info(splash ? "desktop host: no splash advertisement on the desktop; answered at once"
+                : "desktop host: no interstitial on the desktop; answered at once");
+            return;
+        }
         if (Interstitial is not null) return;
         interstitial = splash
             ? InterstitialOverlay.Show(world, InterstitialOverlay.Splash, options.SplashSeconds, options.CloseAfterSeconds, "Welcome back to the reef")
@@ -74,15 +95,27 @@ internal sealed class AdOverlays
     /// with <see cref="HostThread.Busy"/>: queueing it would make the player sit through two videos for one tap.</summary>
     public void ShowVideo(HostProxy listener)
     {
-        if (Video is not null)
+        if (Video is not null || Bonus is not null)
         {
             world.Log.Warning($"desktop host: a video is already showing; the new request fails (code {HostThread.Busy})");
             HostThread.Reply(world, "video busy", () => listener.Invoke("FailCb", HostThread.Busy));
             return;
         }
-        video = VideoOverlay.Show(world, listener, options.VideoSeconds);
-        Hold(video);
+        if (options.Ads == AdsMode.Video)
+        {
+            video = VideoOverlay.Show(world, listener, options.VideoSeconds);
+            video.Skipped += () => ShowToast(SkippedLine);
+            Hold(video);
+        }
+        else
+        {
+            bonus = BonusCard.Show(world, listener, options.BonusSeconds);
+            Hold(bonus);
+        }
     }
+
+    /// <summary>The one line a player reads when a video gives nothing.</summary>
+    public const string NoVideoLine = "No video right now: no reward", SkippedLine = "Video skipped: no reward";
 
     private void Hold(HostOverlay fullScreen)
     {

@@ -97,6 +97,7 @@ public sealed class DesktopHost
                 HostThread.Reply(world, "video reward", () => listener.Invoke("SucceedCb"));
                 break;
             case AdsMode.Fail:
+                OnMain(() => Overlays.ShowToast(AdOverlays.NoVideoLine));
                 HostThread.Reply(world, "video unavailable", () => listener.Invoke("FailCb", HostThread.NoVideo));
                 break;
             default:

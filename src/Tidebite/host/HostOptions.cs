@@ -3,10 +3,13 @@ namespace Tidebite.Host;
 /// <summary>How the desktop host behaves; the executable fills it from the command line, tests set it directly.</summary>
 public sealed class HostOptions
 {
-    public AdsMode Ads = AdsMode.Video;
+    public AdsMode Ads = AdsMode.Bonus;
 
     /// <summary>Length of a rewarded video.</summary>
     public float VideoSeconds = 5f;
+
+    /// <summary>Length of the bonus card that stands for a rewarded video by default: a moment, not a wait.</summary>
+    public float BonusSeconds = 2.5f;
 
     /// <summary>A full-screen advertisement closes by itself after this long.</summary>
     public float InterstitialSeconds = 4f;
@@ -29,11 +32,14 @@ public sealed class HostOptions
     /// <summary>The clock for analytics lines and leaderboard dates.</summary>
     public Func<DateTime> UtcNow = () => DateTime.UtcNow;
 
-    /// <summary>Reads an "--ads" value: "instant", "video" or "fail", in any case.</summary>
+    /// <summary>Reads an "--ads" value: "bonus", "instant", "video" or "fail", in any case.</summary>
     public static bool TryParseAds(string? text, out AdsMode mode)
     {
         switch (text?.Trim().ToLowerInvariant())
         {
+            case "bonus":
+                mode = AdsMode.Bonus;
+                return true;
             case "instant":
                 mode = AdsMode.Instant;
                 return true;
@@ -44,7 +50,7 @@ public sealed class HostOptions
                 mode = AdsMode.Fail;
                 return true;
             default:
-                mode = AdsMode.Video;
+                mode = AdsMode.Bonus;
                 return false;
         }
     }

@@ -5,11 +5,14 @@ using Tide.UI;
 
 namespace Tidebite.Host;
 
-/// <summary>The local leaderboard over the game: rank, score and date of the best ten, the newest score marked,
-/// until the player closes it.</summary>
+/// <summary>The local leaderboard over the game: rank, weight and date of the best ten, the newest score marked,
+/// until the player closes it. Drawn like the game's own screens: the deep-sea card, a gold heading, the result
+/// screen's rows (the newest on the player's orange face), medals for the top three, a glossy close button.</summary>
 internal sealed class LeaderboardOverlay : HostOverlay
 {
-    private const float RowHeight = 38f;
+    private const float RowHeight = 42f, RowWidth = 520f;
+
+    private static readonly Color[] medals = { new(1f, 0.8f, 0.2f), new(0.82f, 0.86f, 0.92f), new(0.86f, 0.55f, 0.3f) };
 
     /// <summary>The card's canvas (a root of the scene) and its close button's path under it.</summary>
     public const string Screen = "HostLeaderboard", ClosePath = HostUi.PanelNode + "/" + HostUi.FaceNode + "/" + CloseNode;
@@ -20,49 +23,61 @@ internal sealed class LeaderboardOverlay : HostOverlay
     public static LeaderboardOverlay Show(World world, IReadOnlyList<LeaderboardEntry> entries, LeaderboardEntry? latest)
     {
         var canvas = HostUi.Canvas(world, Screen, HostUi.BoardOrder).Node;
-        HostUi.Backdrop(canvas);
-        var panel = HostUi.Panel(canvas, HostUi.PanelNode, new Vector2(620, 610), Vector2.Zero).Node;
-        HostUi.Fish(panel, "Badge", new Vector2(-200, 262), 56, HostArt.Fish, facingRight: true);
-        HostUi.Label(panel, "Title", "Best catches", 36, HostArt.Ink, new Vector2(560, 48), new Vector2(0, 262), bold: true);
-        HostUi.Label(panel, "RankHead", "Rank", 16, HostArt.Muted, new Vector2(80, 24), new Vector2(-220, 214));
-        HostUi.Label(panel, "ScoreHead", "Score", 16, HostArt.Muted, new Vector2(160, 24), new Vector2(-90, 214), TextAnchor.MiddleRight);
-        HostUi.Label(panel, "DateHead", "Date", 16, HostArt.Muted, new Vector2(220, 24), new Vector2(150, 214), TextAnchor.MiddleLeft);
+        var veil = ScreenKit.Veil(canvas, "Backdrop");
+        veil.RaycastTarget = true;
+        // The card fits the rows it has (an empty board keeps room for its note).
+        int shown = Math.Max(entries.Count, 3);
+        float height = 250 + shown * RowHeight, top = height / 2;
+        var card = ScreenKit.Card(canvas, HostUi.PanelNode, new Vector2(620, height));
+        card.RaycastTarget = true;
+        var panel = UIBuilder.CreateRect(HostUi.FaceNode, card.Node, new Vector2(620, height)).Node;
+        ScreenKit.Icon(panel, "Badge", Icons.Trophy, new Vector2(44, 44), new Vector2(-178, top - 56), ScreenKit.Gold);
+        ScreenKit.Heading(panel, "Title", "Best catches", 46, new Vector2(360, 64), new Vector2(24, top - 56));
+        if (entries.Count > 0)
+        {
+            ScreenKit.Label(panel, "RankHead", "RANK", 18, new Vector2(80, 26), new Vector2(-200, top - 112), ScreenKit.Muted);
+            ScreenKit.Label(panel, "ScoreHead", "KG", 18, new Vector2(150, 26), new Vector2(-45, top - 112), ScreenKit.Muted, TextAnchor.MiddleRight);
+            ScreenKit.Label(panel, "DateHead", "DATE", 18, new Vector2(180, 26), new Vector2(160, top - 112), ScreenKit.Muted, TextAnchor.MiddleLeft);
+        }
 
-        var rows = UIBuilder.CreateRect("Rows", panel, new Vector2(560, RowHeight * LocalLeaderboard.Size)).Node;
-        for (int i = 0; i < entries.Count; i++) Row(rows, i, entries[i], ReferenceEquals(entries[i], latest));
+        var rows = UIBuilder.CreateRect("Rows", panel, new Vector2(RowWidth, RowHeight * shown)).Node;
+        rows.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, top - 130 - shown * RowHeight / 2);
+        for (int i = 0; i < entries.Count; i++) Row(rows, i, shown, entries[i], ReferenceEquals(entries[i], latest));
         if (entries.Count == 0)
         {
-            HostUi.Label(panel, "Empty", "No scores yet. Go and eat some fish!", 22, HostArt.Muted, new Vector2(560, 40),
-                new Vector2(0, 20));
+            ScreenKit.Label(panel, "Empty", "No scores yet. Go and eat some fish!", 24, new Vector2(540, 40),
+                rows.GetComponent<RectTransform>()!.AnchoredPosition, ScreenKit.Muted);
         }
 
         var overlay = canvas.AddComponent<LeaderboardOverlay>();
-        overlay.CloseButton = HostUi.Pill(panel, CloseNode, "Close", HostArt.Accent, new Vector2(180, 46), new Vector2(0, -258),
+        overlay.CloseButton = ScreenKit.Button(panel, CloseNode, "Close", new Vector2(0, 62 - top), new Vector2(240, 70), 30, ScreenKit.Orange,
             overlay.Close);
         FocusScope.On(canvas, main: overlay.CloseButton, back: overlay.CloseButton);
-        HostUi.PopIn(panel);
+        HostUi.PopIn(card.Node);
         return overlay;
     }
 
-    private static void Row(Node rows, int index, LeaderboardEntry entry, bool latest)
+    private static void Row(Node rows, int index, int shown, LeaderboardEntry entry, bool latest)
     {
-        var y = RowHeight * (LocalLeaderboard.Size / 2f - index - 0.5f);
-        var colour = latest ? HostArt.RowHighlight : index % 2 == 0 ? HostArt.Row : HostArt.Panel;
-        var row = HostUi.Rounded(rows, "Row" + (index + 1), colour, new Vector2(560, RowHeight - 4), new Vector2(0, y), small: true);
+        var y = RowHeight * (shown / 2f - index - 0.5f);
+        var row = UIBuilder.CreateImage("Row" + (index + 1), rows, Color.White, latest ? RankArt.SelfRow : RankArt.AiRow,
+            new Vector2(RowWidth, RowHeight - 5));
+        row.Type = ImageType.Sliced;
         row.RaycastTarget = false;
-        var rankColour = index switch
+        row.RectTransform!.AnchoredPosition = new Vector2(0, y);
+        if (index < medals.Length)
         {
-            0 => HostArt.Accent,
-            1 => Color.FromBytes(214, 224, 236),
-            2 => Color.FromBytes(214, 150, 96),
-            _ => HostArt.Muted,
-        };
-        HostUi.Label(row.Node, "Rank", (index + 1).ToString(CultureInfo.InvariantCulture), 20, rankColour, new Vector2(80, 30),
-            new Vector2(-220, 0), bold: true);
-        HostUi.Label(row.Node, "Score", entry.Score.ToString("N0", CultureInfo.InvariantCulture), 22, HostArt.Ink,
-            new Vector2(160, 30), new Vector2(-90, 0), TextAnchor.MiddleRight, bold: true);
-        HostUi.Label(row.Node, "Date", entry.Date.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), 18,
-            HostArt.Muted, new Vector2(220, 30), new Vector2(150, 0), TextAnchor.MiddleLeft);
+            var medal = ScreenKit.Icon(row.Node, "Medal", RankArt.Badge, new Vector2(30, 30), new Vector2(-200, 0), medals[index]);
+            medal.PreserveAspect = false;
+        }
+        var rank = ScreenKit.Label(row.Node, "Rank", (index + 1).ToString(CultureInfo.InvariantCulture), 20, new Vector2(80, 30),
+            new Vector2(-200, 1), index < medals.Length ? new Color(0.3f, 0.15f, 0.03f) : latest ? Color.White : ScreenKit.Foam);
+        rank.Font = Font.Heading;
+        var score = ScreenKit.Label(row.Node, "Score", entry.Score.ToString("N0", CultureInfo.InvariantCulture), 22, new Vector2(150, 30),
+            new Vector2(-45, 1), latest ? Color.White : ScreenKit.Gold, TextAnchor.MiddleRight);
+        score.Font = Font.Heading;
+        ScreenKit.Label(row.Node, "Date", entry.Date.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), 18,
+            new Vector2(180, 30), new Vector2(160, 1), latest ? Color.White : ScreenKit.Body, TextAnchor.MiddleLeft);
     }
 
     protected override void Tick()

@@ -11,6 +11,9 @@ internal sealed class ToastMessage : HostOverlay
     private const float FadeIn = 0.15f;
     private const float FadeOut = 0.35f;
 
+    /// <summary>Near the lower edge, under the screens' buttons, above where a banner would be.</summary>
+    private const float Low = -270;
+
     public float Stay;
     private Image pill = null!;
     private Text label = null!;
@@ -22,7 +25,7 @@ internal sealed class ToastMessage : HostOverlay
     {
         var canvas = HostUi.Canvas(world, "HostToast", HostUi.ToastOrder).Node;
         var width = Math.Clamp(60 + message.Length * 13f, 220f, 1000f);
-        var pill = HostUi.Rounded(canvas, "Pill", new Color(0.04f, 0.08f, 0.14f, 0.9f), new Vector2(width, 56), new Vector2(0, -190));
+        var pill = HostUi.Rounded(canvas, "Pill", new Color(0.04f, 0.08f, 0.14f, 0.9f), new Vector2(width, 56), new Vector2(0, Low));
         pill.RaycastTarget = false;
         var toast = canvas.AddComponent<ToastMessage>();
         toast.Stay = stay;
@@ -51,6 +54,6 @@ internal sealed class ToastMessage : HostOverlay
         pill.Color = pill.Color.WithAlpha(0.9f * alpha);
         label.Color = label.Color.WithAlpha(alpha);
         label.ShadowColor = label.ShadowColor.WithAlpha(0.45f * alpha);
-        box.AnchoredPosition = new Vector2(0, -190 + rise);
+        box.AnchoredPosition = new Vector2(0, Low + rise);
     }
 }

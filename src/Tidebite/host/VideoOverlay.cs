@@ -50,6 +50,9 @@ internal sealed class VideoOverlay : HostOverlay
     /// <summary>Gives up the video: the listener hears a failure.</summary>
     public void Skip() => Finish(success: false);
 
+    /// <summary>Raised when the player skips the video (the host says so on screen).</summary>
+    public event Action? Skipped;
+
     protected override void Tick()
     {
         if (Elapsed >= Length)
@@ -79,7 +82,11 @@ internal sealed class VideoOverlay : HostOverlay
         var world = Node.World;
         Close();
         if (success) HostThread.Reply(world, "video reward", () => listener.Invoke("SucceedCb"));
-        else HostThread.Reply(world, "video skipped", () => listener.Invoke("FailCb", HostThread.Skipped));
+        else
+        {
+            Skipped?.Invoke();
+            HostThread.Reply(world, "video skipped", () => listener.Invoke("FailCb", HostThread.Skipped));
+        }
     }
 
     protected override void OnDestroy()

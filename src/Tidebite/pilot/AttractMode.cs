@@ -2,7 +2,8 @@ using Tide;
 
 /// <summary>
 /// The title's attract mode: after <see cref="IdleSeconds"/> on the title without a person's input, a pilot plays a
-/// demonstration game (and the next, and the next); the first input of a person ends it and gives the title back.
+/// demonstration game (and the next, and the next) under a "press any key" marker; the first input of a person ends
+/// it and gives the title back, and that input does nothing else.
 /// While it runs the game keeps no record: no best score, no leaderboard score, no analytics.
 /// </summary>
 public sealed class AttractMode : Behaviour
@@ -12,6 +13,7 @@ public sealed class AttractMode : Behaviour
     private static readonly PerWorld<AttractMode?> current = new(() => null);
 
     private Pilot? pilot;
+    private AttractMarker? marker;
     private int lastInput = int.MinValue;
     private float idleSince;
     private int startedFrame;
@@ -20,6 +22,9 @@ public sealed class AttractMode : Behaviour
     public static bool Running => World.HasCurrent && current.Value is { IsDestroyed: false, pilot: not null };
 
     public bool IsRunning => pilot is not null;
+
+    /// <summary>The marker over the demonstration, while it runs.</summary>
+    public AttractMarker? Marker => marker is { IsDestroyed: false } ? marker : null;
 
     /// <summary>Adds the attract mode to a booted game scene.</summary>
     public static AttractMode Install(World world)
@@ -55,6 +60,7 @@ public sealed class AttractMode : Behaviour
         pilot = Node.AddComponent<Pilot>();
         pilot.Policy = PilotPolicy.Attract();
         pilot.Seed = startedFrame;
+        marker = AttractMarker.Show(Node.World);
         Log.Info("attract mode: the pilot plays");
     }
 
@@ -63,6 +69,10 @@ public sealed class AttractMode : Behaviour
     public void HandBack()
     {
         if (pilot is null) return;
+        // The key that woke the title is spent on waking it: it presses nothing on the menu it brings back.
+        ScreenKeys.Swallow(Node.World);
+        if (marker is not null && !marker.IsDestroyed) Node.Destroy(marker.Node);
+        marker = null;
         pilot.Enabled = false;
         Node.Destroy(pilot);
         pilot = null;

@@ -16,6 +16,8 @@ public sealed class PlayerControl : Behaviour
     public bool IsInvincible;
 
     private readonly HashSet<(ItemControl, int)> paidItems = new();
+    // One player is one game: a reply after the game ended finds this player gone.
+    private readonly VideoRequest video = new();
 
     public int Level => Data.Level;
 
@@ -173,7 +175,8 @@ public sealed class PlayerControl : Behaviour
         if (control.Data.IsVideo)
         {
             int appearance = control.Appearance;
-            AndroidHandle.ShowVideoAD(() => TakeAfterVideo(type, control, appearance), _ => { });
+            video.Ask(() => TakeAfterVideo(type, control, appearance), stillUp: () => !IsDestroyed && Component.IsAlive(ItemHandle),
+                late: "游戏已结束，迟到的视频道具不发放");
             return;
         }
         ItemHandle.AddItem(type);
@@ -182,14 +185,9 @@ public sealed class PlayerControl : Behaviour
 
     /// <summary>The reply comes frames later: the game may have ended, or the item may have drifted away
     /// meanwhile. A watched video still pays while this player lives, but one item pays once, however many videos
-    /// touching it twice started; a parked item that has come back since is another item.</summary>
+    /// touching it twice started.</summary>
     private void TakeAfterVideo(ItemType type, ItemControl control, int appearance)
     {
-        if (IsDestroyed || !Component.IsAlive(ItemHandle))
-        {
-            Log.Warning("游戏已结束，迟到的视频道具不发放");
-            return;
-        }
         if (!paidItems.Add((control, appearance))) return;
         ItemHandle.AddItem(type);
         if (Component.IsAlive(control) && control.Appearance == appearance) control.Dead();

@@ -16,7 +16,6 @@ public sealed class PlayerView : Behaviour
     public Node LevelUpEffect = null!;
 
     private global::Awatar? parts;
-    private readonly Dictionary<int, Node> models = new();
     private readonly Material blink = new("blink");
     private Action? endBlink;
     private Text? levelUpText;
@@ -35,8 +34,6 @@ public sealed class PlayerView : Behaviour
         LevelUpEffect.SetActive(false);
         glow = PlayerLook.AddGlow(Node);
         crowd = Node.AddComponent<CrowdLabels>();
-        // Every level's model is made now, hidden: a level-up during play only shows another one.
-        for (int level = 1; level <= ConstValue.Instance.MaxLevel; level++) ModelOf(level);
         PanelManager.Open(PanelsRes.ExpProgressPanel, new List<object>());
         PanelManager.Open(PanelsRes.ItemPanel, new List<object>());
         PanelManager.Open(PanelsRes.StopPanel, new List<object>());
@@ -72,19 +69,19 @@ public sealed class PlayerView : Behaviour
 
     public void UpdateHp(int Hp) => PlayerHp.UpdateHp(Hp);
 
-    /// <summary>Shows the model of <paramref name="level"/>. Models are kept per level for the whole game and shown
-    /// again on a later change, so a level-up builds nothing once each level has been seen.</summary>
+    /// <summary>Replaces the model with a new copy of the template of <paramref name="level"/>, also for the level
+    /// already shown: one model exists at a time. The followers are handed over, not remade.</summary>
     private void changeSkin(int level)
     {
-        var model = ModelOf(level);
+        var model = GameContorl.Instance.GetMonster(level).Instantiate();
         var newParts = model.GetComponent<global::Awatar>()!;
-        if (model == Awatar) return;
         var old = rotation;
         if (Node.IsAlive(Awatar) && parts is not null)
         {
             changeUI(newParts);
-            parts.MeshRenderer.Material.Color = Color.White;
+            // Out of play at once: its trigger must not touch anything in the frame before it is gone.
             Awatar!.SetActive(false);
+            Node.Destroy(Awatar);
             Awatar = model;
             parts = newParts;
         }
@@ -94,42 +91,30 @@ public sealed class PlayerView : Behaviour
             parts = newParts;
             createUI();
         }
-        model.SetActive(true);
+        float scale = (float)GameContorl.Instance.GetNatureInType(level, "Scale")!;
+        model.SetParent(Node, false);
+        model.LocalPosition = Vector3.Zero;
+        model.LocalScale *= scale;
+        model.Layer = GameLayers.Player;
+        PlayerLook.Apply(model);
         if (glow is not null)
         {
-            float size = PlayerLook.GlowSize((float)GameContorl.Instance.GetNatureInType(level, "Scale")!);
+            float size = PlayerLook.GlowSize(scale);
             glow.Node.LocalScale = new Vector3(size, size, 1);
         }
         old?.Remove();
-        rotation = parts.RotationNode.GetComponent<PlayerRotation>()!;
+        rotation = newParts.RotationNode.AddComponent<PlayerRotation>();
+        rotation.RotationSpeed = ConstValue.Instance.RotationSpeed;
+        rotation.AngleRange = ConstValue.Instance.AngleRange;
         rotation.Join();
         if (old is not null && Component.IsAlive(old)) rotation.TakeOver(old);
         else rotation.FaceRight();
-        ApplyBlink();
-    }
-
-    /// <summary>The kept model of <paramref name="level"/>, made hidden on first use.</summary>
-    private Node ModelOf(int level)
-    {
-        if (models.TryGetValue(level, out var kept) && Node.IsAlive(kept)) return kept;
-        var model = GameContorl.Instance.GetMonster(level).Instantiate();
-        model.SetActive(false);
-        model.SetParent(Node, false);
-        model.LocalPosition = Vector3.Zero;
-        model.LocalScale *= (float)GameContorl.Instance.GetNatureInType(level, "Scale")!;
-        var modelParts = model.GetComponent<global::Awatar>()!;
-        PlayerLook.Apply(model);
-        var turn = modelParts.RotationNode.AddComponent<PlayerRotation>();
-        turn.RotationSpeed = ConstValue.Instance.RotationSpeed;
-        turn.AngleRange = ConstValue.Instance.AngleRange;
-        model.Layer = GameLayers.Player;
         if (model.GetComponent<Collider>() is not null)
         {
             Log.Info("Add collision");
             model.AddComponent<PlayerCollider>().EnterEvent += OnTouch;
         }
-        models[level] = model;
-        return model;
+        ApplyBlink();
     }
 
     protected override void LateUpdate()

@@ -9,7 +9,7 @@ public sealed class ItemControl : Behaviour
 
     public event Action? DeadEvent;
 
-    /// <summary>Counts the item's appearances: a parked item comes back as a new one (see <see cref="ItemPools"/>).</summary>
+    /// <summary>Counts the item's appearances, so a video reward pays once for the appearance that was touched.</summary>
     public int Appearance { get; private set; }
 
     protected override void Awake() => View = Node.GetComponent<ItemView>() ?? Node.AddComponent<ItemView>();

@@ -41,7 +41,7 @@ public sealed class ItemManager : Behaviour
         if (Items.ContainsKey(type)) return;
         if (!GameContorl.Instance.playerControl.ItemHandle.CheckIsAdd(type)) return;
         Log.Info("创建item:" + data.ID);
-        var node = Node.GetComponent<ItemPools>()?.Take(data.Url) ?? Loader.Prefab(data.Url).Instantiate(Node);
+        var node = Loader.Prefab(data.Url).Instantiate(Node);
         var control = node.GetComponent<ItemControl>() ?? node.AddComponent<ItemControl>();
         control.Init(type, type is ItemType.BlackHole or ItemType.Chicken or ItemType.Gem);
         Items[type] = node;

@@ -14,34 +14,20 @@ public sealed class ItemView : Behaviour, IUpdate
 
     private GameCamera? camera;
     private bool dead;
-    private bool started;
 
-    /// <summary>A parked item (see <see cref="ItemPools"/>) is initialised again each time it comes back; it stays
-    /// subscribed to the camera meanwhile, so coming back allocates nothing.</summary>
     public void Init()
     {
         Control = Node.GetComponent<ItemControl>()!;
-        dead = false;
-        if (camera is null)
-        {
-            camera = GameCamera.Instance;
-            camera.ChangeSizeEvent += changeScaleInCamera;
-        }
+        camera = GameCamera.Instance;
+        camera.ChangeSizeEvent += changeScaleInCamera;
         var d = Util.GetRandomInt(1, 3) == 2 ? Dir.Right : Dir.Left;
         if (VideoIcon is not null) VideoIcon.SetActive(Control.Data.IsVideo);
         Move(d);
-        if (started) Listen();
     }
 
     protected override void Start()
     {
-        started = true;
         if (dead) return;
-        Listen();
-    }
-
-    private void Listen()
-    {
         MainCircle.Add(this);
         changeScaleInCamera();
     }
@@ -94,18 +80,12 @@ public sealed class ItemView : Behaviour, IUpdate
     {
         if (dead || IsDestroyed) return;
         dead = true;
-        var pools = Node.Parent?.GetComponent<ItemPools>();
-        bool parks = pools is not null && pools.Owns(Node);
-        if (camera is not null && !parks)
-        {
-            camera.ChangeSizeEvent -= changeScaleInCamera;
-            camera = null;
-        }
+        if (camera is not null) camera.ChangeSizeEvent -= changeScaleInCamera;
+        camera = null;
         bool on = MainCircle.On;
         MainCircle.Remove(this);
         MainCircle.On = on;
         GameContorl.Instance.ItemManager.Remove(Node);
-        if (parks) Node.SetActive(false);
-        else Node.Destroy(Node);
+        Node.Destroy(Node);
     }
 }

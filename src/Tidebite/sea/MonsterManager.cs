@@ -121,14 +121,9 @@ public sealed class MonsterManager : Behaviour, IUpdate
         pools[level].Put(obj);
     }
 
-    /// <summary>Takes the level's pool from the sea pools made ahead of play when there are some on this node.</summary>
+    /// <summary>Made on the first fish of a level: four parked nodes, and one more whenever all are out.</summary>
     public void addPool(int level)
     {
-        if (Node.GetComponent<SeaPools>() is { } ready)
-        {
-            pools[level] = ready.Pool(level);
-            return;
-        }
         var pool = Node.AddComponent<NodePool>();
         pool.Prefab = GameContorl.Instance.GetMonster(level);
         pool.Init(3, Node);
@@ -172,14 +167,9 @@ public sealed class MonsterManager : Behaviour, IUpdate
         DestroyPools();
     }
 
-    /// <summary>A game's own pools go with it; the pools made ahead during the title stay for the next game and are
-    /// refilled there.</summary>
     private void DestroyPools()
     {
-        if (Node.GetComponent<SeaPools>() is null)
-        {
-            foreach (var pool in pools.Values) Node.Destroy(pool);
-        }
+        foreach (var pool in pools.Values) Node.Destroy(pool);
         pools.Clear();
         monsters.Clear();
     }

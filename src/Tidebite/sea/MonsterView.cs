@@ -16,6 +16,8 @@ public sealed class MonsterView : Behaviour, IUpdate
 
     private Text? label;
 
+    // Listed once for the rest of the game; a parked fish answers active() false and costs one query a frame.
+    protected override void Awake() => MainCircle.Add(this);
 
     public void Init()
     {
@@ -32,7 +34,7 @@ public sealed class MonsterView : Behaviour, IUpdate
         chageLevelColor();
     }
 
-    /// <summary>Makes the label of a fish of <paramref name="level"/> if it has none (the sea pools do it ahead of play).</summary>
+    /// <summary>Makes the label of a fish of <paramref name="level"/> if it has none.</summary>
     public void PrepareLabel(int level)
     {
         if (levelNode is not null) return;
@@ -47,7 +49,7 @@ public sealed class MonsterView : Behaviour, IUpdate
     public void chageLevelColor()
     {
         if (label is null || label.IsDestroyed || GameContorl.Instance.playerControl is null) return;
-        // A fish made ahead during the title has its label before it ever started, so its control is looked up here.
+        // A label can be coloured before its fish has started, so the control is looked up here.
         var control = Control ?? Node.GetComponent<MonsterControl>();
         if (control is null) return;
         bool stronger = GameContorl.Instance.playerControl.Data.Level < control.Data.Level;
@@ -99,15 +101,10 @@ public sealed class MonsterView : Behaviour, IUpdate
 
     public void Dead() => GameContorl.Instance.MonsterManager.Remove(Node);
 
-    protected override void OnEnable()
-    {
-        MainCircle.Wake(this);
-        ShowLabel(true);
-    }
+    protected override void OnEnable() => ShowLabel(true);
 
     protected override void OnDisable()
     {
-        MainCircle.Park(this);
         ShowLabel(false);
         // The follow list leaves the labels of parked fish where they were; out of sight, the label cannot flash up
         // at the last fish's spot in the frame this node is taken again, before the list has placed it.

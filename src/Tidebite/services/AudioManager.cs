@@ -3,9 +3,7 @@ using Tide;
 
 /// <summary>
 /// Looping music by track name and one-shot effects, each behind a stored switch. Sources live on the main
-/// camera's node, handed over once by <see cref="Init"/>. One piece of music sounds at a time: the title has its
-/// own theme beside the sea's "BGM", and <see cref="SwitchBgm"/> moves from one to the other; switching music on
-/// again starts only the piece last started.
+/// camera's node, handed over once by <see cref="Init"/>.
 /// </summary>
 public static class AudioManager
 {
@@ -17,7 +15,9 @@ public static class AudioManager
         public AudioSource? effectSource;
         public Node? defaultObj;
         public Camera? camera;
-        public string? current;
+        /// <summary>The piece last asked for, kept while music is off so that switching it on can start it.</summary>
+        public string? wanted;
+        public float wantedVolume;
         public float nextPitch = 1f;
     }
 
@@ -42,14 +42,11 @@ public static class AudioManager
 
     public static Camera? camera => state.Value.camera;
 
-    /// <summary>The piece last started, which switching music on starts again; null before any.</summary>
-    public static string? currentBgm => state.Value.current;
-
     public static void Init(Camera camera)
     {
         var s = state.Value;
         s.bgmList.Clear();
-        s.current = null;
+        s.wanted = null;
         s.camera = camera;
         s.defaultObj = camera.Node;
         s.effectSource = camera.Node.AddComponent<AudioSource>();
@@ -60,15 +57,17 @@ public static class AudioManager
         get => SimpleStorage.loadBool(bgmKey);
         set
         {
-            var current = state.Value.current;
-            foreach (var (name, source) in bgmList)
+            foreach (var source in bgmList.Values)
             {
                 if (!Component.IsAlive(source)) continue;
-                // Two pieces would play over each other: only the one that was playing comes back.
-                if (value && (current is null || name == current)) source.Play();
+                if (value) source.Play();
                 else source.Stop();
             }
             SimpleStorage.save(bgmKey, value);
+            // Music that was off when its piece was asked for (at boot) starts now, rather than staying silent until
+            // something asks again.
+            var s = state.Value;
+            if (value && s.wanted is { } name && !bgmList.ContainsKey(name)) PlayBgm(name, s.wantedVolume);
         }
     }
 
@@ -89,8 +88,9 @@ public static class AudioManager
             Log.Error("AudioManager未初始化");
             return;
         }
+        s.wanted = name;
+        s.wantedVolume = volume;
         if (!OnBgm) return;
-        s.current = name;
         var clip = Loader.AudioClip(ClipPath(name));
         if (!s.bgmList.TryGetValue(name, out var source))
         {
@@ -101,20 +101,6 @@ public static class AudioManager
         source.clip = clip;
         source.volume = volume;
         source.Play();
-    }
-
-    /// <summary>Makes <paramref name="name"/> the one piece of music: every other registered piece stops, and this one
-    /// starts as <see cref="PlayBgm(string, float)"/> starts it (so not while music is off), unless it already plays.</summary>
-    public static void SwitchBgm(string name, float volume)
-    {
-        foreach (var (other, source) in bgmList)
-        {
-            if (other != name && Component.IsAlive(source)) source.Stop();
-        }
-        // Also while music is off: switching it on later brings back this piece, not the one before.
-        state.Value.current = name;
-        if (bgmList.TryGetValue(name, out var playing) && Component.IsAlive(playing) && playing.isPlaying) return;
-        PlayBgm(name, volume);
     }
 
     public static void PauseBgm(string name)

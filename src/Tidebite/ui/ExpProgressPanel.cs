@@ -20,6 +20,11 @@ public sealed class ExpProgressPanel : Panel
     public float BarTime = 0.5f;
     public Node Combo = null!;
     public Text ComboCount = null!;
+    /// <summary>Shown for a moment when the player reaches the top level.</summary>
+    public Node? Apex;
+
+    /// <summary>Seconds "Apex!" stays before it fades.</summary>
+    public const float ApexSeconds = 2.5f;
 
     private PlayerControl? subscribed;
 
@@ -42,6 +47,7 @@ public sealed class ExpProgressPanel : Panel
         UpdateLevel();
         // The opening redraw pops the combo; it stays hidden until the first fish is eaten.
         Combo.SetActive(false);
+        HideApex();
     }
 
     public void onEvent()
@@ -49,6 +55,7 @@ public sealed class ExpProgressPanel : Panel
         offEvent();
         subscribed = GameContorl.Instance.playerControl;
         subscribed.LevelEvent += UpdateLevel;
+        subscribed.LevelEvent += CheckApex;
         subscribed.ExpEvent += UpdateExp;
     }
 
@@ -57,8 +64,34 @@ public sealed class ExpProgressPanel : Panel
     {
         if (subscribed is null) return;
         subscribed.LevelEvent -= UpdateLevel;
+        subscribed.LevelEvent -= CheckApex;
         subscribed.ExpEvent -= UpdateExp;
         subscribed = null;
+        HideApex();
+    }
+
+    /// <summary>Only the rise onto the top level says so; a game that starts there has nothing to reach.</summary>
+    private void CheckApex()
+    {
+        if (Apex is null || GameContorl.Instance.playerControl.Data.Level != ConstValue.Instance.MaxLevel) return;
+        Apex.KillTweens();
+        Apex.SetActive(true);
+        Apex.LocalScale = new System.Numerics.Vector3(0.4f);
+        var text = Apex.GetComponent<Text>()!;
+        text.Color = text.Color.WithAlpha(1);
+        Tweens.Sequence()
+            .Append(Apex.TweenScale(1f, 0.35f).SetEase(Ease.OutBack))
+            .AppendInterval(ApexSeconds)
+            .Append(Apex.TweenScale(1.15f, 0.4f))
+            .AppendCallback(HideApex)
+            .SetTarget(Apex);
+    }
+
+    private void HideApex()
+    {
+        if (Apex is null) return;
+        Apex.KillTweens();
+        Apex.SetActive(false);
     }
 
     public void UpdateExp()

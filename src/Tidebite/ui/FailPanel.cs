@@ -21,10 +21,8 @@ public sealed class FailPanel : Panel
     public Node? timeOut;
     public bool IsReset;
 
-    // Counts the openings: a video answered after its showing ended must not revive a later one.
-    private int showing;
-    // The revive video of this showing was asked for and has not been answered yet.
-    private bool videoPending;
+    // A video answered after its showing ended must not revive a later one.
+    private readonly VideoRequest video = new();
 
     public override PanelRes Name { get => PanelsRes.FailPanel; set { } }
 
@@ -40,9 +38,8 @@ public sealed class FailPanel : Panel
 
     private void Opening()
     {
-        showing++;
+        video.NewShowing();
         IsReset = false;
-        videoPending = false;
         CreateTimeOut();
         btn_close.SetActive(false);
         // A call left over from a showing that ended early would cut this showing's 2 seconds short.
@@ -64,30 +61,18 @@ public sealed class FailPanel : Panel
         if (IsReset) return;
         IsReset = true;
         SetStatus("Waiting for the video...");
-        int asked = showing;
-        videoPending = true;
-        AndroidHandle.ShowVideoAD(() =>
+        video.Ask(() =>
         {
-            if (asked == showing) videoPending = false;
-            if (!StillWaiting(asked))
-            {
-                Log.Warning("复活界面已关闭，迟到的视频奖励不发放");
-                return;
-            }
             TalkingHandle.OnEvent("完成复活");
             GameContorl.Instance.Resurgence();
             close();
-        }, _ =>
-        {
-            if (asked == showing) videoPending = false;
-            if (StillWaiting(asked)) SetStatus("The video did not finish: no revive");
-            else Log.Warning("复活界面已关闭，迟到的视频失败回复已忽略");
-        });
+        }, _ => SetStatus("The video did not finish: no revive"), StillWaiting,
+            "复活界面已关闭，迟到的视频奖励不发放", "复活界面已关闭，迟到的视频失败回复已忽略");
     }
 
     /// <summary>The screen still shows the death the video was asked for, and that game has not ended.</summary>
-    private bool StillWaiting(int asked) =>
-        asked == showing && !IsDestroyed && Node.ActiveSelf
+    private bool StillWaiting() =>
+        !IsDestroyed && Node.ActiveSelf
         && GameContorl.Instance.playerControl is { IsDead: true } player && Component.IsAlive(player);
 
     private void SetStatus(string text)
@@ -135,8 +120,9 @@ public sealed class FailPanel : Panel
 
     public void GameOver()
     {
-        if (videoPending) Log.Warning("复活视频一直没有回复，游戏结束");
-        videoPending = false;
+        if (video.Pending) Log.Warning("复活视频一直没有回复，游戏结束");
+        // A reply still on its way belongs to a showing that is over.
+        video.NewShowing();
         EndGame();
         close();
     }

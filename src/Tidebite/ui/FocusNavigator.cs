@@ -26,6 +26,11 @@ public sealed class FocusNavigator : Behaviour
     private bool ringShown;
     private Vector2 ringCentre, ringSize;
 
+    /// <summary>Where the focus was on a scope when another came up over it: back on that scope, the focus returns
+    /// to the button that opened the other (Settings, Ranking), not to the scope's main button.</summary>
+    private readonly List<(FocusScope Scope, Button Focused, bool Chosen, FocusScope? Over)> covered = new();
+    private FocusScope? lastScope;
+
     public static FocusNavigator? Instance => current.Value;
 
     /// <summary>The scope the keys walk now, or null.</summary>
@@ -59,11 +64,14 @@ public sealed class FocusNavigator : Behaviour
         var top = FindTop();
         if (!ReferenceEquals(top, scope))
         {
+            if (scope is { IsDestroyed: false } && focused is { IsDestroyed: false }) Cover(scope, top);
             scope = top;
             focused = null;
             chosen = false;
             ringShown = false;
+            if (top is not null) Uncover(top);
         }
+        if (top is not null) lastScope = top;
         if (scope is null)
         {
             ShowRing(false);
@@ -77,6 +85,30 @@ public sealed class FocusNavigator : Behaviour
         if (focused is null && scope.Main is { } main && buttons.Contains(main)) focused = main;
         ReadKeys();
         PlaceRing();
+    }
+
+    /// <summary><paramref name="under"/> loses the keys to <paramref name="over"/>, or to nothing for a moment (a veil
+    /// that comes before an overlay's buttons); the next scope to come up is then taken as what covered it.</summary>
+    private void Cover(FocusScope under, FocusScope? over)
+    {
+        covered.RemoveAll(c => ReferenceEquals(c.Scope, under) || c.Scope.IsDestroyed);
+        covered.Add((under, focused!, chosen, over));
+    }
+
+    /// <summary>Back on <paramref name="under"/> straight from the scope that covered it (or after a moment with none):
+    /// its focus as it was.</summary>
+    private void Uncover(FocusScope under)
+    {
+        if (covered.Count > 0 && covered[^1] is { Over: null } pending && !ReferenceEquals(pending.Scope, under))
+            covered[^1] = pending with { Over = under };
+        int i = covered.FindIndex(c => ReferenceEquals(c.Scope, under));
+        if (i < 0) return;
+        var c = covered[i];
+        covered.RemoveAt(i);
+        bool straightBack = c.Over is null || ReferenceEquals(c.Over, lastScope);
+        if (!straightBack || !buttons.Contains(c.Focused)) return;
+        focused = c.Focused;
+        chosen = c.Chosen;
     }
 
     /// <summary>The scope on the highest canvas (the latest shown on a tie) with a pressable button; its buttons end
@@ -106,6 +138,7 @@ public sealed class FocusNavigator : Behaviour
     private void ReadKeys()
     {
         var input = Node.World.Input;
+        if (ScreenKeys.Taken(Node.World)) return;
         if (input.GetKeyDown(Key.Tab)) Step(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1);
         else if (input.GetKeyDown(Key.Up)) Toward(new Vector2(0, 1));
         else if (input.GetKeyDown(Key.Down)) Toward(new Vector2(0, -1));

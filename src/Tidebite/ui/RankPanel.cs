@@ -29,8 +29,7 @@ public sealed class RankPanel : Panel
     public int videoRank;
     public RankList? rankList;
 
-    /// <summary>Counts the showings, so a video reply can tell whether its showing is still up.</summary>
-    private int showing;
+    private readonly VideoRequest video = new();
     private bool left;
     private bool submitted;
 
@@ -48,7 +47,7 @@ public sealed class RankPanel : Panel
 
     public void Init(int score, int level)
     {
-        showing++;
+        video.NewShowing();
         left = false;
         submitted = false;
         CancelInvoke();
@@ -56,6 +55,7 @@ public sealed class RankPanel : Panel
         curScore = score;
         text_Level.text = level.ToString(CultureInfo.InvariantCulture);
         text_Score.text = score.ToString(CultureInfo.InvariantCulture);
+        text_Score.Node.GetComponent<WeightCount>()?.Play(0);
         initRankData(score);
         RollRank(rank);
         SetMaxScore();
@@ -109,18 +109,13 @@ public sealed class RankPanel : Panel
         AudioManager.PlayEffect("click", null);
         // One request at a time: a second press before the reply would otherwise triple twice.
         btn_Reward.Interactable = false;
-        int askedIn = showing;
-        var log = Node.World.Log;
-        AndroidHandle.ShowVideoAD(() =>
+        video.Ask(() =>
         {
-            if (!StillShowing(askedIn))
-            {
-                log.Info("结算界面已关闭，三倍重量视频不再发放奖励");
-                return;
-            }
             TalkingHandle.OnEvent("观看完三倍重量视频");
+            int before = curScore;
             curScore = (int)Math.Min((long)curScore * 3, int.MaxValue);
             text_Score.text = "KG:" + curScore.ToString(CultureInfo.InvariantCulture);
+            text_Score.Node.GetComponent<WeightCount>()?.Play(before);
             RollRank(videoRank);
             SetMaxScore();
             btn_Reward.Node.SetActive(false);
@@ -128,10 +123,7 @@ public sealed class RankPanel : Panel
             // The close button must stay away after the reward, even when the video ended within its first 2 s.
             CancelInvoke(nameof(ShowBtnClose));
             Invoke(nameof(rankEnd), 4);
-        }, _ =>
-        {
-            if (StillShowing(askedIn)) btn_Reward.Interactable = true;
-        });
+        }, _ => btn_Reward.Interactable = true, StillShowing, "结算界面已关闭，三倍重量视频不再发放奖励", lateLevel: LogLevel.Info);
     }
 
     public void Close()
@@ -155,7 +147,7 @@ public sealed class RankPanel : Panel
         close();
     }
 
-    private bool StillShowing(int askedIn) => askedIn == showing && !left && Node.ActiveInHierarchy;
+    private bool StillShowing() => !left && Node.ActiveInHierarchy;
 
     private void initRankData(int score)
     {

@@ -31,6 +31,10 @@ public static class ScreenKeys
     /// <summary>Has a key already pressed a button in this frame?</summary>
     public static bool Taken(World world) => takenFrame.Value == world.TimeState.FrameCount;
 
+    /// <summary>This frame's keys have been used up elsewhere (waking the title from its demonstration): they press no
+    /// button and move no focus.</summary>
+    public static void Swallow(World world) => takenFrame.Value = world.TimeState.FrameCount;
+
     /// <summary>Clicks <paramref name="button"/> for a key that went down this frame, when no key has pressed a button
     /// yet this frame and nothing covers it.</summary>
     public static bool Take(Button button)

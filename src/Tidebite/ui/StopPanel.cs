@@ -13,6 +13,8 @@ public sealed class StopPanel : Panel
     public Button PauseButton = null!;
     public Button ContinueButton = null!;
     public Text? Score;
+    /// <summary>What "End the game" does, with the weight it banks.</summary>
+    public Text? EndNote;
 
     public WaitingTime waitingTime = null!;
 
@@ -44,6 +46,9 @@ public sealed class StopPanel : Panel
         wasFocused = focused;
         // Hidden too while the sea stands still for another reason (the revive screen): it could do nothing then.
         PauseButton.Node.SetActive(!StopNode.ActiveSelf && MainCircle.On);
+        // Idle means idle at play: while the sea stands still (paused, the revive screen) or a full-screen card holds
+        // the game, the count starts again, so play after a revive gets its full ten seconds.
+        if (!MainCircle.On || Node.World.TimeState.Holds > 0) waitingTime.reset();
 
         if (StopNode.ActiveSelf)
         {
@@ -86,6 +91,7 @@ public sealed class StopPanel : Panel
         {
             var data = GameContorl.Instance.playerControl.Data;
             Score.text = $"Level {data.Level}  ·  {data.Exp} kg";
+            if (EndNote is not null) EndNote.text = $"Ending banks your {data.Exp} kg and ranks it";
         }
     }
 }

@@ -38,8 +38,7 @@ public sealed class SuperEvolvePanel : Panel
     public int superLevel = 1;
     public bool isSuper;
 
-    /// <summary>Counts the showings, so a video reply can tell whether its showing is still up.</summary>
-    private int showing;
+    private readonly VideoRequest video = new();
     private bool started;
 
     public override PanelRes Name { get => PanelsRes.SuperEvolvePanel; set { } }
@@ -68,7 +67,7 @@ public sealed class SuperEvolvePanel : Panel
 
     private void BeginShowing()
     {
-        showing++;
+        video.NewShowing();
         started = false;
         if (ResultText is not null) ResultText.Node.SetActive(false);
         btn_video.SetActive(true);
@@ -93,20 +92,13 @@ public sealed class SuperEvolvePanel : Panel
         if (isSuper) return;
         AudioManager.PlayEffect("click", null);
         TalkingHandle.OnEvent("点击开局超进化");
-        int askedIn = showing;
-        var log = Node.World.Log;
-        AndroidHandle.ShowVideoAD(() =>
+        video.Ask(() =>
         {
-            if (askedIn != showing || started)
-            {
-                log.Info("超进化界面已关闭，视频奖励不再发放");
-                return;
-            }
             // A second video asked for before the first answered must not spin the roulette twice.
             if (isSuper) return;
             isSuper = true;
             SuperEvolve();
-        }, _ => { });
+        }, stillUp: () => !started, late: "超进化界面已关闭，视频奖励不再发放", lateLevel: LogLevel.Info);
     }
 
     public void SuperEvolve()
@@ -126,7 +118,7 @@ public sealed class SuperEvolvePanel : Panel
     /// <summary>The roulette has stopped: show the level, and start a second later.</summary>
     public async void superEvolveComplete()
     {
-        int stoppedIn = showing;
+        int stoppedIn = video.Showing;
         if (ResultText is not null)
         {
             ResultText.text = "Level " + superLevel.ToString(CultureInfo.InvariantCulture) + "!";
@@ -135,7 +127,7 @@ public sealed class SuperEvolvePanel : Panel
             ResultText.Node.TweenScale(1f, 0.3f).SetEase(Ease.OutBack);
         }
         await Clock.Delay(1000);
-        if (stoppedIn == showing) GameStart();
+        if (stoppedIn == video.Showing) GameStart();
     }
 
     public void GameStart()

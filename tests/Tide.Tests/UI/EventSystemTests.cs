@@ -124,6 +124,42 @@ public sealed class EventSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_hovered_button_lifts_and_lights_within_a_few_frames_and_settles_back_when_left_or_disabled()
+    {
+        var canvas = MakeCanvas("hud");
+        var button = UIBuilder.CreateButton("b", canvas.Node, Color.White, size: new Vector2(200, 200));
+        world.Step(1 / 60f);
+        Assert.Equal(0, button.Hover);
+
+        Pointer(PointerEventKind.Move, 640, 360);
+        var rising = new List<float>();
+        for (int i = 0; i < 8; i++)
+        {
+            world.Step(1 / 60f);
+            rising.Add(button.Hover);
+        }
+        Assert.True(rising[0] is > 0 and < 1, $"the hover eases in, not at once: {rising[0]}");
+        Assert.Equal(rising.OrderBy(v => v), rising);
+        Assert.Equal(1, rising[^1]);
+
+        Pointer(PointerEventKind.Move, 5, 5);
+        for (int i = 0; i < 8; i++) world.Step(1 / 60f);
+        Assert.Equal(0, button.Hover);
+
+        // A button that cannot be pressed does not answer the mouse; one that hides forgets its hover at once.
+        button.Interactable = false;
+        Pointer(PointerEventKind.Move, 640, 360);
+        for (int i = 0; i < 8; i++) world.Step(1 / 60f);
+        Assert.Equal(0, button.Hover);
+        button.Interactable = true;
+        for (int i = 0; i < 8; i++) world.Step(1 / 60f);
+        Assert.Equal(1, button.Hover);
+        button.Node.SetActive(false);
+        Assert.Equal(0, button.Hover);
+        AssertNoErrors();
+    }
+
+    [Fact]
     public void Drag_begins_past_the_threshold_then_follows_every_move_and_ends_on_release()
     {
         var canvas = MakeCanvas("hud");

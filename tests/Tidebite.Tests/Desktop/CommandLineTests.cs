@@ -45,7 +45,7 @@ public sealed class CommandLineTests
         Assert.Null(o.Frames);
         Assert.Null(o.Quality);
         Assert.Null(o.StartLevel);
-        Assert.Equal(AdsMode.Video, o.Ads);
+        Assert.Equal(AdsMode.Bonus, o.Ads);
         Assert.Empty(o.Screenshots);
     }
 
@@ -60,7 +60,7 @@ public sealed class CommandLineTests
     [InlineData("--frames=0", "--frames wants a whole number above 0, not '0'")]
     [InlineData("--windowed 12by7", "--windowed wants WxH, like 1280x720, not '12by7'")]
     [InlineData("--quality ultra", "--quality wants low, mid or high, not 'ultra'")]
-    [InlineData("--ads maybe", "--ads wants instant, video or fail, not 'maybe'")]
+    [InlineData("--ads maybe", "--ads wants bonus, instant, video or fail, not 'maybe'")]
     [InlineData("--start 13", "--start wants a level from 1 to 12, not '13'")]
     [InlineData("--seed x", "--seed wants a whole number, not 'x'")]
     [InlineData("--screenshot a.png@0", "--screenshot frame must be above 0 in 'a.png@0'")]

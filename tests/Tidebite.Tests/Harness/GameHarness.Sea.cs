@@ -10,13 +10,9 @@ public sealed partial class GameHarness
 {
     /// <summary>A game started on the booted scene at <paramref name="level"/>. A quiet sea makes no waves, billows
     /// or items of its own, so a test places exactly the fish and items it needs.</summary>
-    /// <param name="prepareSea">Makes the sea's fish and items during the title first, as the desktop game does.</param>
-    public static GameHarness InGame(int level = 1, bool quiet = true, int seed = 1234, bool idlePause = false, bool prepareSea = false)
+    public static GameHarness InGame(int level = 1, bool quiet = true, int seed = 1234, bool idlePause = false)
     {
-        var game = new GameHarness(new HarnessOptions { Seed = seed, PrepareSea = prepareSea });
-        var view = GameContorl.Instance.View;
-        for (int i = 0; i < 300 && prepareSea && !(view.MonsterParent.GetComponent<SeaPools>()!.Ready && view.ItemParent.GetComponent<ItemPools>()!.Ready); i++)
-            game.Step();
+        var game = new GameHarness(new HarnessOptions { Seed = seed });
         game.StartGame(level, quiet, idlePause);
         return game;
     }

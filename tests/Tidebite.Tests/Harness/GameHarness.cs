@@ -28,9 +28,8 @@ public sealed partial class GameHarness : IDisposable
     private bool worldDisposed;
 
     /// <param name="beforeBoot">Runs on the new world just before the scene is built (to watch the boot).</param>
-    /// <param name="prepareSea">Makes the sea's pools during the title, as the desktop game does.</param>
-    public GameHarness(int seed = 1234, int width = 1280, int height = 720, Action<World>? beforeBoot = null, bool prepareSea = false)
-        : this(new HarnessOptions { Seed = seed, Width = width, Height = height, BeforeBoot = beforeBoot, PrepareSea = prepareSea })
+    public GameHarness(int seed = 1234, int width = 1280, int height = 720, Action<World>? beforeBoot = null)
+        : this(new HarnessOptions { Seed = seed, Width = width, Height = height, BeforeBoot = beforeBoot })
     {
     }
 
@@ -179,7 +178,7 @@ public sealed partial class GameHarness : IDisposable
         }
         if (!options.Boot) return world;
         options.BeforeBoot?.Invoke(world);
-        GameScene.Build(world, new GameLaunch(Quality: 4, Seed: options.Seed, PrepareSea: options.PrepareSea));
+        GameScene.Build(world, new GameLaunch(Quality: 4, Seed: options.Seed));
         world.Step(Frame);
         return world;
     }

@@ -19,9 +19,6 @@ public sealed class HarnessOptions
     /// <summary>Make the folder of records impossible to create (a file stands where it should be).</summary>
     public bool UnwritableData;
 
-    /// <summary>Make the sea's pools during the title, as the desktop game does.</summary>
-    public bool PrepareSea;
-
     /// <summary>Runs on each new world just before the scene is built (to watch the boot).</summary>
     public Action<World>? BeforeBoot;
 }

@@ -32,19 +32,35 @@ public sealed class SoundContentTests : IDisposable
         Assert.All(loudness, l => Assert.InRange(l, -20, -14));
     }
 
-    [Theory]
-    [InlineData("BGM")]
-    [InlineData(SoundContent.TitleMusic)]
-    public void Each_piece_of_music_lasts_a_minute_or_more_and_meets_itself_without_a_step(string name)
+    [Fact]
+    public void The_music_lasts_two_minutes_or_more_and_meets_itself_without_a_step()
     {
-        var s = Loader.AudioClip("audio/" + name)!.Samples;
-        Assert.True(s.Length / (float)SoundContent.Rate >= 60f);
+        var s = Loader.AudioClip("audio/BGM")!.Samples;
+        Assert.True(s.Length / (float)SoundContent.Rate >= 120f);
         Assert.True(s.Max(MathF.Abs) is > 0.3f and < 0.8f);
         // Across the loop point the wave moves no more than it does between ordinary neighbouring samples.
         float typical = 0;
         for (int i = 1; i < s.Length; i++) typical += MathF.Abs(s[i] - s[i - 1]);
         typical /= s.Length - 1;
         Assert.True(MathF.Abs(s[0] - s[^1]) < typical * 4, $"step {MathF.Abs(s[0] - s[^1])} against {typical}");
+    }
+
+    /// <summary>The two sections of "BGM" hand over to each other without a dip or a bump in loudness.</summary>
+    [Fact]
+    public void The_music_keeps_its_loudness_through_both_joins_of_its_sections()
+    {
+        var s = Loader.AudioClip("audio/BGM")!.Samples;
+        int rate = SoundContent.Rate;
+        double whole = Loudness.Integrated(s, rate, true);
+        int fade = (int)(Music.CrossFade * rate);
+        int firstEnds = TitleTheme.Render(rate).Length;
+        foreach (int join in new[] { firstEnds - fade / 2, s.Length - fade / 2 })
+        {
+            var around = new float[4 * rate];
+            for (int i = 0; i < around.Length; i++) around[i] = s[(join - around.Length / 2 + i + s.Length) % s.Length];
+            double there = Loudness.Integrated(around, rate);
+            Assert.True(Math.Abs(there - whole) < 4, $"{there:0.0} LUFS at the join against {whole:0.0} for the whole");
+        }
     }
 
     [Theory]

@@ -26,7 +26,7 @@ public sealed class BootTests : IDisposable
         Assert.Equal(new[] { "进入游戏" }, game.Host.Events);
 
         var music = Assert.Single(game.Audio.Plays);
-        Assert.Equal((SoundContent.TitleMusic, 0.5f, true), (music.Clip, music.Volume, music.Loop));
+        Assert.Equal(("BGM", 0.5f, true), (music.Clip, music.Volume, music.Loop));
         Assert.Empty(game.Errors);
     }
 
@@ -58,11 +58,12 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
-    public void Scene_values_give_full_hit_points_the_top_level_and_a_calm_start()
+    public void Scene_values_give_full_hit_points_the_top_level_and_a_busy_start()
     {
         var c = ConstValue.Instance;
         Assert.Equal((3, 12), (c.Hp, c.MaxLevel));
-        Assert.InRange(c.OnceTime, 1f, 15f);
+        // The first wave within the first second: the fish need a moment to swim into view.
+        Assert.InRange(c.OnceTime, 0f, 1f);
         Assert.True(c.TimeRange.X > 0 && c.TimeRange.X < c.TimeRange.Y);
         Assert.True(c.CountRange.X >= 1 && c.CountRange.X < c.CountRange.Y);
         Assert.True(c.ItemSpeed > 0);

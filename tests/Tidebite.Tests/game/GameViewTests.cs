@@ -47,6 +47,34 @@ public sealed class GameViewTests : IDisposable
         Assert.Equal(Screen(fish), follower.Position);
     }
 
+    /// <summary>The world node's own flag decides, not its parents' and not the follower's: the anchors inside a
+    /// model keep their own flag set.</summary>
+    [Theory]
+    [InlineData("its parent is inactive", true)]
+    [InlineData("the follower itself is hidden", true)]
+    [InlineData("it is inactive itself", false)]
+    [InlineData("it is destroyed", false)]
+    public void A_follower_moves_while_its_world_nodes_own_flag_is_set(string state, bool moves)
+    {
+        var model = new Node("model");
+        var anchor = new Node("LevelNode", model) { LocalPosition = new Vector3(3, 1, 0) };
+        var follower = view.Add3dUI(anchor, label);
+        var before = follower.Position;
+        model.Position = new Vector3(-4, 2, 0);
+        var target = Screen(anchor);
+        Assert.NotEqual(before, target);
+        switch (state)
+        {
+            case "its parent is inactive": model.SetActive(false); break;
+            case "the follower itself is hidden": follower.SetActive(false); break;
+            case "it is inactive itself": anchor.SetActive(false); break;
+            case "it is destroyed": Node.DestroyImmediate(anchor); break;
+        }
+        game.Step();
+        Assert.Equal(moves ? target : before, follower.Position);
+        Assert.Empty(game.Errors);
+    }
+
     [Fact]
     public void A_follower_is_handed_over_to_a_new_world_node_and_destroyed_at_game_over()
     {

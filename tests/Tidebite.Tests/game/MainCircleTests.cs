@@ -145,24 +145,6 @@ public sealed class MainCircleTests : IDisposable
     }
 
     [Fact]
-    public void A_parked_object_leaves_the_loop_after_the_walk_and_a_woken_one_comes_back_last()
-    {
-        var a = Listed("a");
-        var b = Listed("b");
-        Listed("c");
-        a.onUpdate = () => MainCircle.Park(a);
-        t.Step();
-        Assert.Equal(new[] { "a", "b", "c" }, stepped);
-        Assert.DoesNotContain(a, MainCircle.circle!.updates);
-        MainCircle.Park(b);
-        MainCircle.Wake(a);
-        MainCircle.Wake(a);
-        stepped.Clear();
-        t.Step();
-        Assert.Equal(new[] { "c", "a" }, stepped);
-    }
-
-    [Fact]
     public void A_new_program_starts_with_the_switch_on_and_no_loop()
     {
         MainCircle.On = false;

@@ -17,7 +17,7 @@ public sealed class FullScreenAdTests : IDisposable
 
     public FullScreenAdTests()
     {
-        game = new GameHarness(beforeBoot: w => desktop = DesktopHost.Install(w, new HostOptions { UserName = () => "marina" }));
+        game = new GameHarness(beforeBoot: w => desktop = DesktopHost.Install(w, new HostOptions { Ads = AdsMode.Video, UserName = () => "marina" }));
         game.StartGame(quiet: false);
     }
 

@@ -122,9 +122,9 @@ public sealed class LeaderboardTests : IDisposable
             Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d$", h.Text(row + "/Date"));
         }
         Assert.Null(h.Find("HostLeaderboard/Panel/Face/Rows/Row4"));
-        var marked = h.Find("HostLeaderboard/Panel/Face/Rows/Row2")!.GetComponent<Image>()!.Color;
-        var plain = h.Find("HostLeaderboard/Panel/Face/Rows/Row1")!.GetComponent<Image>()!.Color;
-        Assert.NotEqual(plain, marked);
+        var marked = h.Find("HostLeaderboard/Panel/Face/Rows/Row2")!.GetComponent<Image>()!;
+        var plain = h.Find("HostLeaderboard/Panel/Face/Rows/Row1")!.GetComponent<Image>()!;
+        Assert.NotEqual((plain.Sprite, plain.Color), (marked.Sprite, marked.Color));
 
         h.Click("HostLeaderboard/Panel/Face/Close");
         Assert.Null(h.Find("HostLeaderboard"));
@@ -149,5 +149,37 @@ public sealed class LeaderboardTests : IDisposable
         Assert.NotEqual(Environment.CurrentManagedThreadId, signInThread);
         Assert.Equal("42", h.Text("HostLeaderboard/Panel/Face/Rows/Row1/Score"));
         Assert.Equal(new[] { 42 }, h.Desktop.Leaderboard.Entries.Select(e => e.Score));
+    }
+    [Theory]
+    [InlineData(1280, 720, 0)]
+    [InlineData(1280, 720, 12)]
+    [InlineData(1920, 1080, 12)]
+    [InlineData(720, 1280, 12)]
+    [InlineData(720, 1280, 1)]
+    public void The_board_card_holds_every_row_and_label_and_fits_the_window(int width, int height, int scores)
+    {
+        using var sized = new GameHarness(new HarnessOptions { DesktopHost = new Tidebite.Host.HostOptions(), Width = width, Height = height });
+        for (int i = 0; i < scores; i++)
+        {
+            sized.Clock = sized.Clock.AddMinutes(1);
+            AndroidHandle.SubmitScore(100 + 10 * i);
+        }
+        AndroidHandle.SubmitScore(5, true);
+        sized.StepSeconds(0.6f);
+        var card = sized.Find("HostLeaderboard/Panel")!.GetComponent<Image>()!.GetScreenRect();
+        Assert.True(card.X >= 0 && card.Y >= 0 && card.XMax <= width && card.YMax <= height, $"the card {card} leaves the {width}x{height} window");
+        var drawn = sized.Find("HostLeaderboard/Panel/Face")!.GetComponentsInChildren<Graphic>().Where(g => g.IsVisible).ToList();
+        Assert.Equal(Math.Min(scores + 1, LocalLeaderboard.Size), drawn.Count(g => g.Node.Name.StartsWith("Row", StringComparison.Ordinal)));
+        foreach (var g in drawn)
+        {
+            var r = g.GetScreenRect();
+            Assert.True(r.X >= card.X - 1 && r.XMax <= card.XMax + 1 && r.Y >= card.Y - 1 && r.YMax <= card.YMax + 1,
+                $"{g.Node.Name} at {r} leaves the card {card}");
+        }
+        var close = sized.Find("HostLeaderboard/Panel/Face/Close")!.GetComponent<RectTransform>()!.GetScreenRect();
+        foreach (var row in drawn.Where(g => g.Node.Name.StartsWith("Row", StringComparison.Ordinal)))
+        {
+            Assert.True(row.GetScreenRect().Y > close.YMax, $"{row.Node.Name} runs into the close button");
+        }
     }
 }

@@ -8,7 +8,7 @@ namespace Tidebite.Tests.Host;
 
 public sealed class OverlayTests : IDisposable
 {
-    private readonly GameHarness h = GameHarness.WithDesktopHost();
+    private readonly GameHarness h = GameHarness.WithDesktopHost(new HostOptions { Ads = AdsMode.Video });
     private int gameClicks;
 
     public void Dispose() => h.Dispose();

@@ -6,7 +6,7 @@ namespace Tidebite.Tests.Host;
 
 public sealed class VideoAdTests : IDisposable
 {
-    private GameHarness h = GameHarness.WithDesktopHost();
+    private GameHarness h = GameHarness.WithDesktopHost(new HostOptions { Ads = AdsMode.Video });
     private readonly List<string> heard = new();
     private readonly List<int> heardOn = new();
 

@@ -14,8 +14,8 @@ public sealed class PilotCardTests
     [InlineData("HostLeaderboard")]
     public void The_pilot_closes_a_host_card_and_goes_on_to_the_title(string card)
     {
-        // Cards that would otherwise wait long enough for the pilot to be the one who closes them.
-        var host = new HostOptions { SplashSeconds = 600, InterstitialSeconds = 600, CloseAfterSeconds = 0.5f };
+        // The stand-in advertisements, with cards that wait long enough for the pilot to be the one who closes them.
+        var host = new HostOptions { Ads = AdsMode.Video, SplashSeconds = 600, InterstitialSeconds = 600, CloseAfterSeconds = 0.5f };
         using var game = new GameHarness(new HarnessOptions { DesktopHost = host });
         game.StepSeconds(0.5f);
         if (card == "HostSplash") AndroidHandle.ShowSplashAd();

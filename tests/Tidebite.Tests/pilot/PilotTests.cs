@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
+using Tide.UI;
 using Tidebite.Tests.Harness;
+using Tidebite.Tests.Ui;
 
 namespace Tidebite.Tests.Pilot;
 
@@ -57,6 +59,40 @@ public sealed class PilotTests : IDisposable
         game.StepSeconds(AttractMode.IdleSeconds - 2);
         Assert.False(attract.IsRunning);
         Assert.Empty(game.Errors);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Tab)]
+    [InlineData(Key.Down)]
+    [InlineData(Key.Escape)]
+    public void The_demonstration_says_press_any_key_and_the_key_that_ends_it_does_nothing_on_the_title(Key key)
+    {
+        using var desktop = new GameHarness(new HarnessOptions { BeforeBoot = w => w.CanQuit = true });
+        var attract = AttractMode.Install(desktop.World);
+        desktop.StepSeconds(AttractMode.IdleSeconds + 6);
+        Assert.True(attract.IsRunning);
+        var marker = attract.Marker!;
+        Assert.True(marker.Label.IsVisible);
+        Assert.Contains("press any key", marker.Label.text);
+        var pill = marker.Label.Node.Parent!.GetComponent<Image>()!.GetScreenRect();
+        Assert.True(pill.X >= 0 && pill.XMax <= 1280 && pill.Y >= 0 && pill.YMax <= 720, $"the marker at {pill} leaves the screen");
+
+        desktop.Tap(key);
+        Assert.False(attract.IsRunning);
+        Assert.Null(attract.Marker);
+        Assert.Null(desktop.Find("AttractMarker"));
+        Assert.True(ScreenSteps.Showing(PanelsRes.MainPanel));
+        Assert.False(PanelManager.Instance.panels.TryGetValue(PanelsRes.SuperEvolvePanel, out var evolve) && evolve.ActiveInHierarchy);
+        Assert.False(desktop.World.QuitRequested);
+        desktop.Step(2);
+        Assert.Equal("Start", FocusNavigator.Instance!.Focused?.Node.Name);
+        Assert.False(FocusNavigator.Instance.Chosen);
+
+        // The next press is the player's own.
+        desktop.Tap(Key.Enter);
+        Assert.True(ScreenSteps.Showing(PanelsRes.SuperEvolvePanel));
     }
 
     [Fact]

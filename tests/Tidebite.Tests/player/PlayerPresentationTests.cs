@@ -41,7 +41,7 @@ public sealed class PlayerPresentationTests
 
         GameHarness.Player.AddExp(5);
         sea.Step(30);
-        Assert.False(old.ActiveSelf);
+        Assert.False(Node.IsAlive(old));
         Assert.Equal("jinqiangyu", View.Awatar!.Name);
         Assert.True(Model.RotationNode.Forward.X < -0.999f, $"facing {Model.RotationNode.Forward}");
         Assert.Same(label, View.levelNode);
@@ -78,24 +78,42 @@ public sealed class PlayerPresentationTests
         sea.PointerUp(new Vector2(640, 360));
     }
 
+    /// <summary>Each change makes one model from its level's template and destroys the one before, the level shown
+    /// again included: after every change the player's node holds exactly one model, with one heading in the loop.</summary>
     [Fact]
-    public void Level_ups_show_kept_models_and_each_level_has_exactly_one()
+    public void Every_model_change_makes_one_new_model_and_leaves_exactly_one()
     {
         using var sea = GameHarness.InGame();
-        var first = View.Awatar!;
-        GameHarness.Player.AddExp(5);
-        GameHarness.Player.EnterSuperEvolve();
-        GameHarness.Player.ExitSuperEvolve();
-        sea.Step(2);
-        Assert.Equal("jinqiangyu", View.Awatar!.Name);
-        GameHarness.Player.UpdateLevel(1);
-        sea.Step();
-        Assert.Same(first, View.Awatar);
-        var models = GameHarness.Player.Node.Children.Where(c => c.GetComponent<Awatar>() is not null).ToList();
-        Assert.Equal(ConstValue.Instance.MaxLevel, models.Count);
-        Assert.Equal(models.Count, models.Select(m => m.Name).Distinct().Count());
-        Assert.Single(models, m => m.ActiveSelf);
-        Assert.Equal(1, MainCircle.circle!.updates.Count(u => u is PlayerRotation));
+        var player = GameHarness.Player;
+        static string ModelOf(int level) => ((string)GameContorl.Instance.GetNatureInType(level, "Url")!).Split('/')[^1];
+        var steps = new (string What, Action Change, int Shows)[]
+        {
+            ("level-up", () => player.AddExp(5), 2),
+            ("super-evolve", () => player.EnterSuperEvolve(), ConstValue.Instance.MaxLevel),
+            ("super-evolve ends", () => player.ExitSuperEvolve(), 2),
+            ("the level shown", () => player.UpdateLevel(2), 2),
+            ("level-up", () => player.AddLevel(), 3),
+        };
+        var seen = new List<Node> { View.Awatar! };
+        foreach (var (what, change, shows) in steps)
+        {
+            change();
+            sea.Step();
+            var models = player.Node.Children.Where(c => c.GetComponent<Awatar>() is not null).ToList();
+            var shown = Assert.Single(models);
+            Assert.Same(View.Awatar, shown);
+            Assert.Equal(ModelOf(shows), shown.Name);
+            Assert.DoesNotContain(shown, seen);
+            Assert.All(seen, old => Assert.False(Node.IsAlive(old), what + " left an old model"));
+            seen.Add(shown);
+            Assert.True(shown.ActiveSelf);
+            Assert.NotNull(shown.GetComponent<PlayerCollider>());
+            Assert.Equal(1, MainCircle.circle!.updates.Count(u => u is PlayerRotation));
+            Assert.Same(View.rotation, MainCircle.circle.updates.OfType<PlayerRotation>().Single());
+        }
+        Assert.Equal(3, player.Data.Level);
+        Assert.Equal("Lv 3", GameHarness.LevelLabel);
+        Assert.Empty(sea.Errors);
     }
 
     /// <summary>The blink must be seen on the model that is shown for its whole 1.2 seconds, whichever model that is

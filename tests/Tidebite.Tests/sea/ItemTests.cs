@@ -101,31 +101,51 @@ public sealed class ItemTests
         Assert.InRange(highest, view.basePos.Y + amplitude - 0.1f, view.basePos.Y + amplitude + step);
     }
 
-    [Fact]
-    public void A_parked_item_that_drifts_out_goes_back_to_its_pool_and_comes_again_as_a_new_appearance()
+    /// <summary>Items are not pooled: each appearance is a node of its own, gone when the item leaves, and the title
+    /// makes none ahead.</summary>
+    [Theory]
+    [InlineData("drifts out")]
+    [InlineData("picked up")]
+    [InlineData("game over")]
+    public void An_item_node_is_gone_once_the_item_leaves_and_the_next_of_its_kind_is_a_new_node(string how)
     {
-        using var sea = GameHarness.InGame(prepareSea: true);
-        int parked = GameHarness.Items.Node.Children.Count;
+        using var sea = GameHarness.InGame();
+        Assert.Empty(GameHarness.Items.Node.Children);
         Fire(sea, ItemType.Potion);
         var node = GameHarness.Items.Items[ItemType.Potion];
-        var control = node.GetComponent<ItemControl>()!;
-        int first = control.Appearance;
         var view = node.GetComponent<ItemView>()!;
-        float far = view.dir == Dir.Right ? GameHarness.Camera.MaxRange.X * 1.3f - 0.01f : GameHarness.Camera.MinRange.X * 1.3f + 0.01f;
-        node.Position = new Vector3(far, node.Position.Y, 0);
-        sea.Step(2);
-        Assert.True(Node.IsAlive(node));
-        Assert.False(node.ActiveSelf);
-        Assert.False(GameHarness.Items.Items.ContainsKey(ItemType.Potion));
-        Assert.DoesNotContain(view, MainCircle.circle!.updates);
-
-        Fire(sea, ItemType.Potion);
-        Assert.Same(node, GameHarness.Items.Items[ItemType.Potion]);
-        Assert.Equal(first + 1, control.Appearance);
         sea.Step();
         Assert.Contains(view, MainCircle.circle!.updates);
-        Assert.InRange(MathF.Abs(node.Position.X), GameHarness.Camera.MaxRange.X * 1.2f, float.MaxValue);
-        Assert.Equal(parked, GameHarness.Items.Node.Children.Count);
+        if (how == "drifts out")
+        {
+            float far = view.dir == Dir.Right ? GameHarness.Camera.MaxRange.X * 1.3f - 0.01f : GameHarness.Camera.MinRange.X * 1.3f + 0.01f;
+            node.Position = new Vector3(far, node.Position.Y, 0);
+            sea.Step(2);
+        }
+        else if (how == "picked up")
+        {
+            sea.Touch(node);
+            Assert.Single(GameHarness.Player.ItemHandle.TimeLimitItems);
+        }
+        else
+        {
+            GameContorl.Instance.Fail();
+            GameContorl.Instance.GameOver();
+            sea.Step();
+        }
+        Assert.False(Node.IsAlive(node));
+        Assert.Empty(GameHarness.Items.Node.Children);
+        Assert.False(GameHarness.Items.Items.ContainsKey(ItemType.Potion));
+        Assert.DoesNotContain(view, MainCircle.circle!.updates);
+        if (how == "game over") return;
+
+        // A potion that is running keeps another out of the sea until it ends.
+        if (how == "picked up") sea.StepSeconds(ConstValue.Instance.PotionTime + 0.5f);
+        Assert.Empty(GameHarness.Player.ItemHandle.TimeLimitItems);
+        Fire(sea, ItemType.Potion);
+        var next = GameHarness.Items.Items[ItemType.Potion];
+        Assert.NotSame(node, next);
+        Assert.Single(GameHarness.Items.Node.Children);
         Assert.Empty(sea.Errors);
     }
 

@@ -136,8 +136,11 @@ public sealed class MonsterManagerTests
     [Fact]
     public void A_spawner_starts_its_timers_from_the_scene_values()
     {
-        using var sea = GameHarness.InGame(quiet: false);
-        Assert.Equal(ConstValue.Instance.OnceTime - 1 / 60f, Spawner.cur, 3);
+        using var sea = new GameHarness();
+        // The shipped first wave comes at once, which would hide where the timer started.
+        ConstValue.Instance.OnceTime = 4;
+        sea.StartGame(quiet: false);
+        Assert.Equal(4 - 1 / 60f, Spawner.cur, 3);
         Assert.Equal(ConstValue.Instance.BillowRange.X - 1 / 60f, Spawner.billowTime, 3);
         Assert.Equal(new[] { 350, 350, 250, 45, 5 }, Spawner.weights.Select(w => w.weight));
     }

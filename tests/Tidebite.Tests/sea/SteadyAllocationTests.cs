@@ -50,7 +50,8 @@ public sealed class SteadyAllocationTests
         // Out of the fish's rows, so nothing is eaten and the level (and the model) stays.
         var park = new Vector3(0, GameHarness.Camera.MaxRange.Y, 0);
         GameHarness.Player.Node.Position = park;
-        sea.StepSeconds(60);
+        // Warm: long enough that every queue, pool and label cache has met the busiest moment it will meet.
+        sea.StepSeconds(WarmSeconds);
         Assert.True(GameHarness.Monsters.monsters.Count > 10, "the sea is busy");
         if (timedItems)
         {
@@ -58,6 +59,10 @@ public sealed class SteadyAllocationTests
             ConstValue.Instance.PotionTime = ConstValue.Instance.GemTime = 20;
             GameHarness.Player.ItemHandle.AddItem(ItemType.Potion);
             GameHarness.Player.ItemHandle.AddItem(ItemType.Gem);
+            sea.Step();
+            // The gem's top-level model, kept whole in the view, reaches into the fish's rows wherever it is parked;
+            // nothing is to be eaten here, so it touches nothing.
+            foreach (var collider in GameHarness.Player.Node.GetComponentsInChildren<Tide.Collider>()) collider.Enabled = false;
             sea.StepSeconds(0.5f);
         }
 
@@ -90,6 +95,8 @@ public sealed class SteadyAllocationTests
         Assert.Equal(3, GameHarness.Player.Data.Level);
         Assert.True(allocated == 0, $"{allocated} bytes in {allocating.Count} of {counted} frames; " + string.Join("; ", allocating));
     }
+
+    private const float WarmSeconds = 120;
 
     private static int PooledFish() => GameHarness.Monsters.pools.Values.Sum(p => p.nodes.Count);
 }

@@ -75,17 +75,22 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal(2, PlayerPrefs.GetInt("bgmkey"));
     }
 
+    /// <summary>Music asked for while it is off registers nothing, but is remembered: switching music on starts it
+    /// at the volume asked for, on one source, instead of leaving the player in silence.</summary>
     [Fact]
-    public void Music_off_at_boot_registers_nothing_so_switching_on_stays_silent()
+    public void Music_off_at_boot_registers_nothing_and_switching_on_starts_the_piece_asked_for()
     {
         SimpleStorage.save("bgmkey", false);
         AudioManager.Init(camera);
         AudioManager.PlayBgm("BGM", 0.5f);
-        AudioManager.OnBgm = true;
         Assert.Empty(AudioManager.bgmList);
         Assert.Equal(1, SourcesOn(camera.Node));
-        AudioManager.PlayBgm("BGM", 0.5f);
+        AudioManager.OnBgm = true;
         Assert.True(AudioManager.bgmList["BGM"].isPlaying);
+        Assert.Equal(0.5f, AudioManager.bgmList["BGM"].volume);
+        Assert.Equal(2, SourcesOn(camera.Node));
+        AudioManager.PlayBgm("BGM", 0.5f);
+        Assert.Equal(2, SourcesOn(camera.Node));
     }
 
     [Fact]

@@ -86,6 +86,30 @@ public sealed class FocusNavigatorTests
         game.Tap(Key.Escape);
         Assert.False(ScreenSteps.Showing(PanelsRes.SetPanel));
         Assert.True(ScreenSteps.Showing(PanelsRes.MainPanel));
+        // The focus is back on the button that opened the settings, so three Tabs lead round to Start, not to Quit.
+        AssertRingAround(game, "Setting");
+        for (int i = 0; i < 3; i++) Tab(game);
+        Assert.Equal("Start", Focused);
+    }
+
+    [Fact]
+    public void After_a_game_the_title_focuses_start_again_whatever_opened_the_screens_before()
+    {
+        using var game = Desktop();
+        Tab(game);
+        game.Tap(Key.Enter);
+        game.Tap(Key.Escape);
+        Assert.Equal("Setting", Focused);
+        game.Tap(Key.Up);
+        Assert.Equal("Start", Focused);
+        game.Tap(Key.Enter);
+        Assert.True(ScreenSteps.Showing(PanelsRes.SuperEvolvePanel));
+        PanelManager.Open(PanelsRes.RankPanel, new List<object> { 10, 1 });
+        PanelManager.Close(PanelsRes.SuperEvolvePanel);
+        game.StepSeconds(2.1f);
+        game.Tap(Key.Enter);
+        Assert.True(ScreenSteps.Showing(PanelsRes.MainPanel));
+        game.Step(2);
         Assert.Equal("Start", Focused);
         Assert.False(Navigator.Chosen);
     }
@@ -173,7 +197,7 @@ public sealed class FocusNavigatorTests
     [Fact]
     public void A_host_overlay_takes_the_focus_from_the_screen_beneath_and_hands_it_back_when_it_closes()
     {
-        using var game = new GameHarness(new HarnessOptions { DesktopHost = new HostOptions() });
+        using var game = new GameHarness(new HarnessOptions { DesktopHost = new HostOptions { Ads = AdsMode.Video } });
         game.StepUntil(() => game.Find("HostSplash") is null, maxFrames: 600);
         Assert.Equal("Start", Focused);
         Tab(game);
@@ -188,6 +212,6 @@ public sealed class FocusNavigatorTests
         game.Tap(Key.Enter);
         game.Step();
         Assert.Null(game.Find("HostLeaderboard"));
-        Assert.Equal("Start", Focused);
+        Assert.Equal("Rank", Focused);
     }
 }

@@ -244,6 +244,118 @@ public sealed class RankPanelTests : IDisposable
         Assert.DoesNotContain(flags[^1].Name, seen);
     }
 
+    /// <summary>The weight as drawn: the rolling count while it runs, else the screen's own label.</summary>
+    private string ShownScore()
+    {
+        var texts = game.World.Find(Screen + "Score")!.GetComponentsInChildren<Text>().Where(t => t.IsVisible).ToList();
+        return Assert.Single(texts).text;
+    }
+
+    [Fact]
+    public void The_weight_counts_up_on_screen_while_the_stored_and_submitted_weight_is_the_real_one()
+    {
+        Open(1234, 6);
+        Assert.Equal("1234", ScoreText);
+        Assert.Equal(1234, PlayerPrefs.GetInt("MaxScore"));
+        var shown = new List<int> { int.Parse(ShownScore()) };
+        for (int i = 0; i < 90; i++)
+        {
+            game.Step();
+            shown.Add(int.Parse(ShownScore()));
+        }
+        Assert.True(shown[0] < 100, $"the count starts low, at {shown[0]}");
+        Assert.Equal(shown.OrderBy(v => v), shown);
+        Assert.True(shown.Distinct().Count() > 20, "the count climbs frame by frame");
+        Assert.Equal(1234, shown[^1]);
+        Assert.Equal("1234", ScoreText);
+
+        game.StepSeconds(1);
+        game.PressButton(Screen + "TripleWeight");
+        game.AnswerVideo(true);
+        Assert.Equal("KG:3702", ScoreText);
+        var tripled = new List<string> { ShownScore() };
+        for (int i = 0; i < 90; i++)
+        {
+            game.Step();
+            tripled.Add(ShownScore());
+        }
+        Assert.All(tripled, t => Assert.StartsWith("KG:", t));
+        var values = tripled.Select(t => int.Parse(t[3..])).ToList();
+        Assert.InRange(values[0], 1234, 1400);
+        Assert.Equal(values.OrderBy(v => v), values);
+        Assert.Equal("KG:3702", tripled[^1]);
+        Assert.Equal(3702, PlayerPrefs.GetInt("MaxScore"));
+        game.StepSeconds(4);
+        Assert.Equal(new[] { (3702, 1) }, Submits);
+
+        // A new showing counts from zero again.
+        Open(50);
+        Assert.InRange(int.Parse(ShownScore()), 0, 10);
+    }
+
+    /// <summary>What a player can read in each row of the list that lies in its window: rank, name and weight,
+    /// drawn, opaque, over the row's face and inside the window's clip.</summary>
+    private static List<string> RowsInView(RankPanel panel, Rect window)
+    {
+        var seen = new List<string>();
+        foreach (var item in panel.rankList!.Node.GetComponentsInChildren<RankItem>())
+        {
+            var face = item.Node.GetComponent<RectTransform>()!.GetScreenRect();
+            if (face.Center.Y < window.Y || face.Center.Y > window.YMax) continue;
+            var d = Assert.IsType<RankList.RankData>(item.data);
+            foreach (var (text, want) in new[] { (item.Rank, d.Rank.ToString()), (item.Name, d.IsSelf ? "YOU" : d.Name), (item.Score, d.Score.ToString()) })
+            {
+                Assert.Equal(want, text.text);
+                Assert.True(text.IsVisible, $"{text.Node.Name} of rank {d.Rank} is not drawn");
+                Assert.True(text.Color.a > 0.9f, $"{text.Node.Name} of rank {d.Rank} is see-through");
+                Assert.True(text.FontSize * text.Node.LossyScale.Y >= 12, $"{text.Node.Name} of rank {d.Rank} is too small to read");
+                var r = text.GetScreenRect();
+                Assert.True(window.Contains(r.Center) && face.Contains(r.Center), $"{text.Node.Name} of rank {d.Rank} at {r} lies outside its row {face} or the window {window}");
+                Assert.True(Below(text.Node, item.Node), "the text draws after its row's face");
+            }
+            seen.Add($"{item.Rank.text} {item.Name.text} {item.Score.text}");
+        }
+        return seen;
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(720, 1280)]
+    public void Every_row_in_the_lists_window_shows_its_rank_name_and_weight_after_the_roll_and_after_scrolling(int width, int height)
+    {
+        using var sized = new GameHarness(width: width, height: height);
+        var panel = (RankPanel)PanelManager.Open(PanelsRes.RankPanel, new List<object> { 4321, 8 });
+        sized.StepSeconds(4);
+        var list = panel.rankList!;
+        var window = list.Node.GetComponent<RectTransform>()!.GetScreenRect();
+        var rolled = RowsInView(panel, window);
+        Assert.InRange(rolled.Count, 6, 8);
+        Assert.Contains(rolled, r => r.Contains(" YOU 4321"));
+
+        foreach (var notches in new[] { -6, 6, -12 })
+        {
+            for (int i = 0; i < Math.Abs(notches); i++)
+            {
+                sized.World.Input.QueuePointer(new PointerEvent(PointerEventKind.Scroll, window.Center, 0, new Vector2(0, Math.Sign(notches))));
+                sized.Step(4);
+            }
+            sized.StepSeconds(1.5f);
+            var rows = RowsInView(panel, window);
+            Assert.InRange(rows.Count, 6, 8);
+            Assert.Equal(rows.Count, rows.Distinct().Count());
+        }
+    }
+
+    private static bool Below(Node node, Node ancestor)
+    {
+        for (var n = node.Parent; n is not null; n = n.Parent)
+        {
+            if (ReferenceEquals(n, ancestor)) return true;
+        }
+        return false;
+    }
+
     private static bool UnderList(Node node)
     {
         for (var n = node; n is not null; n = n.Parent)

@@ -50,7 +50,7 @@ public sealed class SettingTests
         using (var game = new GameHarness())
         {
             var settings = OpenSettings(game);
-            var bgm = AudioManager.bgmList[SoundContent.TitleMusic];
+            var bgm = AudioManager.bgmList["BGM"];
             Assert.True(bgm.isPlaying);
 
             game.PressButton("UIRoot/Setting/Card/Music");

@@ -43,6 +43,7 @@ public sealed class StopPanelTests : IDisposable
         Assert.False(MainCircle.On);
         Assert.False(Game.World.Find(Screen + "/PauseButton")!.ActiveSelf);
         Assert.Contains("Level 3  ·  20 kg", GameHarness.Texts(Game.World.Find(Screen)!));
+        Assert.Contains("Ending banks your 20 kg and ranks it", GameHarness.Texts(Game.World.Find(Screen)!));
     }
 
     [Fact]
@@ -94,6 +95,31 @@ public sealed class StopPanelTests : IDisposable
         Assert.False(Paused);
         Assert.False(Game.World.Find(Screen + "/PauseButton")!.ActiveSelf);
         Assert.True(Game.World.Find("UIRoot/FailPanel")!.ActiveSelf);
+    }
+
+    /// <summary>Idle time before the death and on the revive screen once paused the game 1.5 s after a revive.</summary>
+    [Theory]
+    [InlineData(7f, 2.5f)]
+    [InlineData(9.5f, 0.5f)]
+    public void Play_after_a_revive_by_key_gets_its_full_ten_idle_seconds(float idleBeforeDeath, float onReviveScreen)
+    {
+        Game.StepSeconds(idleBeforeDeath);
+        sea.Die();
+        Game.StepSeconds(onReviveScreen);
+        // Enter on the focused Revive: a press without a touch.
+        Game.Tap(Key.Up);
+        Game.Tap(Key.Enter);
+        Assert.Equal(1, Game.Host.Count("ShowVideoAD"));
+        Game.AnswerVideo(true);
+        Assert.False(ScreenSteps.Showing(PanelsRes.FailPanel));
+        Game.Step();
+        AssertRunning();
+
+        Game.StepSeconds(9.8f);
+        AssertRunning();
+        Assert.Equal(0, Interstitials);
+        Game.StepSeconds(0.3f);
+        Assert.True(Paused);
     }
 
     [Theory]

@@ -183,4 +183,33 @@ public sealed class SuperEvolvePanelTests : IDisposable
         var cell = panel.list.Views.OrderBy(v => MathF.Abs(v.Node.LocalPosition.X)).First().GetComponent<SuperEvolveItem>()!;
         Assert.Equal(ExcelData.Fish.GetLine(1)!.Url[(ExcelData.Fish.GetLine(1)!.Url.LastIndexOf('/') + 1)..], cell.Awatar!.Name);
     }
+    [Fact]
+    public void Every_levels_fish_stands_inside_its_cell_above_the_label_and_the_cell_clips_the_rest()
+    {
+        game.Step(2);
+        var cells = panel.list.Node.GetComponentsInChildren<SuperEvolveItem>().ToList();
+        Assert.NotEmpty(cells);
+        var view = cells[0];
+        Assert.NotNull(view.Node.GetComponent<Tide.UI.RectMask2D>());
+        float half = SuperEvolvePanelTemplate.CellSize / 2;
+        var label = view.Level!.RectTransform!;
+        float labelTop = label.AnchoredPosition.Y + label.SizeDelta.Y / 2;
+        var fits = new List<(float W, float H)>();
+        for (int row = 0; row < panel.list.data.Count; row++)
+        {
+            view.UpdateData(panel.list.data[row], row);
+            Assert.True(view.Bounds(view.Awatar!, out var min, out var max));
+            // From the slot's units to the cell's.
+            var at = view.Slot.LocalPosition;
+            float k = view.Slot.LocalScale.X;
+            float left = at.X + min.X * k, right = at.X + max.X * k, bottom = at.Y + min.Y * k, top = at.Y + max.Y * k;
+            string fish = $"level {row + 1}'s fish ({left:0}..{right:0} x {bottom:0}..{top:0})";
+            Assert.True(left >= -half && right <= half && top <= half, $"{fish} leaves its {2 * half}-wide cell");
+            Assert.True(bottom >= labelTop - 2, $"{fish} covers the label below {labelTop}");
+            Assert.InRange((left + right) / 2, -2, 2);
+            fits.Add((right - left, top - bottom));
+        }
+        // Fitted, not shrunk to nothing: every fish fills the picture area's width or its height.
+        Assert.All(fits, f => Assert.True(f.W >= 0.95f * view.Room.X || f.H >= 0.95f * view.Room.Y, $"a fish only {f.W:0} x {f.H:0}"));
+    }
 }

@@ -1,7 +1,7 @@
 /// <summary>
-/// Parts shared by the two pieces of music, each written into a loop buffer that wraps: sustained pads, a soft bass,
-/// marimba-like arpeggios, bell melodies, bubbles, a slow ocean bed, and a gentle pulse. Bars and beats are counted
-/// from the start of the loop.
+/// Parts shared by the two sections of the music, each written into a loop buffer that wraps: sustained pads, a soft
+/// bass, marimba-like arpeggios, bell melodies, bubbles, a slow ocean bed, and a gentle pulse. Bars and beats are
+/// counted from the start of the loop.
 /// </summary>
 internal sealed class MusicKit
 {

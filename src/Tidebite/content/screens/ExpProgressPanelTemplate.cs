@@ -46,6 +46,14 @@ public static class ExpProgressPanelTemplate
         panel.Score = score;
 
         BuildCombo(root, panel);
+
+        // The top level's moment: big and gold across the upper sea, clear of the corner cards, hidden until then.
+        var apex = ScreenKit.Heading(root, "Apex", "Apex!", 120, new Vector2(700, 150), new Vector2(0, 150));
+        apex.RaycastTarget = false;
+        ScreenKit.Label(apex.Node, "Caption", "The top of the sea: nothing here can eat you", 30, new Vector2(800, 44), new Vector2(0, -86),
+            ScreenKit.Foam);
+        apex.Node.SetActive(false);
+        panel.Apex = apex.Node;
     }
 
     private static Text LevelTag(Node card, string name, Vector2 at, Color color)

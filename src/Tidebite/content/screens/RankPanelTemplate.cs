@@ -29,6 +29,10 @@ public static class RankPanelTemplate
         layout.Add(caption, new(-265, 162), new(0, 408));
         var score = ScreenKit.Heading(card, "Score", "0", 80, new Vector2(500, 100));
         layout.Add(score.Node, new(-265, 98), new(0, 342));
+        var count = score.Node.AddComponent<WeightCount>();
+        count.Source = score;
+        count.Shown = ScreenKit.Heading(score.Node, "Count", "0", 80, new Vector2(500, 100));
+        count.Shown.Enabled = false;
 
         var level = Chip(card, "LevelChip", "LEVEL", Icons.Star, out var levelChip);
         layout.Add(levelChip, new(-370, -22), new(-105, 228));

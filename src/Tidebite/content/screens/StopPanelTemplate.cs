@@ -3,8 +3,8 @@ using Tide;
 using Tide.UI;
 
 /// <summary>The pause screen: during play only a round pause button in the top-right corner (the HUDs leave that
-/// corner free); while paused a card over the frozen sea with the level and weight, the orange "Continue" and the
-/// coral "End the game". The screen's root takes no clicks, so the sea's drag area works around the button.</summary>
+/// corner free); while paused a card over the frozen sea with the level and weight, the orange "Continue", the
+/// coral "End the game" and what ending does. The screen's root takes no clicks, so the sea's drag area works around the button.</summary>
 public static class StopPanelTemplate
 {
     /// <summary>Buttons by their path under the screen, for whatever presses them as a player would.</summary>
@@ -12,7 +12,7 @@ public static class StopPanelTemplate
         EndGameButton = StopNode + "/" + CardNode + "/" + EndNode;
     private const string StopNode = "StopNode", CardNode = "Card", ContinueNode = "Continue", EndNode = "EndGame";
     private const float PauseSize = 80;
-    private static readonly Vector2 CardSize = new(520, 440);
+    private static readonly Vector2 CardSize = new(520, 470);
 
     public static void Build(Node root)
     {
@@ -42,7 +42,8 @@ public static class StopPanelTemplate
         var end = ScreenKit.Button(card.Node, EndNode, "End the game", new Vector2(0, -98), new Vector2(280, 68), 28, ScreenKit.Coral,
             panel.EndGame);
         MenuKit.WithIcon(end, Icons.Home, 30);
-        ScreenKit.Label(card.Node, "Hint", "Enter, Space or Esc to continue", 20, new Vector2(440, 30), new Vector2(0, -172), ScreenKit.Muted);
+        panel.EndNote = ScreenKit.Label(card.Node, "EndNote", "", 22, new Vector2(460, 30), new Vector2(0, -152), ScreenKit.Foam);
+        ScreenKit.Label(card.Node, "Hint", "Enter, Space or Esc to continue", 20, new Vector2(440, 30), new Vector2(0, -194), ScreenKit.Muted);
         panel.StopNode = stop;
         FocusScope.On(stop, main: resume, back: resume);
     }

@@ -13,7 +13,7 @@ public static class SuperEvolvePanelTemplate
     private const string CardNode = "Card", VideoNode = "SuperEvolve", StartNode = "Start";
     public const float CellSize = 160, CellGap = 20;
 
-    /// <summary>The model slot's scale: a fish model, 2.5 units long, comes out about 125 pixels long in a cell.</summary>
+    /// <summary>The model slot's scale: one model unit is 50 pixels in a cell (each model is then fitted to the cell).</summary>
     public const float ModelScale = 0.5f;
 
     private static readonly Lazy<Sprite> cellFace = new(() => Rounded("EvolveCell", new Color(0.16f, 0.45f, 0.62f), new Color(0.06f, 0.22f, 0.38f), new Color(0.5f, 0.85f, 1f, 0.5f), 3));
@@ -84,7 +84,8 @@ public static class SuperEvolvePanelTemplate
         face.Type = ImageType.Sliced;
         face.RaycastTarget = false;
         UIBuilder.GetRect(root).SizeDelta = new Vector2(CellSize, CellSize);
-        var slot = new Node("Slot", root) { LocalPosition = new Vector3(0, 14, 0), LocalScale = new Vector3(ModelScale) };
+        root.AddComponent<RectMask2D>();
+        var slot = new Node("Slot", root) { LocalPosition = new Vector3(0, 18, 0), LocalScale = new Vector3(ModelScale) };
         var level = ScreenKit.Label(root, "Level", "", 24, new Vector2(CellSize, 32), new Vector2(0, -56), ScreenKit.Gold);
         level.Font = Font.Heading;
         var item = root.AddComponent<SuperEvolveItem>();

@@ -23,6 +23,8 @@ public sealed class RankItem : list.ListItem
         Name.text = d.IsSelf ? "YOU" : d.Name;
         Name.Font = d.IsSelf ? Font.Heading : Font.Default;
         Score.text = d.Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // Gold reads on a rival's dark face; on the player's orange one it would melt in.
+        Score.Color = d.IsSelf ? Color.White : ScreenKit.Gold;
         Flag.Node.SetActive(!d.IsSelf);
         Flag.Sprite = getFlag();
         if (Node.GetComponent<Image>() is { } face) face.Sprite = d.IsSelf ? SelfSp : AiSp;
