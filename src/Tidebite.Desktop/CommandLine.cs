@@ -43,6 +43,8 @@ public static class CommandLine
             "hold the key KEY (Up, Left, A, ...) down from frame FROM to frame TO; repeatable", ReadHold, (o, v) => o.Holds.Add(v)),
         Value<int>("--die-at", "FRAME", "the player fish dies at FRAME (to show the revive and result screens)", ReadDieAt,
             (o, v) => o.DieAt = v),
+        Value<string>("--replay", "FILE", "play a recorded game back (with --headless: print its final weight and level)",
+            (string t, out string v) => (v = t).Length == 0 ? "--replay wants a file" : null, (o, v) => o.Replay = v),
         Flag("--verbose", "echo every log line to the console (by default only warnings and errors; all go to the log file)",
             o => o.Verbose = true),
     ];

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Tide;
 using Tide.Raylib;
+using Tidebite.Replays;
 
 namespace Tidebite.Desktop;
 
@@ -38,12 +39,21 @@ public static class DesktopApp
             Console.Error.WriteLine($"error: {refused}");
             return UsageExitCode;
         }
+        if (options.Replay is { } replay && options.Headless) return ReplayRun.RunHeadless(replay);
         if (!options.Headless && RaylibWindow.DisplayProblem() is { } problem)
         {
             Console.Error.WriteLine($"cannot open a window: {problem}");
             return UsageExitCode;
         }
 
+        ReplayFile? replayFile = null;
+        if (options.Replay is { } watched && ReplayRun.TryOpen(watched, out replayFile) is { } refusedReplay)
+        {
+            Console.Error.WriteLine($"error: {refusedReplay}");
+            return UsageExitCode;
+        }
+        // Every run has a seed it can be replayed with.
+        options.Seed ??= Environment.TickCount;
         var started = Stopwatch.StartNew();
         using var world = new World(MakeWorldOptions(options));
         using var instance = InstanceLock.Take(world.Paths.PersistentData);
@@ -64,6 +74,7 @@ public static class DesktopApp
         using var signals = QuitSignals.Listen(world);
         try
         {
+            if (replayFile is not null) return RunReplayWindow(world, options, replayFile);
             return options.Headless ? RunHeadless(world, options, scene(null, options)) : RunWindowed(world, options, scene, started);
         }
         catch (Exception e)
@@ -81,6 +92,59 @@ public static class DesktopApp
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
+
+    /// <summary>A crash writes the game's replay so far and logs a line naming it.</summary>
+    private static void KeepReplayOnCrash(World world, IGameScene scene)
+    {
+        if (scene is not TidebiteScene { Recorder: { } recorder }) return;
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            recorder.SaveNow();
+            world.Log.Error($"crash: {(e.ExceptionObject as Exception)?.GetType().Name ?? "unknown"}");
+        };
+    }
+
+    private static ReplayViewer? OpenViewer(RaylibWindow window, World world, string path)
+    {
+        if (ReplayRun.TryOpen(path, out var file) is { } refused)
+        {
+            world.Log.Warning(refused);
+            return null;
+        }
+        var run = ReplayRun.Start(file!);
+        return ReplayViewer.Open(window, run, world);
+    }
+
+    /// <summary>--replay FILE in a window: the replay is the window's only world; leaving it closes the window.</summary>
+    private static int RunReplayWindow(World world, DesktopOptions options, ReplayFile file)
+    {
+        var windowOptions = new WindowOptions { Title = AppName + " replay", RestorePlacement = false, Audio = false };
+        ApplyIcon(windowOptions);
+        if (options.WindowSize is { } size)
+        {
+            windowOptions.Width = size.Width;
+            windowOptions.Height = size.Height;
+        }
+        using var window = new RaylibWindow(world, windowOptions);
+        if (!window.TryOpen(out var error))
+        {
+            Console.Error.WriteLine($"cannot open a window: {error}");
+            return UsageExitCode;
+        }
+        using var run = ReplayRun.Start(file);
+        var viewer = ReplayViewer.Open(window, run, null);
+        foreach (var (path, frame) in options.Screenshots) window.ScheduleScreenshot(path, frame);
+        window.Run(options.Frames);
+        viewer.Leave();
+        window.Attach(world);
+        return 0;
+    }
+
+    private static void ApplyIcon(WindowOptions options)
+    {
+        options.Icon = GameIcon.Pixels(GameIcon.WindowSize);
+        options.IconSize = GameIcon.WindowSize;
+    }
 
     private static WorldOptions MakeWorldOptions(DesktopOptions o)
     {
@@ -109,6 +173,7 @@ public static class DesktopApp
     private static int RunHeadless(World world, DesktopOptions options, IGameScene scene)
     {
         scene.Build(world, options);
+        KeepReplayOnCrash(world, scene);
         var clock = Stopwatch.StartNew();
         int frames = 0;
         while (!world.QuitRequested && (options.Frames is not { } n || frames < n))
@@ -137,6 +202,7 @@ public static class DesktopApp
             RestorePlacement = options.WindowSize is null && !options.Fullscreen,
             FixedStep = options.Frames is null ? null : 1f / 60f,
         };
+        ApplyIcon(windowOptions);
         if (options.WindowSize is { } size)
         {
             windowOptions.Width = size.Width;
@@ -148,10 +214,24 @@ public static class DesktopApp
             Console.Error.WriteLine($"cannot open a window: {error}");
             return UsageExitCode;
         }
-        scene(window, options).Build(world, options);
+        var game = scene(window, options);
+        game.Build(world, options);
+        KeepReplayOnCrash(world, game);
         foreach (var (path, frame) in options.Screenshots) window.ScheduleScreenshot(path, frame);
         world.Log.Info($"ready in {started.Elapsed.TotalMilliseconds:0} ms");
+        ReplayViewer? viewer = null;
+        string? watch = null;
+        ReplayWatch.Handler = path => watch = path;
+        // A replay asked for from the result screen opens between two frames of the game, never inside one.
+        window.Stepper = dt =>
+        {
+            world.Step(dt);
+            if (watch is not { } path) return;
+            watch = null;
+            viewer = OpenViewer(window, world, path);
+        };
         window.Run(options.Frames);
+        viewer?.Leave();
         if (world.QuitRequested) world.Log.Info("closing: the game or a signal asked to quit");
         return 0;
     }

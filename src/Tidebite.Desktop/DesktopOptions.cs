@@ -30,4 +30,6 @@ public sealed class DesktopOptions
     public readonly List<(Tide.Key Key, int From, int To)> Holds = new();
     /// <summary>The frame at which the player fish dies, if any.</summary>
     public int? DieAt;
+    /// <summary>A recorded game to play back instead of playing.</summary>
+    public string? Replay;
 }

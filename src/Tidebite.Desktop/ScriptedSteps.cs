@@ -59,6 +59,7 @@ public sealed class ScriptedSteps : Behaviour
             return;
         }
         player.IsInvincible = false;
+        Tidebite.Replays.GameStats.HurtBy("a scripted end");
         player.Hurt(player.Data.HP);
     }
 }

@@ -48,7 +48,11 @@ internal sealed class ContentPreparer
             foreach (var bucket in FontLibrary.Buckets) fonts.Prepare(bucket);
             next = 0;
         }
-        while (next < paths.Count && clock.Elapsed.TotalMilliseconds - start < budgetMs) Prepare(world, paths[next++]);
+        // Making and warming content beside the game must not move the game's random numbers.
+        using (world.Random.Aside())
+        {
+            while (next < paths.Count && clock.Elapsed.TotalMilliseconds - start < budgetMs) Prepare(world, paths[next++]);
+        }
         if (next >= paths.Count)
         {
             var roots = world.Roots;

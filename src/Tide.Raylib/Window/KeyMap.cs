@@ -30,5 +30,8 @@ internal static class KeyMap
         (Key.W, KeyboardKey.W),
         (Key.A, KeyboardKey.A),
         (Key.D, KeyboardKey.D),
+        (Key.D1, KeyboardKey.One),
+        (Key.D2, KeyboardKey.Two),
+        (Key.D4, KeyboardKey.Four),
     };
 }

@@ -11,7 +11,7 @@ namespace Tide.Raylib;
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
-    private readonly World world;
+    private World world;
     private readonly WindowOptions options;
     /// <summary>How often raylib's input is polled while a frame waits for its time.</summary>
     private const double PollInterval = 0.001;
@@ -33,6 +33,29 @@ public sealed class RaylibWindow : IDisposable
     }
 
     public RaylibRenderer? Renderer { get; private set; }
+
+    /// <summary>The world the window steps and draws.</summary>
+    public World World => world;
+
+    /// <summary>Where the mouse, keys and stick go; the world's own input unless a viewer takes them for itself.</summary>
+    public InputState? InputTarget { get; set; }
+
+    /// <summary>Runs a frame's step instead of <see cref="World.Step"/> (a replay steps its own recorded frames), given
+    /// the frame's measured time.</summary>
+    public Action<float>? Stepper { get; set; }
+
+    /// <summary>Hands the window, its renderer and its sound device to <paramref name="next"/>; the world left behind
+    /// is neither stepped nor drawn until it is attached again.</summary>
+    public void Attach(World next)
+    {
+        if (ReferenceEquals(next, world)) return;
+        if (ReferenceEquals(world.Renderer, Renderer)) world.Renderer = null;
+        next.Renderer = Renderer;
+        next.Screen.Resize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        next.Screen.Dpi = world.Screen.Dpi;
+        world = next;
+        lastFrameStart = double.NaN;
+    }
 
     /// <summary>The sound device, or null when there is none (or audio was not asked for).</summary>
     public RaylibAudioBackend? Audio { get; private set; }
@@ -77,7 +100,10 @@ public sealed class RaylibWindow : IDisposable
         open = true;
 
         PublishGraphicsInfo();
+        if (options.Msaa && Graphics!.IsSoftware && GlMultisample.TryDisable())
+            world.Log.Info("multisampling off: a software renderer pays for it in every pixel");
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Icon is { } icon) SetIcon(icon, options.IconSize);
         // The frames are paced here, not in EndDrawing, so the wait can poll input.
         Raylib_cs.Raylib.SetTargetFPS(0);
         Place(w, h, place is { HasPosition: true } ? (place.X, place.Y) : null);
@@ -93,6 +119,16 @@ public sealed class RaylibWindow : IDisposable
         if (Audio is not null) world.Audio.Backend = Audio;
         error = "";
         return true;
+    }
+
+    private static unsafe void SetIcon(byte[] rgba, int size)
+    {
+        if (size <= 0 || rgba.Length != size * size * 4) return;
+        fixed (byte* pixels = rgba)
+        {
+            var image = new Image { Data = pixels, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib_cs.Raylib.SetWindowIcon(image);
+        }
     }
 
     /// <summary>Whether the quality level kept in <paramref name="placementFile"/> at the last close asks for
@@ -229,9 +265,10 @@ public sealed class RaylibWindow : IDisposable
                 lastFrameShots.Clear();
             }
         }
-        world.Step(dt);
+        if (Stepper is { } step) step(dt);
+        else world.Step(dt);
         // EndDrawing polled once; read it before the wait polls again.
-        input.Collect(world.Input);
+        input.Collect(InputTarget ?? world.Input);
         WaitAndPoll(start);
     }
 
@@ -244,7 +281,7 @@ public sealed class RaylibWindow : IDisposable
             double left = end - clock.Elapsed.TotalSeconds;
             if (left > 0) Raylib_cs.Raylib.WaitTime(Math.Min(left, PollInterval));
             Raylib_cs.Raylib.PollInputEvents();
-            input.Collect(world.Input);
+            input.Collect(InputTarget ?? world.Input);
         }
         while (clock.Elapsed.TotalSeconds < end);
     }

@@ -22,4 +22,7 @@ public sealed class WindowOptions
     public bool Audio = true;
     /// <summary>Step every frame by this many seconds instead of the measured time (repeatable scripted runs).</summary>
     public float? FixedStep;
+    /// <summary>The window's icon: RGBA pixels, <see cref="IconSize"/> square; null for the system's.</summary>
+    public byte[]? Icon;
+    public int IconSize;
 }

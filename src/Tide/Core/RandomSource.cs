@@ -28,6 +28,21 @@ public sealed class RandomSource
     /// <summary>Uniform in [0, 1). Built from 24 random bits: a double cast to float can round up to exactly 1.</summary>
     public float Value => rng.Next(1 << 24) / (float)(1 << 24);
 
+    /// <summary>Until the result is disposed, numbers come from a scratch generator and this one's sequence is left
+    /// where it was: work beside the game (the renderer warming copies of templates) must not move the game's numbers,
+    /// or a replay would not play as recorded.</summary>
+    public IDisposable Aside()
+    {
+        var kept = rng;
+        rng = new System.Random(0);
+        return new Restore(this, kept);
+    }
+
+    private sealed class Restore(RandomSource owner, System.Random kept) : IDisposable
+    {
+        public void Dispose() => owner.rng = kept;
+    }
+
     /// <summary>A generator seeded from this one, for services that keep their own sequence.</summary>
     public System.Random Fork() => new(rng.Next());
 }

@@ -69,8 +69,12 @@ public sealed class LogSystem : IDisposable
         }
     }
 
+    /// <summary>Added to every error line while set (the replay of the game under way, so a report names it).</summary>
+    public volatile string? ErrorSuffix;
+
     public void Write(LogLevel level, string message)
     {
+        if (level == LogLevel.Error && ErrorSuffix is { } suffix) message += suffix;
         var entry = new LogEntry(level, message);
         lock (gate)
         {

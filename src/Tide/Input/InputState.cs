@@ -16,10 +16,16 @@ public sealed class InputState
     private readonly bool[] frameKeys = new bool[(int)Key.Count];
     private readonly bool[] keysBefore = new bool[(int)Key.Count];
     private bool personActed;
+    private TapeFrame? tapeFrame;
     private bool pointerHeld;
     private bool pointerHeldBefore;
 
     internal InputState(TimeState time) => this.time = time;
+
+    /// <summary>An input no world owns (a replay viewer's own keys); <see cref="NextFrame"/> steps it.</summary>
+    public InputState() : this(new TimeState())
+    {
+    }
 
     /// <summary>When false only one pointer (id 0) is tracked; events of other pointers are dropped.</summary>
     public bool MultiTouchEnabled = true;
@@ -85,6 +91,18 @@ public sealed class InputState
 
     public const float StickDeadZone = 0.2f;
 
+    /// <summary>A recorder or a replay: sees each frame's input once it is gathered and may replace all of it.</summary>
+    public IInputTape? Tape;
+
+    /// <summary>Ends the last frame and begins the next one, for an input that no world steps (a replay viewer's own
+    /// keys).</summary>
+    public void NextFrame()
+    {
+        EndFrame();
+        time.FrameCount++;
+        BeginFrame();
+    }
+
     public bool GetKey(Key key) => frameKeys[(int)key];
 
     public bool GetKeyDown(Key key) => frameKeys[(int)key] && !keysBefore[(int)key];
@@ -109,6 +127,12 @@ public sealed class InputState
             frameEvents.AddRange(queued);
             queued.Clear();
         }
+        for (int i = 0; i < keys.Length; i++)
+        {
+            frameKeys[i] = keys[i] || pressedSince[i];
+            pressedSince[i] = false;
+        }
+        if (Tape is not null) TapeFrame(Tape);
         foreach (var e in frameEvents)
         {
             PointerPosition = e.Position;
@@ -124,13 +148,18 @@ public sealed class InputState
                 else if (e.Kind == PointerEventKind.Up) PersonPointerHeld = false;
             }
         }
-        for (int i = 0; i < keys.Length; i++)
-        {
-            frameKeys[i] = keys[i] || pressedSince[i];
-            pressedSince[i] = false;
-        }
         if (personActed) LastPersonInputFrame = time.FrameCount;
         personActed = false;
+    }
+
+    private void TapeFrame(IInputTape tape)
+    {
+        var frame = tapeFrame ??= new TapeFrame(frameEvents, frameKeys);
+        frame.Stick = Stick;
+        frame.PersonActed = personActed;
+        tape.OnFrame(time.FrameCount, frame);
+        Stick = frame.Stick;
+        personActed = frame.PersonActed;
     }
 
     internal void EndFrame()

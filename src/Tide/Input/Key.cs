@@ -27,5 +27,8 @@ public enum Key
     W,
     A,
     D,
+    D1,
+    D2,
+    D4,
     Count,
 }

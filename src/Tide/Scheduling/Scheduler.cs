@@ -90,8 +90,24 @@ public sealed class Scheduler
         return new DelayAwaitable(handle);
     }
 
-    /// <summary>Queues <paramref name="action"/> for the next main-thread pass; safe from any thread.</summary>
+    /// <summary>Where work handed over from another thread goes instead of the queue (a recorder notes the frame it
+    /// runs in; a replay holds it until the frame it ran in when recorded).</summary>
+    public IReplyGate? ReplyGate;
+
+    /// <summary>Queues <paramref name="action"/> for the next main-thread pass; safe from any thread. From another
+    /// thread, once the world has stepped, it goes through <see cref="ReplyGate"/> when there is one.</summary>
     public void Enqueue(Action action)
+    {
+        if (ReplyGate is { } gate && mainThreadId != -1 && !IsMainThread)
+        {
+            gate.Arrive(action);
+            return;
+        }
+        EnqueueNow(action);
+    }
+
+    /// <summary>Queues <paramref name="action"/> for the next main-thread pass, past any <see cref="ReplyGate"/>.</summary>
+    public void EnqueueNow(Action action)
     {
         mainQueue.Enqueue(action);
         Interlocked.Increment(ref enqueued);

@@ -206,5 +206,22 @@ public sealed class PrefsStore
         }
     }
 
+    /// <summary>Every setting, sorted by key, as an int, a float or a string (a replay starts from them).</summary>
+    public List<KeyValuePair<string, object>> Snapshot()
+    {
+        lock (gate)
+        {
+            EnsureLoaded();
+            return values.OrderBy(p => p.Key, StringComparer.Ordinal)
+                .Select(p => new KeyValuePair<string, object>(p.Key, p.Value.Kind switch
+                {
+                    PrefKind.Int => p.Value.Int,
+                    PrefKind.Float => p.Value.Float,
+                    _ => p.Value.String ?? "",
+                }))
+                .ToList();
+        }
+    }
+
     public override string ToString() => $"PrefsStore({FilePath ?? "in memory"})";
 }

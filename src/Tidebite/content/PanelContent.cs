@@ -73,6 +73,7 @@ public static class PanelContent
 
         panel.Title = title.Node;
         panel.StartButton = start.Node;
+        ProgressCardTemplate.Build(root);
         FocusScope.On(root, main: start);
     }
 

@@ -15,6 +15,12 @@ public sealed class GameContorl : Behaviour
     public MonsterManager MonsterManager = null!;
     public ItemManager ItemManager = null!;
     public EffectManager EffectManager = null!;
+    public Tidebite.Replays.GameStats Stats = null!;
+
+    private static readonly PerWorld<GameEvents> events = new(() => new GameEvents());
+
+    /// <summary>This world's game starts and ends, heard from before the controller exists.</summary>
+    public static GameEvents Events => events.Value;
 
     protected override void Start()
     {
@@ -24,6 +30,7 @@ public sealed class GameContorl : Behaviour
         View = GetComponent<GameView>()!;
         CreateEffectManager();
         Node.AddComponent<SeaPublisher>();
+        Stats = Node.AddComponent<Tidebite.Replays.GameStats>();
     }
 
     public void CreatePlayer(int level)
@@ -51,13 +58,17 @@ public sealed class GameContorl : Behaviour
     {
         MainCircle.On = true;
         MainCircle.Add(View);
+        Stats.Begin();
         CreatePlayer(level);
         CreateMonsterManager();
         CreateItemManager();
+        Events.Began?.Invoke();
     }
 
     public void GameOver()
     {
+        int weight = playerControl.Data.Exp, level = playerControl.Data.Level;
+        Stats.End();
         MainCircle.RemoveAll();
         View.GameOver();
         MonsterManager.DestroyAll();
@@ -67,6 +78,7 @@ public sealed class GameContorl : Behaviour
         PanelManager.Close(PanelsRes.ExpProgressPanel);
         PanelManager.Close(PanelsRes.ItemPanel);
         PanelManager.Close(PanelsRes.StopPanel);
+        Events.Ended?.Invoke(weight, level);
         // The sea, the player's model and the game's screens are gone with the game.
         Node.World.Memory.Request();
     }

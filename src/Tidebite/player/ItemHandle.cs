@@ -19,6 +19,7 @@ public sealed class ItemHandle : Behaviour
 
     public void AddItem(ItemType type)
     {
+        if (type is ItemType.Chicken or ItemType.Gem or ItemType.Potion) Tidebite.Replays.GameStats.Used(type);
         switch (type)
         {
             case ItemType.BlackHole:
@@ -36,6 +37,7 @@ public sealed class ItemHandle : Behaviour
                 TalkingHandle.OnEvent("使用道具", DisplayText.ToString(ItemType.Potion));
                 break;
             case ItemType.Bane:
+                if (!Control.IsInvincible) Tidebite.Replays.GameStats.HurtBy("poison");
                 Control.Hurt(3);
                 break;
         }
@@ -46,6 +48,7 @@ public sealed class ItemHandle : Behaviour
         TalkingHandle.OnEvent("使用道具", DisplayText.ToString(type));
         if (!StoreItems.TryGetValue(type, out var item) || item.Count <= 0) return false;
         item.Count--;
+        Tidebite.Replays.GameStats.Used(type);
         ItemEvent?.Invoke(type);
         return true;
     }

@@ -101,6 +101,7 @@ public sealed class PlayerControl : Behaviour
         if (IsDead) return;
         TalkingHandle.OnEvent("玩家死亡", "当前等级:" + Data.Level);
         IsDead = true;
+        Tidebite.Replays.GameStats.Died();
         DeadEvent?.Invoke();
         GameContorl.Instance.Fail();
     }
@@ -144,6 +145,7 @@ public sealed class PlayerControl : Behaviour
     {
         var fish = monster.GetComponent<MonsterControl>()!;
         int d = IsSuper ? 0 : fish.Data.Level - Data.Level;
+        if (d >= 1 && !IsInvincible) Tidebite.Replays.GameStats.HurtBy($"a level {fish.Data.Level} fish");
         if (d >= 3)
         {
             AudioManager.PlayEffect("hurt", null);
@@ -160,6 +162,7 @@ public sealed class PlayerControl : Behaviour
             AudioManager.PlayEffect("eat", null);
             Vibrate.Play(10);
             int before = Data.Exp;
+            Tidebite.Replays.GameStats.Ate(fish.Data.Level);
             AddExp(fish.Data.Exp);
             BitePop.Show(GameContorl.Instance.EffectManager.PlayEffect(Url.Eat, monster), Data.Exp - before);
             fish.Dead();

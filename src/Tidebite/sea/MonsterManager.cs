@@ -144,6 +144,7 @@ public sealed class MonsterManager : Behaviour, IUpdate
                 continue;
             }
             var control = fish.GetComponent<MonsterControl>()!;
+            Tidebite.Replays.GameStats.Ate(control.Data.Level);
             player.AddExp(control.Data.Exp);
             Kill(fish, control);
         }

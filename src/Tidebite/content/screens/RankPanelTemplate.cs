@@ -67,6 +67,7 @@ public static class RankPanelTemplate
         panel.ListParent = listParent;
         panel.btn_close = close.Node;
         panel.SelfItem = self;
+        ResultExtrasTemplate.Build(card, layout);
         FocusScope.On(root, main: close, back: close, reward);
     }
 
