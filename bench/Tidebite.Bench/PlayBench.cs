@@ -32,6 +32,8 @@ public static class PlayBench
         times.Add(first);
         var steer = new Steering(game.World);
         var slow = new List<(int Frame, double Ms)>();
+        double firstSecondMax = first;
+        int firstSecondOver = first > 16.7 ? 1 : 0;
         int frames = (int)(seconds * 60);
         int topLevel = 1, worst = -1;
         double worstMs = 0;
@@ -42,6 +44,11 @@ public static class PlayBench
             game.Frame();
             double ms = sw.Elapsed.TotalMilliseconds;
             times.Add(ms);
+            if (i < 59)
+            {
+                firstSecondMax = Math.Max(firstSecondMax, ms);
+                if (ms > 16.7) firstSecondOver++;
+            }
             if (ms > 16.7 && slow.Count < 12) slow.Add((i, ms));
             if (ms > worstMs)
             {
@@ -53,6 +60,8 @@ public static class PlayBench
         Console.WriteLine($"steered windowed game at Low, 1280x720, {seconds:0} s ({times.Count} frames, reached level {topLevel}, gen0 collections {GC.CollectionCount(0)})");
         Console.WriteLine($"  median {times.Median:0.00} ms, p99 {times.P99:0.00} ms, max {times.Max:0.00} ms, frames over 16.7 ms: {times.Over(16.7)}");
         Console.WriteLine($"  first game frame {first:0.00} ms; slowest frame of play #{worst} {worstMs:0.00} ms");
+        Console.WriteLine($"  first second of the game (60 frames): max {firstSecondMax:0.00} ms, {firstSecondOver} over 16.7 ms");
+        Console.WriteLine(FormattableString.Invariant($"FIG first second of a game, Low 1280x720: slowest frame|<= 16.7 ms|{firstSecondMax:0.0} ms ({firstSecondOver} over)|{(firstSecondOver == 0 ? "yes" : "no")}"));
         if (slow.Count > 0) Console.WriteLine("  first slow frames: " + string.Join(", ", slow.Select(x => $"#{x.Frame} {x.Ms:0.0} ms")));
         return 0;
     }

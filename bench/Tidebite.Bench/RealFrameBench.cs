@@ -85,6 +85,9 @@ public static class RealFrameBench
         // What-if runs: the roots named in BENCH_HIDE (comma separated) are switched off.
         foreach (var name in (Environment.GetEnvironmentVariable("BENCH_HIDE") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
             game.World.Roots.FirstOrDefault(r => r.Name == name)?.SetActive(false);
+        // What-if: BENCH_MSAA=on turns multisampled rasterising back on where the window turned it off (a software
+        // renderer), to measure what that saves.
+        if (Environment.GetEnvironmentVariable("BENCH_MSAA") == "on") GlSwitch.Enable(0x809D);
         var steer = new Steering(game.World);
         int frame = 0;
         for (; frame < warm; frame++)
@@ -99,8 +102,14 @@ public static class RealFrameBench
         var bare = new FrameTimes();
         long ops = 0, meshes = 0, fish = 0;
         var sw = new Stopwatch();
+        // CPU time of every thread of the process (llvmpipe rasterises on its own threads): a shared machine
+        // stretches the wall clock of a frame far more than the work in it.
+        var self = Process.GetCurrentProcess();
+        TimeSpan gameCpu = TimeSpan.Zero, bareCpu = TimeSpan.Zero;
         for (int b = 0; b < blocks; b++)
         {
+            self.Refresh();
+            var cpu0 = self.TotalProcessorTime;
             recorder.Clear();
             RaylibDraw.Recorder = recorder;
             for (int k = 0; k < block; k++, frame++)
@@ -114,19 +123,26 @@ public static class RealFrameBench
                 fish += GameContorl.Instance.MonsterManager.monsters.Count;
             }
             RaylibDraw.Recorder = null;
+            self.Refresh();
+            var cpu1 = self.TotalProcessorTime;
+            gameCpu += cpu1 - cpu0;
             ops += recorder.Ops.Count;
             replay.Prepare();
+            self.Refresh();
+            var cpu2 = self.TotalProcessorTime;
             for (int k = 0; k < recorder.FrameCount; k++)
             {
                 sw.Restart();
                 replay.Frame(k);
                 bare.Add(sw.Elapsed.TotalMilliseconds);
             }
+            self.Refresh();
+            bareCpu += self.TotalProcessorTime - cpu2;
         }
         int n = played.Count;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ROW {args[0],-9} {args[1],-7} {level,5} | {fish / n,4} {meshes / n,5} | {played.Median,15:0.00} {played.P99,6:0.00} {played.Max,6:0.00} | "
-            + $"{bare.Median,12:0.00} {bare.P99,6:0.00} {bare.Max,6:0.00} | {played.Median / bare.Median,5:0.00} {played.P99 / bare.P99,5:0.00}  ({ops / n} calls a frame)"));
+            + $"{bare.Median,12:0.00} {bare.P99,6:0.00} {bare.Max,6:0.00} | {played.Median / bare.Median,5:0.00} {played.P99 / bare.P99,5:0.00}  ({ops / n} calls a frame; CPU ms a frame, all threads: game {gameCpu.TotalMilliseconds / n:0.00}, bare {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count):0.00})"));
         return 0;
     }
 

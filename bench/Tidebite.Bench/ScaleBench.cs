@@ -4,28 +4,55 @@ using Tidebite.Host;
 
 namespace Tidebite.Bench;
 
-/// <summary>Headless cost of a frame as the sea grows: the booted game with a player that cannot die and the sea
-/// topped up to a fixed number of fish every frame. A linear engine costs at 1,000 fish about four times 250.</summary>
+/// <summary>Headless cost of a played frame as the sea grows: the booted game, a
+/// player that cannot die steered by a synthetic drag, every fish's label placed by the crowd, the camera following,
+/// the HUD and screens, and the sea topped up to a fixed number of fish every frame. A linear game costs at 1,000 fish
+/// about four times 250. A second, probed run of each count splits the mean frame among the subsystems.</summary>
 public static class ScaleBench
 {
     public static int Run(string[] args)
     {
-        int[] counts = args.Length > 0 ? args.Select(int.Parse).ToArray() : new[] { 250, 500, 1000 };
-        var medians = new List<(int Count, double Median, double P99)>();
-        Measure(counts[^1], 300); // a first sea only to get the code compiled at its final tier
+        int[] counts = args.Length > 0 ? args.Select(int.Parse).ToArray() : new[] { 250, 500, 1000, 2000 };
+        var rows = new List<(int Count, double Median, double P99, double Cpu, SubsystemProbe Probe, int Frames, string Load)>();
+        Measure(counts[^1], 300, null); // a first sea only to get the code compiled at its final tier
+        // Three rounds through every count, so a stall of the shared machine falls on one run of one count, not on all
+        // of a count's runs; the middle run of each count by median is kept.
+        var runs = counts.ToDictionary(c => c, _ => new List<(double Median, double P99, double Cpu)>());
+        var loads = counts.ToDictionary(c => c, _ => new List<string>());
+        for (int round = 0; round < 3; round++)
+        {
+            foreach (int count in counts)
+            {
+                loads[count].Add(LoadAverage.Now());
+                runs[count].Add(Measure(count, 600, null));
+            }
+        }
         foreach (int count in counts)
         {
-            var (median, p99) = Measure(count, 600);
-            medians.Add((count, median, p99));
+            var sorted = runs[count].OrderBy(r => r.Median).ToList();
+            var probe = new SubsystemProbe();
+            Measure(count, 300, probe);
+            Console.Error.WriteLine($"  {count} fish: medians " + string.Join(" ", runs[count].Select(r => $"{r.Median:0.000}")) + $", CPU " + string.Join(" ", runs[count].Select(r => $"{r.Cpu:0.000}")));
+            var cpu = runs[count].Select(r => r.Cpu).OrderBy(c => c).ToList()[1];
+            rows.Add((count, sorted[1].Median, sorted[1].P99, cpu, probe, 300, string.Join("/", loads[count])));
         }
-        Console.WriteLine("headless frame as the sea grows (fish kept at the count every frame)");
-        Console.WriteLine($"{"fish",6} | {"median",8} {"p99",8} | x first");
-        foreach (var (count, median, p99) in medians)
-            Console.WriteLine($"{count,6} | {median,8:0.000} {p99,8:0.000} | {median / medians[0].Median,5:0.00}");
+        Console.WriteLine("headless played frame as the sea grows (steered player, labels, spawner, camera, HUD; fish kept at the count)");
+        Console.WriteLine($"{"fish",6} | {"median",8} {"p99",8} | x first | {"CPU ms",7} x first | load (each run)  | mean ms by subsystem (probed run): " + string.Join(" ", SubsystemProbe.Names));
+        foreach (var (count, median, p99, cpu, probe, frames, load) in rows)
+            Console.WriteLine($"{count,6} | {median,8:0.000} {p99,8:0.000} | {median / rows[0].Median,7:0.00} | {cpu,7:0.000} {cpu / rows[0].Cpu,7:0.00} | {load,-16} | "
+                + string.Join(" ", SubsystemProbe.Names.Select((_, i) => $"{probe.TotalMs[i] / frames:0.000}")));
+        if (rows.FirstOrDefault(r => r.Count == 1000) is { Count: 1000 } thousand && rows[0].Count == 250)
+        {
+            double ratio = thousand.Median / rows[0].Median, cpuRatio = thousand.Cpu / rows[0].Cpu;
+            Console.WriteLine(FormattableString.Invariant($"FIG headless played frame, 1,000 fish vs 250 (wall clock; thread CPU time)|<= 4x|{ratio:0.00}x ({thousand.Median:0.000} vs {rows[0].Median:0.000} ms); {cpuRatio:0.00}x ({thousand.Cpu:0.000} vs {rows[0].Cpu:0.000} ms)|{(cpuRatio <= 4 ? "yes" : "no")}"));
+        }
+        foreach (var row in new[] { rows[0], rows[^1] })
+            Console.WriteLine($"{row.Count,6} fish, most costly: " + string.Join(", ", row.Probe.MsBySubject.OrderByDescending(kv => kv.Value).Take(10)
+                .Select(kv => $"{kv.Key} {kv.Value / row.Frames:0.000}")));
         return 0;
     }
 
-    public static (double Median, double P99) Measure(int count, int frames)
+    internal static (double Median, double P99, double Cpu) Measure(int count, int frames, SubsystemProbe? probe)
     {
         using var headless = new HeadlessGame(11, new HostOptions { Ads = AdsMode.Instant }, new GameLaunch(Quality: 4, Seed: 11));
         var world = headless.World;
@@ -36,7 +63,10 @@ public static class ScaleBench
         world.Step(dt);
         ConstValue.Instance.OnceTime = 1e6f;
         ConstValue.Instance.BillowRange = new System.Numerics.Vector2(1e6f, 1e6f);
+        world.Probe = probe;
+        var steer = new Steering(world);
         var times = new double[frames];
+        var cpu = new double[frames];
         var sw = new Stopwatch();
         int made = 0;
         for (int i = -300; i < frames; i++)
@@ -45,11 +75,20 @@ public static class ScaleBench
             game.playerControl.IsInvincible = true;
             var spawner = game.MonsterManager;
             while (spawner.monsters.Count < count) spawner.CreateMonster(made++ % 40 + 1, 41);
+            steer.Frame(i);
+            if (probe is not null) probe.Recording = i >= 0;
+            double cpu0 = ThreadClock.NowMs();
             sw.Restart();
             world.Step(dt);
-            if (i >= 0) times[i] = sw.Elapsed.TotalMilliseconds;
+            if (i >= 0)
+            {
+                times[i] = sw.Elapsed.TotalMilliseconds;
+                cpu[i] = ThreadClock.NowMs() - cpu0;
+            }
         }
+        world.Probe = null;
         Array.Sort(times);
-        return (times[frames / 2], times[(int)(frames * 0.99)]);
+        Array.Sort(cpu);
+        return (times[frames / 2], times[(int)(frames * 0.99)], cpu[frames / 2]);
     }
 }

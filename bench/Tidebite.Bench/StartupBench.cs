@@ -20,9 +20,18 @@ public static class StartupBench
         int runs = args.Length > 0 && int.TryParse(args[0], out var r) ? r : 5;
         var bare = new FrameTimes();
         var game = new FrameTimes();
-        string ready = "";
+        var desktopReady = new FrameTimes();
+        var desktopExit = new FrameTimes();
+        string ready = "", phases = "";
+        string load = LoadAverage.Now();
         for (int i = 0; i < runs; i++)
         {
+            if (Desktop() is { } d)
+            {
+                desktopReady.Add(d.Ready);
+                desktopExit.Add(d.Exit);
+                phases = d.Phases;
+            }
             if (RealFrameBench.Child("startup-child bare") is { } b) bare.Add(double.Parse(b, CultureInfo.InvariantCulture));
             if (RealFrameBench.Child("startup-child game") is { } g)
             {
@@ -35,8 +44,61 @@ public static class StartupBench
         Console.WriteLine($"{"",-28} | {"median",7} {"max",7}");
         Console.WriteLine($"{"bare raylib window",-28} | {bare.Median,7:0} {bare.Max,7:0}");
         Console.WriteLine($"{"game, title's first frame",-28} | {game.Median,7:0} {game.Max,7:0}");
+        if (desktopExit.Count > 0)
+        {
+            Console.WriteLine($"{"executable: scene built",-28} | {desktopReady.Median,7:0} {desktopReady.Max,7:0}");
+            Console.WriteLine($"{"executable: one frame, exit",-28} | {desktopExit.Median,7:0} {desktopExit.Max,7:0}");
+        }
         Console.WriteLine($"ratio of medians {game.Median / bare.Median:0.00} (aim <= 2.5); last game run: {ready}");
+        if (desktopExit.Count > 0)
+        {
+            Console.WriteLine($"through DesktopApp.Run: scene built {desktopReady.Median / bare.Median:0.00}x bare, one frame and exit {desktopExit.Median / bare.Median:0.00}x bare; phases of the last run (ms from start): {phases}");
+        }
+        Console.WriteLine(FormattableString.Invariant($"FIG start-up to the title's first frame vs a bare window|<= 2.5x|{game.Median / bare.Median:0.00}x ({game.Median:0} vs {bare.Median:0} ms)|{(game.Median <= 2.5 * bare.Median ? "yes" : "no")}"));
+        if (desktopExit.Count > 0)
+            Console.WriteLine(FormattableString.Invariant($"FIG start-up through DesktopApp.Run (scene built; one frame and exit) vs a bare window|<= 2.5x|{desktopReady.Median / bare.Median:0.00}x; {desktopExit.Median / bare.Median:0.00}x|{(desktopReady.Median <= 2.5 * bare.Median ? "yes" : "no")}"));
+        Console.WriteLine($"load average {load} at the start, {LoadAverage.Now()} at the end");
         return 0;
+    }
+
+    /// <summary>The shipped executable through its real entry point, one frame at Low in a 1280x720 window and out:
+    /// when each of its log lines arrived, from the moment the process was started.</summary>
+    private static (double Ready, double Exit, string Phases)? Desktop()
+    {
+        var root = AppContext.BaseDirectory;
+        while (root is not null && !File.Exists(Path.Combine(root, "Tidebite.slnx"))) root = Path.GetDirectoryName(root.TrimEnd(Path.DirectorySeparatorChar));
+        if (root is null) return null;
+        var exe = Path.Combine(root, "src", "Tidebite.Desktop", "bin", "Release", "net10.0", OperatingSystem.IsWindows() ? "Tidebite.Desktop.exe" : "Tidebite.Desktop");
+        if (!File.Exists(exe))
+        {
+            Console.Error.WriteLine($"  no {exe}: build the solution in Release first");
+            return null;
+        }
+        var data = Directory.CreateTempSubdirectory("tidebite-startup");
+        try
+        {
+            var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "--frames", "1", "--verbose", "--windowed", "1280x720", "--quality", "low", "--data-dir", data.FullName }) info.ArgumentList.Add(a);
+            var clock = Stopwatch.StartNew();
+            using var p = Process.Start(info)!;
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            double first = double.NaN, graphics = double.NaN, ready = double.NaN;
+            while (p.StandardOutput.ReadLine() is { } line)
+            {
+                double at = clock.Elapsed.TotalMilliseconds;
+                if (double.IsNaN(first)) first = at;
+                if (double.IsNaN(graphics) && line.Contains("graphics:", StringComparison.Ordinal)) graphics = at;
+                if (double.IsNaN(ready) && line.Contains("ready in", StringComparison.Ordinal)) ready = at;
+            }
+            p.WaitForExit();
+            double exit = clock.Elapsed.TotalMilliseconds;
+            return (ready, exit, string.Create(CultureInfo.InvariantCulture, $"first log line {first:0}, window open {graphics:0}, scene built {ready:0}, exited {exit:0}"));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
     }
 
     private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

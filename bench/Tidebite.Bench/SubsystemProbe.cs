@@ -7,7 +7,7 @@ namespace Tidebite.Bench;
 /// frame names its source. Subjects are mapped by phase name or by the type of the behaviour or stepped object.</summary>
 internal sealed class SubsystemProbe : IFrameProbe
 {
-    public static readonly string[] Names = { "spawner", "sea", "player", "physics", "UI", "tweens", "host", "audio", "engine" };
+    public static readonly string[] Names = { "spawner", "sea", "player", "physics", "UI", "tweens", "host", "audio", "engine", "labels" };
 
     private readonly Dictionary<Type, int> byType = new();
     private readonly double[] frameMs = new double[Names.Length];
@@ -16,6 +16,8 @@ internal sealed class SubsystemProbe : IFrameProbe
     public readonly long[] Bytes = new long[Names.Length];
     /// <summary>Bytes by the type that allocated them, for the closing note.</summary>
     public readonly Dictionary<string, long> BytesBySubject = new();
+    /// <summary>Milliseconds by phase or type, for naming what grows.</summary>
+    public readonly Dictionary<string, double> MsBySubject = new();
     private int current = -1;
     private string currentName = "";
     private long since;
@@ -28,7 +30,9 @@ internal sealed class SubsystemProbe : IFrameProbe
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         if (current >= 0 && Recording)
         {
-            frameMs[current] += (now - since) * 1000.0 / Stopwatch.Frequency;
+            double ms = (now - since) * 1000.0 / Stopwatch.Frequency;
+            frameMs[current] += ms;
+            MsBySubject[currentName] = MsBySubject.GetValueOrDefault(currentName) + ms;
             long bytes = allocated - allocatedSince;
             if (bytes > 0)
             {
@@ -79,6 +83,7 @@ internal sealed class SubsystemProbe : IFrameProbe
         int index = type.Name switch
         {
             "MonsterManager" or "QueueLoad" or "NodePool" => 0,
+            "CrowdLabels" or "FollowerLink" or "LevelMark" => 9,
             "MonsterView" or "MonsterControl" or "ItemView" or "ItemManager" or "ItemData" or "ItemRotation" or "TailWiggle" or "GameCamera" => 1,
             _ when type.Name.StartsWith("Player", StringComparison.Ordinal) || type.Name is "TimeLimitItem" or "JoystickControl" => 2,
             "AudioManager" or "AudioSource" => 7,

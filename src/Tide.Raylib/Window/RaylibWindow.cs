@@ -100,6 +100,8 @@ public sealed class RaylibWindow : IDisposable
         open = true;
 
         PublishGraphicsInfo();
+        if (options.Msaa && Graphics!.IsSoftware && GlMultisample.TryDisable())
+            world.Log.Info("multisampling off: a software renderer pays for it in every pixel");
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Icon is { } icon) SetIcon(icon, options.IconSize);
         // The frames are paced here, not in EndDrawing, so the wait can poll input.

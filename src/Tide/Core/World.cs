@@ -20,6 +20,7 @@ public sealed partial class World : IDisposable
     private readonly List<Node> roots = new();
     private readonly List<Behaviour> pendingStart = new();
     private readonly List<Behaviour> started = new();
+    private int behaviours;
     private readonly List<object> pendingDestroy = new();
     private readonly List<ITicker?> tickers = new();
     private bool tickersDirty;
@@ -124,7 +125,14 @@ public sealed partial class World : IDisposable
 
     internal void AddRoot(Node n) => roots.Add(n);
 
-    internal void NodeMade() => LiveNodeCount++;
+    /// <summary>Nodes ever made in this world: a frame that made none made no content.</summary>
+    public long NodesMade { get; private set; }
+
+    internal void NodeMade()
+    {
+        LiveNodeCount++;
+        NodesMade++;
+    }
 
     internal void NodeGone() => LiveNodeCount--;
 
@@ -174,6 +182,14 @@ public sealed partial class World : IDisposable
     internal void OnComponentAdded(Component c)
     {
         if (c is ITicker t) tickers.Add(t);
+        if (c is Behaviour)
+        {
+            // Room for every behaviour to start is made when one is added (a frame that makes things anyway), so a
+            // pooled object's first wake in play grows no list.
+            behaviours++;
+            if (started.Capacity < behaviours + 64) started.Capacity = Math.Max(behaviours + 64, started.Capacity * 2);
+            if (pendingStart.Capacity < behaviours + 64) pendingStart.Capacity = Math.Max(behaviours + 64, pendingStart.Capacity * 2);
+        }
     }
 
     internal void OnComponentRemoved(Component c)
@@ -188,7 +204,11 @@ public sealed partial class World : IDisposable
                 tickersDirty = true;
             }
         }
-        if (c is Behaviour b && b.started) startedListDirty = true;
+        if (c is Behaviour b)
+        {
+            behaviours--;
+            if (b.started) startedListDirty = true;
+        }
         Scheduler.CancelAll(c);
     }
 

@@ -13,7 +13,7 @@ internal sealed class BroadPhase
 {
     private readonly List<Collider>?[] byLayer = new List<Collider>?[LayerMatrix.Count];
     private readonly List<int> usedLayers = new();
-    private readonly Comparer comparer = new();
+    private Collider[] scratch = new Collider[64];
     private int axis;
 
     /// <summary>The axis colliders are swept along: 0 x, 1 y, 2 z.</summary>
@@ -39,7 +39,7 @@ internal sealed class BroadPhase
                 c.SortKey = float.PositiveInfinity;
             }
         }
-        if (axisChanged) span.Sort(comparer);
+        if (axisChanged) MergeSort(span);
         else InsertionSort(span);
 
         foreach (int l in usedLayers) byLayer[l]!.Clear();
@@ -140,14 +140,32 @@ internal sealed class BroadPhase
 
     private static float Component(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
 
-    private sealed class Comparer : IComparer<Collider>
+    // A new axis re-sorts from scratch: n log n, without the library's sort, which makes a delegate of a comparer.
+    private void MergeSort(Span<Collider> span)
     {
-        public int Compare(Collider? x, Collider? y)
+        int n = span.Length;
+        if (scratch.Length < n) scratch = new Collider[Math.Max(n, scratch.Length * 2)];
+        var to = scratch.AsSpan(0, n);
+        bool inScratch = false;
+        for (int width = 1; width < n; width *= 2)
         {
-            int byKey = x!.SortKey.CompareTo(y!.SortKey);
-            return byKey != 0 ? byKey : x.Order.CompareTo(y.Order);
+            var from = inScratch ? to : span;
+            var into = inScratch ? span : to;
+            for (int lo = 0; lo < n; lo += 2 * width)
+            {
+                int mid = Math.Min(lo + width, n), hi = Math.Min(lo + 2 * width, n);
+                int a = lo, b = mid, k = lo;
+                while (a < mid && b < hi) into[k++] = Before(from[b], from[a]) ? from[b++] : from[a++];
+                while (a < mid) into[k++] = from[a++];
+                while (b < hi) into[k++] = from[b++];
+            }
+            inScratch = !inScratch;
         }
+        if (inScratch) to.CopyTo(span);
+        to.Clear();
     }
+
+    private static bool Before(Collider x, Collider y) => x.SortKey != y.SortKey ? x.SortKey < y.SortKey : x.Order < y.Order;
 }
 
 /// <summary>What the broad phase hands each candidate pair to; a struct so the sweep inlines it.</summary>

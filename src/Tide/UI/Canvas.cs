@@ -8,7 +8,9 @@ namespace Tide.UI;
 /// <para>Put it on a scene root. It sizes itself to the screen on first use and every frame: its node sits at the
 /// screen centre scaled by the <see cref="CanvasScaler"/> factor (1 without one), and its rect is the screen in canvas
 /// units, so the world position of anything under it is its screen position in pixels. It runs the layout pass of
-/// its rects at the start of each frame (before the pointer is routed) and in its late update (before drawing).</para>
+/// its rects at the start of each frame (before the pointer is routed) and in its late update (before drawing). The
+/// pass walks what is shown: a hidden subtree (a parked pool's labels) is brought up to date when it is shown again
+/// (see <see cref="RectTransform"/>), and whenever its layout is read.</para>
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -71,7 +73,7 @@ public sealed class Canvas : Behaviour
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (!child.IsDestroyed) Layout(child, own);
+            if (!child.IsDestroyed && child.ActiveSelf) Layout(child, own);
         }
     }
 

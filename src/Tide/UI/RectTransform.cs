@@ -128,6 +128,13 @@ public sealed class RectTransform : Component
 
     internal override void OnAttached() => fromNode = true;
 
+    // The canvases' layout pass skips hidden subtrees, so a rect shown again catches up at once, before anything
+    // reads or draws it.
+    internal override void OnActiveChanged()
+    {
+        if (RawNode is { ActiveInHierarchyUnchecked: true } node) SyncChain(node);
+    }
+
     /// <summary>Reconciles the anchored position with the node's local position (see the class summary), given the
     /// parent's rect, and returns this rect.</summary>
     internal Rect Sync(Rect parent)

@@ -25,6 +25,7 @@ public static class GameContent
             ItemTemplates.Prepare,
             BackdropContent.Prepare,
             () => _ = PlayerLook.GlowMesh,
+            NumberText.Prepare,
             () =>
             {
                 foreach (var sprite in new Func<Sprite>[] { () => Sprites.Disc, () => Sprites.Ring, () => Sprites.Glow, () => Sprites.Swirl, () => Sprites.Vignette, () => Sprites.Panel, () => Sprites.SoftVignette, () => Sprites.FishEmblem })

@@ -49,7 +49,8 @@ public sealed class Fish
         return null;
     }
 
-    private static readonly Dictionary<string, Dictionary<Fish, object?>?> columns = new();
+    // Read from every world at once (tests run worlds in parallel), hence concurrent.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Dictionary<Fish, object?>?> columns = new();
 
     /// <summary>The value of the column named <paramref name="name"/> ("Url", "Scale", ...) of
     /// <paramref name="row"/>, or null when the table has no such column.</summary>
@@ -64,11 +65,7 @@ public sealed class Fish
     /// <summary>Whether the table has a public column <paramref name="name"/>.</summary>
     public static bool HasColumn(string name) => Column(name) is not null;
 
-    private static Dictionary<Fish, object?>? Column(string name)
-    {
-        if (columns.TryGetValue(name, out var column)) return column;
-        return columns[name] = ReadColumn(name);
-    }
+    private static Dictionary<Fish, object?>? Column(string name) => columns.GetOrAdd(name, ReadColumn);
 
     private static Dictionary<Fish, object?>? ReadColumn(string name)
     {

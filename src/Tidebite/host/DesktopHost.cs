@@ -51,7 +51,9 @@ public sealed class DesktopHost
         registry.Register(VibrateClass, new DelegateHostClass().On("Play", args =>
         {
             var ms = Convert.ToInt64(Arg<object>(args, 0, "Play"), CultureInfo.InvariantCulture);
-            host.OnMain(() => host.Shake().Play(ms / 1000f));
+            // A bite vibrates from the main thread: shaking there at once costs no queued closure.
+            if (world.Scheduler.IsMainThread) host.Shake().Play(ms / 1000f);
+            else host.ShakeLater(ms);
         }));
         registry.Register(TalkingClass, new DelegateHostClass().On("OnEvent", args => host.Analytics.Append(Arg<string>(args, 0, "OnEvent"))));
         world.Log.Info($"desktop host installed (ads: {options.Ads.ToString().ToLowerInvariant()})");
@@ -130,6 +132,8 @@ public sealed class DesktopHost
     }
 
     /// <summary>Runs <paramref name="action"/> now when on the main thread, else queues it for the next pass.</summary>
+    private void ShakeLater(long ms) => OnMain(() => Shake().Play(ms / 1000f));
+
     private void OnMain(Action action)
     {
         var scheduler = world.Scheduler;

@@ -53,12 +53,18 @@ internal sealed class InterstitialOverlay : HostOverlay
         Refresh();
     }
 
+    // Written every frame of the countdown: the few texts it can read are made once.
+    private static readonly string[] closeIn = Enumerable.Range(0, 100).Select(n => "Close in " + n.ToString("0")).ToArray();
+
+    private static string CloseIn(float seconds) =>
+        seconds >= 0 && seconds < closeIn.Length ? closeIn[(int)seconds] : "Close in " + seconds.ToString("0");
+
     private void Refresh()
     {
         var open = Elapsed >= CloseAfter;
         CloseButton.Interactable = open;
         ((Image)CloseButton.TargetGraphic!).Color = open ? HostArt.Accent : HostArt.Quiet;
-        closeLabel.text = open ? "Close" : "Close in " + MathF.Ceiling(CloseAfter - Elapsed).ToString("0");
+        closeLabel.text = open ? "Close" : CloseIn(MathF.Ceiling(CloseAfter - Elapsed));
         HostUi.SetBar(timeLeft, Length > 0 ? 1f - Elapsed / Length : 0f);
     }
 }

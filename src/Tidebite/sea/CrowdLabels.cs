@@ -6,7 +6,8 @@ using Tide.UI;
 /// Keeps the floating level labels readable in a crowd: they shrink a little as the camera widens, and a label that
 /// would cover one already placed fades out until it is clear again, so "Lv 4" and "Lv 5" never print over each
 /// other nor under a HUD card. The HUD cards are placed first, then the player's own label (which never fades), then
-/// the labels of fish that outrank the player, then the rest from the top of the screen down. Runs after the follow
+/// the labels of fish that outrank the player, then the rest from the top of the screen down; each label is compared
+/// with the few HUD cards and only with the placed labels near it (<see cref="LabelGrid"/>). Runs after the follow
 /// list has moved the labels; nothing here allocates per frame.
 /// </summary>
 public sealed class CrowdLabels : Behaviour
@@ -15,7 +16,6 @@ public sealed class CrowdLabels : Behaviour
     public const float FadeRate = 7f;
     /// <summary>Text width per character as a share of the font size, with room for the outline.</summary>
     private const float CharWidth = 0.62f;
-    private const int HudRoom = 16;
 
     private struct Entry
     {
@@ -26,12 +26,14 @@ public sealed class CrowdLabels : Behaviour
         public float X, Y, HalfWidth, Height;
     }
 
-    private readonly Dictionary<Node, float> alphas = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Node, (Text? Label, LevelMark? Mark)> parts = new(ReferenceEqualityComparer.Instance);
-    private Entry[] entries = new Entry[64];
-    // Room for the HUD cards too, which are placed before any label.
-    private Entry[] placed = new Entry[64 + HudRoom];
+    // Sized for every label a busy sea's pools hold, so a game never grows them while it runs.
+    private readonly Dictionary<Node, float> alphas = new(512, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Node, (Text? Label, LevelMark? Mark)> parts = new(512, ReferenceEqualityComparer.Instance);
+    private readonly LabelGrid grid = new();
+    private Entry[] entries = new Entry[128];
+    private Entry[] scratch = new Entry[128];
     private int count;
+    private float widest, tallest;
     private readonly List<Rect> huds = new(8);
 
     /// <summary>The label that is placed first and never fades (the player's).</summary>
@@ -46,13 +48,14 @@ public sealed class CrowdLabels : Behaviour
         float scale = 0.78f + 0.22f * zoom;
         Gather(game.View.d3UI, scale, game.View.UIParent.LossyScale.Y * scale);
         SortByRank();
-        int kept = PlaceHuds();
+        HudCard.Collect(Node.World, huds);
+        grid.Reset(count, widest, tallest);
         float dt = Time.unscaledDeltaTime;
         for (int i = 0; i < count; i++)
         {
             ref var e = ref entries[i];
-            bool clear = e.Rank == 0 || !Overlaps(e, kept);
-            if (clear) placed[kept++] = e;
+            bool clear = e.Rank == 0 || !(UnderHud(e) || grid.Overlaps(e.X, e.Y, e.HalfWidth, e.Height));
+            if (clear) grid.Add(e.X, e.Y, e.HalfWidth, e.Height);
             float alpha = alphas.GetValueOrDefault(e.Node, 1f);
             alpha = Math.Clamp(alpha + (clear ? FadeRate : -FadeRate) * dt, 0f, 1f);
             alphas[e.Node] = alpha;
@@ -63,6 +66,7 @@ public sealed class CrowdLabels : Behaviour
     private void Gather(Dictionary<Node, Node> followers, float scale, float pixels)
     {
         count = 0;
+        widest = tallest = 0;
         foreach (var (anchor, follower) in followers)
         {
             if (!Node.IsAlive(follower) || !follower.ActiveSelf || !Node.IsAlive(anchor) || !anchor.ActiveInHierarchy) continue;
@@ -74,14 +78,11 @@ public sealed class CrowdLabels : Behaviour
             var label = found.Label;
             if (label is null) continue;
             if (follower.LocalScale.X != scale) follower.LocalScale = new Vector3(scale, scale, 1);
-            if (count == entries.Length)
-            {
-                Array.Resize(ref entries, count * 2);
-                Array.Resize(ref placed, count * 2 + HudRoom);
-            }
+            if (count == entries.Length) Array.Resize(ref entries, count * 2);
             var p = follower.Position;
             float size = label.FontSize * pixels;
-            entries[count++] = new Entry
+            ref var e = ref entries[count++];
+            e = new Entry
             {
                 Label = label,
                 Mark = found.Mark,
@@ -92,29 +93,20 @@ public sealed class CrowdLabels : Behaviour
                 HalfWidth = (label.text.Length * CharWidth * size + (label.Color.g < 0.5f ? size : 0)) / 2,
                 Height = size * 1.15f,
             };
+            widest = MathF.Max(widest, 2 * e.HalfWidth);
+            tallest = MathF.Max(tallest, e.Height);
         }
     }
 
-    /// <summary>The HUD cards go down first, as if placed labels: a label of the sea that would print under the item
-    /// timers or the growth card fades like one covered by another label.</summary>
-    private int PlaceHuds()
+    /// <summary>A label of the sea that would print under the item timers or the growth card fades like one covered by
+    /// another label.</summary>
+    private bool UnderHud(in Entry e)
     {
-        HudCard.Collect(Node.World, huds);
-        if (placed.Length < count + huds.Count) Array.Resize(ref placed, Math.Max(count + huds.Count, placed.Length * 2));
         for (int i = 0; i < huds.Count; i++)
         {
             var r = huds[i];
-            placed[i] = new Entry { X = r.Center.X, Y = r.Y, HalfWidth = r.Width / 2, Height = r.Height };
-        }
-        return huds.Count;
-    }
-
-    private bool Overlaps(in Entry e, int kept)
-    {
-        for (int j = 0; j < kept; j++)
-        {
-            ref var o = ref placed[j];
-            if (MathF.Abs(o.X - e.X) < o.HalfWidth + e.HalfWidth && e.Y < o.Y + o.Height && o.Y < e.Y + e.Height) return true;
+            float half = r.Width / 2;
+            if (MathF.Abs(r.Center.X - e.X) < half + e.HalfWidth && e.Y < r.Y + r.Height && r.Y < e.Y + e.Height) return true;
         }
         return false;
     }
@@ -129,21 +121,26 @@ public sealed class CrowdLabels : Behaviour
         e.Mark?.SetAlpha(alpha);
     }
 
-    /// <summary>Insertion sort: the order barely changes from frame to frame, so this is near one pass, and unlike the
-    /// library's sort with a comparer it allocates nothing.</summary>
+    /// <summary>Rank, then from the top of the screen down; equal labels keep the order they were gathered in. A merge
+    /// sort: n log n in a crowd, stable, and unlike the library's sort with a comparer it allocates nothing.</summary>
     private void SortByRank()
     {
-        for (int i = 1; i < count; i++)
+        if (scratch.Length < count) scratch = new Entry[entries.Length];
+        var from = entries;
+        var to = scratch;
+        for (int width = 1; width < count; width *= 2)
         {
-            var e = entries[i];
-            int j = i - 1;
-            while (j >= 0 && Before(e, entries[j]))
+            for (int lo = 0; lo < count; lo += 2 * width)
             {
-                entries[j + 1] = entries[j];
-                j--;
+                int mid = Math.Min(lo + width, count), hi = Math.Min(lo + 2 * width, count);
+                int a = lo, b = mid, k = lo;
+                while (a < mid && b < hi) to[k++] = Before(from[b], from[a]) ? from[b++] : from[a++];
+                while (a < mid) to[k++] = from[a++];
+                while (b < hi) to[k++] = from[b++];
             }
-            entries[j + 1] = e;
+            (from, to) = (to, from);
         }
+        if (from != entries) Array.Copy(from, entries, count);
     }
 
     private static bool Before(in Entry a, in Entry b) => a.Rank != b.Rank ? a.Rank < b.Rank : a.Y > b.Y;

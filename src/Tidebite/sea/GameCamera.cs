@@ -38,10 +38,16 @@ public sealed class GameCamera : Behaviour
         RandomRipple();
     }
 
+    // Kept, so a zoom makes neither a delegate nor an array of hits.
+    private readonly Action checkRange;
+    private readonly List<RaycastHit> hits = new();
+
+    public GameCamera() => checkRange = CheckRange;
+
     public void SetSize(float size)
     {
         if (camera.OrthographicSize == size) return;
-        camera.TweenOrthographicSize(size, ZoomSeconds).OnComplete(CheckRange);
+        camera.TweenOrthographicSize(size, ZoomSeconds).OnComplete(checkRange);
         ChangeSizeEvent?.Invoke();
     }
 
@@ -61,7 +67,8 @@ public sealed class GameCamera : Behaviour
     private Vector2? FloorUnder(Vector2 screenPoint)
     {
         Vector2? found = null;
-        foreach (var hit in Physics.RaycastAll(camera.ScreenPointToRay(screenPoint), layerMask: GameLayers.FloorMask))
+        Physics.RaycastAll(camera.ScreenPointToRay(screenPoint), hits, layerMask: GameLayers.FloorMask);
+        foreach (var hit in hits)
         {
             if (hit.Name == "Floor") found = new Vector2(hit.Point.X, hit.Point.Y);
         }

@@ -30,8 +30,8 @@ public static class Vibrate
         current.Value.CallStatic("Play", Args(time));
     }
 
-    private static readonly object[] defaultArgs = { DefaultMilliseconds };
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<long, object[]> args = new();
 
-    // Every hit vibrates for the default time: its argument list is made once. The host only reads it.
-    private static object[] Args(long time) => time == DefaultMilliseconds ? defaultArgs : new object[] { time };
+    // The game vibrates for a handful of fixed times: each one's argument list is made once. The host only reads it.
+    private static object[] Args(long time) => args.GetOrAdd(time, static t => new object[] { t });
 }

@@ -51,7 +51,7 @@ public sealed class CD : Behaviour
         }
         else if (!shown[..length].SequenceEqual(text.text))
         {
-            text.text = new string(shown[..length]);
+            text.text = Tenths(shown[..length], cur);
         }
         if (cur <= 0)
         {
@@ -68,6 +68,20 @@ public sealed class CD : Behaviour
         if (text is null || text.IsDestroyed || !text.Node.ActiveSelf) return;
         text.Node.SetActive(false);
         resume();
+    }
+
+    private static readonly string[] tenths = Enumerable.Range(0, 1000).Select(i => (i / 10f).ToString("#0.0", CultureInfo.InvariantCulture)).ToArray();
+
+    /// <summary>The count's text from a table of every tenth up to 99.9 when one reads the same, so a cool-down
+    /// writes texts that exist already.</summary>
+    private static string Tenths(ReadOnlySpan<char> shown, float value)
+    {
+        int near = (int)MathF.Round(value * 10f);
+        for (int i = near - 1; i <= near + 1; i++)
+        {
+            if ((uint)i < (uint)tenths.Length && shown.SequenceEqual(tenths[i])) return tenths[i];
+        }
+        return new string(shown);
     }
 
     public void resume()

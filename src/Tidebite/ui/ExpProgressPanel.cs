@@ -13,6 +13,15 @@ public sealed class ExpProgressPanel : Panel
 
     /// <summary>Set by the screen's template.</summary>
     public Image ExpBar = null!;
+    private readonly Action emptyBar;
+
+    private readonly Action hideApex;
+
+    public ExpProgressPanel()
+    {
+        emptyBar = () => ExpBar.FillAmount = 0;
+        hideApex = HideApex;
+    }
     public Text CurLevel = null!;
     public Text NextLevel = null!;
     public Text Score = null!;
@@ -83,7 +92,7 @@ public sealed class ExpProgressPanel : Panel
             .Append(Apex.TweenScale(1f, 0.35f).SetEase(Ease.OutBack))
             .AppendInterval(ApexSeconds)
             .Append(Apex.TweenScale(1.15f, 0.4f))
-            .AppendCallback(HideApex)
+            .AppendCallback(hideApex)
             .SetTarget(Apex);
     }
 
@@ -99,7 +108,7 @@ public sealed class ExpProgressPanel : Panel
         var player = GameContorl.Instance.playerControl;
         var data = player.Data;
         UpdateCombo();
-        Score.text = data.Exp.ToString(CultureInfo.InvariantCulture);
+        Score.text = NumberText.Of(data.Exp);
         if (data.Level == ConstValue.Instance.MaxLevel && !player.IsSuper)
         {
             // A wrap still running from the last level would otherwise land below full after this.
@@ -118,7 +127,7 @@ public sealed class ExpProgressPanel : Panel
             var bar = ExpBar;
             Tweens.Sequence()
                 .Append(bar.TweenFill(1, BarTime * 0.5f))
-                .AppendCallback(() => bar.FillAmount = 0)
+                .AppendCallback(emptyBar)
                 .Append(bar.TweenFill(target, BarTime * 0.5f))
                 .SetTarget(bar);
         }
@@ -132,14 +141,14 @@ public sealed class ExpProgressPanel : Panel
     {
         int level = GameContorl.Instance.playerControl.Data.Level;
         bool top = level == ConstValue.Instance.MaxLevel;
-        CurLevel.text = top ? "MAX" : "LV" + level.ToString(CultureInfo.InvariantCulture);
-        NextLevel.text = top ? "MAX" : "LV" + (level + 1).ToString(CultureInfo.InvariantCulture);
+        CurLevel.text = top ? "MAX" : NumberText.LevelOf(level);
+        NextLevel.text = top ? "MAX" : NumberText.LevelOf(level + 1);
     }
 
     public void UpdateCombo()
     {
         Combo.SetActive(true);
-        ComboCount.text = "X" + GameContorl.Instance.playerControl.Data.Combo.ToString(CultureInfo.InvariantCulture);
+        ComboCount.text = NumberText.ComboOf(GameContorl.Instance.playerControl.Data.Combo);
         Combo.KillTweens();
         Tweens.Sequence()
             .Append(Combo.TweenScale(PopScale, PopTime))

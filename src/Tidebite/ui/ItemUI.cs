@@ -21,11 +21,15 @@ public sealed class ItemUI : Behaviour
         Item.TweenLocalPositionX(0, SlideTime);
     }
 
+    private readonly Action putAway;
+
+    public ItemUI() => putAway = () => Node.SetActive(false);
+
     public void Hide()
     {
         if (!IsShow) return;
         IsShow = false;
-        Item.TweenLocalPositionX(HiddenX, SlideTime).OnComplete(() => Node.SetActive(false));
+        Item.TweenLocalPositionX(HiddenX, SlideTime).OnComplete(putAway);
     }
 
     public void ResetItem()

@@ -112,6 +112,31 @@ public sealed class LayoutTests : IDisposable
         AssertRect(new Rect(800 - 160 * k, 1280 - 110 * k, 100 * k, 50 * k), badge.GetScreenRect());
     }
 
+    [Theory]
+    [InlineData(false)] // read by its world position, as the renderer and game code do
+    [InlineData(true)] // read through its layout
+    public void A_hidden_panel_shown_after_the_screen_resized_is_laid_out_for_the_new_screen(bool throughLayout)
+    {
+        world.Screen.Resize(1920, 1080);
+        var canvas = UIBuilder.CreateCanvas("hud", world: world);
+        var panel = UIBuilder.Stretch(new Node("panel", canvas.Node), left: 40, bottom: 40, right: 40, top: 40);
+        var badge = UIBuilder.CreateRect("badge", panel.Node, new Vector2(100, 50));
+        badge.Place(Vector2.One, new Vector2(-20, -20), new Vector2(100, 50));
+        world.Step(1 / 60f);
+        panel.Node.SetActive(false);
+        // Taller than wide: the canvas's own units change shape, so the badge's place within the panel moves.
+        world.Screen.Resize(800, 1280);
+        world.Step(1 / 60f);
+
+        panel.Node.SetActive(true);
+
+        var k = MathF.Sqrt(800f / 1280 * (1280f / 720));
+        if (throughLayout) AssertRect(new Rect(800 - 160 * k, 1280 - 110 * k, 100 * k, 50 * k), badge.GetScreenRect());
+        var at = badge.Node.Position;
+        Assert.Equal(800 - 60 * k, at.X, 2);
+        Assert.Equal(1280 - 60 * k, at.Y, 2);
+    }
+
     [Fact]
     public void World_position_of_a_node_under_a_scaled_canvas_is_its_screen_pixel()
     {

@@ -10,33 +10,6 @@ namespace Tidebite.Tests.Sea;
 /// and go through their pools, waves and wave attacks are queued, labels follow, physics sweeps, banners tween.</summary>
 public sealed class SteadyAllocationTests
 {
-    /// <summary>Bytes per phase or per stepped type within one frame. It is keyed by the type itself, not its name:
-    /// a type's name is made the first time it is asked for, and that string would land in the frame measured.</summary>
-    private sealed class Allocators : IFrameProbe
-    {
-        public readonly Dictionary<object, long> Frame = new(256);
-        private object current = "";
-        private long since;
-
-        /// <summary>Starts a frame's count here, so what the test does between frames is not charged to the frame.</summary>
-        public void Begin()
-        {
-            Frame.Clear();
-            current = "frame start";
-            since = GC.GetAllocatedBytesForCurrentThread();
-        }
-
-        public void Enter(object subject)
-        {
-            long now = GC.GetAllocatedBytesForCurrentThread();
-            if (now > since) Frame[current] = Frame.GetValueOrDefault(current) + now - since;
-            current = subject as string ?? (object)subject.GetType();
-            since = GC.GetAllocatedBytesForCurrentThread();
-        }
-
-        public string Spent() => string.Join(", ", Frame.Select(kv => $"{kv.Key as string ?? ((Type)kv.Key).Name} {kv.Value}"));
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)] // and the item display counting down a potion and a gem
@@ -68,7 +41,7 @@ public sealed class SteadyAllocationTests
 
         // The test's sound backend keeps a list of what played; emptied, it has room for the next ten seconds.
         sea.Audio.ClearPlays();
-        var probe = new Allocators();
+        var probe = new FrameAllocators();
         sea.World.Probe = probe;
         sea.Step(); // the probe's own first entries
         long allocated = 0;
