@@ -23,6 +23,7 @@ public static class DynResBench
         int w = int.Parse(wh[0], CultureInfo.InvariantCulture), h = int.Parse(wh[1], CultureInfo.InvariantCulture);
         int quality = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2;
         int frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 600;
+        shots = args.Length > 3 ? args[3] : null;
         using var game = new GameWindow(w, h, quality);
         if (!game.TryOpen(quality, out var error))
         {
@@ -41,20 +42,27 @@ public static class DynResBench
         }
         var scaler = game.Renderer.WorldScale;
         Console.WriteLine($"{w}x{h} quality {quality}: {frames} steered frames per row, figures noisy on a shared machine");
-        Console.WriteLine($"{"world scale",-12} | {"median ms",9} {"p99",6} {"over 16.7",9} | {"scale at end",12} | load");
+        // CPU time of all the process's threads (llvmpipe rasterises on its own) stretches less than the wall clock
+        // on a loaded machine.
+        Console.WriteLine($"{"world scale",-12} | {"median ms",9} {"p99",6} {"over 16.7",9} | {"CPU ms/frame",12} | {"scale at end",12} | load");
+        var self = System.Diagnostics.Process.GetCurrentProcess();
         foreach (float? pin in new float?[] { 1f, 0.85f, 0.7f, 0.6f, null })
         {
             scaler.Pinned = pin;
             scaler.Reset();
             var times = new FrameTimes();
+            self.Refresh();
+            var cpu0 = self.TotalProcessorTime;
             for (int k = 0; k < frames; k++, frame++)
             {
                 game.Play(steer, frame);
                 game.Frame();
                 times.Add(game.LastFrameMs);
             }
+            self.Refresh();
+            double cpu = (self.TotalProcessorTime - cpu0).TotalMilliseconds / frames;
             string name = pin is { } p ? p.ToString("0.00", CultureInfo.InvariantCulture) : "chosen";
-            Console.WriteLine($"{name,-12} | {times.Median,9:0.0} {times.P99,6:0.0} {times.Over(1000.0 / 60),9} | {scaler.Scale,12:0.00} | {LoadAverage.Now()}");
+            Console.WriteLine($"{name,-12} | {times.Median,9:0.0} {times.P99,6:0.0} {times.Over(1000.0 / 60),9} | {cpu,12:0.0} | {scaler.Scale,12:0.00} | {LoadAverage.Now()}");
         }
 
         // One frozen frame at each step: the world is not stepped between the draws.
@@ -70,6 +78,8 @@ public static class DynResBench
         return 0;
     }
 
+    private static string? shots;
+
     private static byte[] Shot(GameWindow game, float scale)
     {
         game.Renderer.WorldScale.Pinned = scale;
@@ -79,6 +89,11 @@ public static class DynResBench
         var img = Raylib_cs.Raylib.LoadImageFromScreen();
         Raylib_cs.Raylib.EndDrawing();
         Raylib_cs.Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        if (shots is not null)
+        {
+            Directory.CreateDirectory(shots);
+            Raylib_cs.Raylib.ExportImage(img, Path.Combine(shots, $"world-{scale.ToString("0.00", CultureInfo.InvariantCulture)}.png"));
+        }
         var bytes = new byte[img.Width * img.Height * 4];
         unsafe { new ReadOnlySpan<byte>(img.Data, bytes.Length).CopyTo(bytes); }
         Raylib_cs.Raylib.UnloadImage(img);
