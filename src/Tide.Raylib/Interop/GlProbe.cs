@@ -28,11 +28,10 @@ internal static unsafe class GlProbe
     }
 
     /// <summary>Why the driver cannot draw the game, in one line naming the version found and the one needed, or
-    /// null when it can (or when this system cannot be asked: then raylib is left to try).</summary>
-    public static string? Problem(nint x11, nint gl)
+    /// null when it can (or when this system cannot be asked: then raylib is left to try). Asked on
+    /// <paramref name="display"/>, which stays open.</summary>
+    public static string? Problem(nint x11, nint gl, nint display)
     {
-        var openDisplay = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-        var closeDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var defaultScreen = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
         var setErrorHandler = (delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
         var sync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
@@ -54,8 +53,6 @@ internal static unsafe class GlProbe
         nint createAttribs;
         fixed (byte* name = "glXCreateContextAttribsARB\0"u8) createAttribs = getProc(name);
 
-        nint display = openDisplay(null);
-        if (display == 0) return null;
         var previous = setErrorHandler(&OnXError);
         try
         {
@@ -120,9 +117,6 @@ internal static unsafe class GlProbe
         finally
         {
             setErrorHandler((delegate* unmanaged<nint, nint, int>)previous);
-            // Left open: closing it while the driver's render threads wind down crashed now and then, and it is one
-            // connection for the life of the process.
-            GC.KeepAlive(closeDisplay == null);
         }
     }
 
