@@ -30,6 +30,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private int culled;
     private RenderTexture2D worldTarget;
     private long lastFrameStamp;
+    private double idleMs;
 
     /// <summary>Direction the light travels, in world space.</summary>
     public Vector3 LightDirection = new(-0.35f, -0.7f, -0.6f);
@@ -168,17 +169,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!DynamicResolution)
         {
             lastFrameStamp = now;
+            idleMs = 0;
             return 1f;
         }
         // The first frames make content and are no measure of the frame.
         if (lastFrameStamp != 0 && preparer.Done)
         {
-            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(lastFrameStamp, now).TotalMilliseconds;
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(lastFrameStamp, now).TotalMilliseconds - idleMs;
             if (WorldScale.Observe(ms, renderWidth)) log.Info($"world layer drawn at {WorldScale.Scale:0.##} of the window's resolution");
         }
         lastFrameStamp = now;
+        idleMs = 0;
         return WorldScale.Scale;
     }
+
+    /// <summary>Milliseconds the host spent waiting for the next frame, taken off the frame's time.</summary>
+    internal void NoteIdle(double ms) => idleMs += ms;
 
     private void ReloadWorldTarget(int w, int h)
     {
