@@ -28,7 +28,7 @@ public static class SoakWindowBench
             return 2;
         }
         Console.WriteLine("soak-window: the autoplay pilot in a 1280x720 window; one line per minute of wall time");
-        Console.WriteLine("   min  game min  level  frames   RSS MiB  anon MiB  GC committed  GC heap  gen2  meshes  textures  labels");
+        Console.WriteLine("   min  game min  level  frames   RSS MiB  anon MiB  GC committed  GC heap  gen2  meshes  textures  labels  uploads  fonts  label renders  malloc used  malloc free  malloc mmap  gen0  allocated MiB");
         var clock = Stopwatch.StartNew();
         int frames = 0, next = 1;
         while (clock.Elapsed.TotalMinutes < minutes)
@@ -40,8 +40,11 @@ public static class SoakWindowBench
             var held = game.Renderer.Held;
             int level = GameContorl.Instance?.playerControl is { } p && Component.IsAlive(p) ? p.Data.Level : 0;
             var gc = GC.GetGCMemoryInfo();
+            var heap = NativeHeap.Read();
             Console.WriteLine($"{next,6} {frames / 3600.0,9:0.0} {level,6} {frames,7} {rss,9:0.0} {anon,9:0.0} {gc.TotalCommittedBytes / 1048576.0,13:0.0} " +
-                $"{gc.HeapSizeBytes / 1048576.0,8:0.0} {GC.CollectionCount(2),5} {held.Meshes,7} {held.Textures,9} {held.Labels,7}");
+                $"{gc.HeapSizeBytes / 1048576.0,8:0.0} {GC.CollectionCount(2),5} {held.Meshes,7} {held.Textures,9} {held.Labels,7}" +
+                $" {game.Renderer.MeshUploads,8} {game.Renderer.FontRebuilds,6} {game.Renderer.LabelRenders,14} {heap.Used,12:0.0} {heap.Free,12:0.0} {heap.Mapped,12:0.0}" +
+                $" {GC.CollectionCount(0),5} {GC.GetTotalAllocatedBytes() / 1048576.0,14:0.0}");
             next++;
         }
         return 0;

@@ -6,10 +6,11 @@ namespace Tide.Raylib;
 
 /// <summary>
 /// Makes everything the game can show ready while the first screens run, a few milliseconds each frame: every
-/// registered resource is loaded (which generates the lazily made sounds and sprites), every template is built once
-/// under a parked holder so its meshes, sprites and texts are known, and all of those, with whatever the scene
-/// already holds (parked pools included), are uploaded: meshes, sprite textures, font atlases and sounds. Nothing
-/// then has to be made or uploaded once play starts.
+/// registered resource is loaded (which generates the lazily made sounds and sprites), and those, with whatever the
+/// scene already holds (parked pools included), are uploaded: meshes, sprite textures, font atlases and sounds.
+/// Templates are not built here: a copy made in the game's world, even parked and dropped at once, moves state the
+/// game reads (the order of its nodes, colliders and numbers), so a game recorded in a window would play back
+/// differently headless. Their pooled copies in the scene cover what they show.
 /// </summary>
 internal sealed class ContentPreparer
 {
@@ -19,7 +20,6 @@ internal sealed class ContentPreparer
     private readonly List<string> paths = new();
     private readonly Stopwatch clock = new();
     private int next = -1;
-    private Node? holder;
 
     public ContentPreparer(MeshCache meshes, TextureCache textures, FontLibrary fonts)
     {
@@ -57,8 +57,6 @@ internal sealed class ContentPreparer
         {
             var roots = world.Roots;
             for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
-            if (holder is not null) Node.DestroyImmediate(holder);
-            holder = null;
             Done = true;
         }
         clock.Stop();
@@ -85,28 +83,7 @@ internal sealed class ContentPreparer
             case AudioClip clip when world.Audio.Backend is RaylibAudioBackend audio:
                 audio.Prepare(clip);
                 break;
-            case Template template:
-                // Under a parked holder nothing wakes: the copy is only read, then dropped.
-                holder ??= MakeHolder(world);
-                try
-                {
-                    var copy = template.Instantiate(world, holder);
-                    Walk(copy, includeInactive: true);
-                    Node.DestroyImmediate(copy);
-                }
-                catch (Exception e) when (e is not OutOfMemoryException)
-                {
-                    world.Log.Warning($"{path} could not be prepared: {e.Message}");
-                }
-                break;
         }
-    }
-
-    private static Node MakeHolder(World world)
-    {
-        var n = new Node(world, "(preparing content)");
-        n.SetActive(false);
-        return n;
     }
 
     private void Walk(Node node, bool includeInactive = true)

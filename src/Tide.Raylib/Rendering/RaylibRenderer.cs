@@ -86,6 +86,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int FontRebuilds => fonts.Rebuilds;
 
+    /// <summary>Labels drawn into a texture of their own so far.</summary>
+    public int LabelRenders => texts.CacheRenders;
+
     /// <summary>What the renderer holds on the GPU, for the soak: uploaded meshes, sprite textures, cached labels.</summary>
     public (int Meshes, int Textures, int Labels) Held => (meshCache.Count, textures.Count, texts.CachedLabels);
 
@@ -146,7 +149,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         RaylibDraw.Flush();
 
         // After the first frame is drawn, so the first screen shows as early as it can.
-        if (frame > 1 && !preparer.Done && preparer.Step(world, PrepareBudgetMs)) ContentReadyFrame = frame;
+        if (frame > 1 && !preparer.Done && preparer.Step(world, PrepareBudgetMs))
+        {
+            ContentReadyFrame = frame;
+            // What making the content took (pixels, samples, template copies) is garbage from here on.
+            world.Memory.Request();
+        }
 
         LastFrame = new RenderStats
         {

@@ -73,6 +73,8 @@ public sealed partial class World : IDisposable
     public PhysicsWorld Physics { get; }
     public EventSystem EventSystem { get; }
     public AudioSystem Audio { get; }
+    /// <summary>Gives memory back to the system at rests in play.</summary>
+    public MemoryCare Memory { get; } = new();
     public PrefsStore Prefs { get; }
     public HostRegistry Host { get; }
 

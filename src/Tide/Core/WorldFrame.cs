@@ -39,6 +39,8 @@ public sealed partial class World
         FlushDestroy();
         Input.EndFrame();
         if (Renderer is not null) Guard("render", static w => w.Renderer!.Render(w));
+        Probe?.Enter("memory");
+        Memory.Serve();
         Probe?.Enter("idle");
     }
 

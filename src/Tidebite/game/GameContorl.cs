@@ -79,6 +79,8 @@ public sealed class GameContorl : Behaviour
         PanelManager.Close(PanelsRes.ItemPanel);
         PanelManager.Close(PanelsRes.StopPanel);
         Events.Ended?.Invoke(weight, level);
+        // The sea, the player's model and the game's screens are gone with the game.
+        Node.World.Memory.Request();
     }
 
     public void Pause()

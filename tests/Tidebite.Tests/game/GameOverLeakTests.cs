@@ -15,10 +15,11 @@ public sealed class GameOverLeakTests : IDisposable
     private static GameContorl Control => GameContorl.Instance;
 
     /// <summary>From the title through a real game with waves, a death, and the way back to the title.</summary>
-    private void PlayOneGame()
+    private void PlayOneGame(Action? whilePlaying = null)
     {
         game.StartGame(quiet: false);
         game.StepSeconds(ConstValue.Instance.OnceTime + 3);
+        whilePlaying?.Invoke();
         Assert.NotEmpty(Control.MonsterManager.pools);
         var player = Control.playerControl;
         if (!player.IsDead)
@@ -102,5 +103,18 @@ public sealed class GameOverLeakTests : IDisposable
         }
         Assert.InRange(game.World.LiveNodeCount - nodeCount, 0, 20);
         Assert.Empty(game.Errors);
+    }
+
+    /// <summary>What a finished game made is handed back to the system when it ends, once, and not while one plays.</summary>
+    [Fact]
+    public void Each_game_over_gives_memory_back_once_and_play_does_not()
+    {
+        PlayOneGame();
+        int afterFirst = game.World.Memory.Releases;
+        Assert.True(afterFirst >= 1, "the first game over released nothing");
+
+        PlayOneGame(() => Assert.Equal(afterFirst, game.World.Memory.Releases));
+        PlayOneGame();
+        Assert.Equal(afterFirst + 2, game.World.Memory.Releases);
     }
 }

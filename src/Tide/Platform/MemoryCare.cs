@@ -1,0 +1,43 @@
+using System.Runtime.InteropServices;
+
+namespace Tide;
+
+/// <summary>
+/// Hands memory back to the system at a rest in play (the content made ready, a game over). The game allocates so
+/// little while it plays that the collector may not run for many minutes, so what start-up and a finished game left
+/// behind would stay resident until then; and the C allocator keeps the pages the graphics driver frees. A request is
+/// served at the end of the frame, after it is drawn: a compacting full collection that gives back what it frees,
+/// then the C allocator's trim where the C library has one.
+/// </summary>
+public sealed partial class MemoryCare
+{
+    private bool pending;
+    private bool noTrim;
+
+    /// <summary>Releases served so far.</summary>
+    public int Releases { get; private set; }
+
+    /// <summary>Asks for a release at the end of this frame (several requests in one frame make one release).</summary>
+    public void Request() => pending = true;
+
+    internal void Serve()
+    {
+        if (!pending) return;
+        pending = false;
+        Releases++;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (noTrim || !OperatingSystem.IsLinux()) return;
+        try
+        {
+            MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc: its allocator gives pages back on its own terms.
+            noTrim = true;
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int MallocTrim(nuint pad);
+}
