@@ -8,9 +8,9 @@ using Tidebite.Bench;
 // [WxH]" (the real game's windowed frames), "content" (time to generate every model, sprite and sound), "sounds DIR"
 // (every clip as a WAV file), "gallery DIR" (contact sheets of the fish, items and effects, windowed),
 // "killed-writes [rounds]" (a child saving scores killed at random moments; every file must read afterwards),
-// "soak-window [minutes]" (the autoplay pilot in a window; memory and what the renderer holds, every minute) or
+// "soak-window [minutes]" (the autoplay pilot in a window; memory and what the renderer holds, every minute),
 // "instantiate [window]" (a fish, an item and a player model made and destroyed, and the frames of a game that make
-// things).
+// things) or "dynres [WxH] [QUALITY] [FRAMES] [SHOT DIR]" (the world layer's resolution steps: frame times and picture difference).
 return args.Length == 0 ? StepBench.Run(args) : args[0] switch
 {
     "render" => RenderBench.Run(args[1..]),
@@ -30,6 +30,7 @@ return args.Length == 0 ? StepBench.Run(args) : args[0] switch
     "gallery" => Gallery.Run(args[1..]),
     "content" => ContentBench.Time(),
     "sea" => SeaRenderBench.Run(args[1..]),
+    "dynres" => DynResBench.Run(args[1..]),
     "sounds" => ContentBench.Sounds(args[1..]),
     "instantiate" => InstantiateBench.Run(args[1..]),
     "killed-writes" => KilledWrites.Run(args[1..]),

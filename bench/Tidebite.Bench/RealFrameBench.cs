@@ -72,6 +72,8 @@ public static class RealFrameBench
         int level = int.Parse(args[2], CultureInfo.InvariantCulture);
         int blocks = int.Parse(args[3], CultureInfo.InvariantCulture), block = int.Parse(args[4], CultureInfo.InvariantCulture);
         int warm = int.Parse(args[5], CultureInfo.InvariantCulture);
+        // "fullres": the world layer always at the window's resolution, to set against the game's own choice.
+        bool fullRes = args.Length > 6 && args[6] == "fullres";
 
         using var game = new GameWindow(w, h, quality);
         if (!game.TryOpen(quality, out var error))
@@ -80,6 +82,7 @@ public static class RealFrameBench
             return 2;
         }
         for (int i = 0; i < 600 && !game.TitleShowing; i++) game.Frame();
+        game.Renderer.DynamicResolution = !fullRes;
         game.Frame();
         game.StartGame(level);
         // What-if runs: the roots named in BENCH_HIDE (comma separated) are switched off.
@@ -141,7 +144,7 @@ public static class RealFrameBench
         }
         int n = played.Count;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"ROW {args[0],-9} {args[1],-7} {level,5} | {fish / n,4} {meshes / n,5} | {played.Median,15:0.00} {played.P99,6:0.00} {played.Max,6:0.00} | "
+            $"ROW {args[0],-9} {args[1],-7} {level,5} {(fullRes ? "full-res" : $"world {game.Renderer.WorldScale.Scale:0.00}")} | {fish / n,4} {meshes / n,5} | {played.Median,15:0.00} {played.P99,6:0.00} {played.Max,6:0.00} | "
             + $"{bare.Median,12:0.00} {bare.P99,6:0.00} {bare.Max,6:0.00} | {played.Median / bare.Median,5:0.00} {played.P99 / bare.P99,5:0.00}  ({ops / n} calls a frame; CPU ms a frame, all threads: game {gameCpu.TotalMilliseconds / n:0.00}, bare {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count):0.00})"));
         return 0;
     }

@@ -41,6 +41,7 @@ public static class TableBench
             string blocks = quick ? "3 100 300" : "4 150 600";
             foreach (var config in new[] { "1280x720 low 9", "1280x720 mid 9", "1280x720 high 9", "1920x1080 low 9" })
                 Bench($"real frame vs bare replay, {config}", $"frame-child {config} {blocks}");
+            Bench("real frame vs bare replay, 1920x1080 low 9, world always at full resolution", $"frame-child 1920x1080 low 9 {blocks} fullres");
         }
         else
         {
@@ -60,7 +61,7 @@ public static class TableBench
         var config = cells[0].Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var game = cells[2].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
         var bare = cells[3].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
-        string name = $"{config[0]} {config[1]} level {config[2]}";
+        string name = $"{config[0]} {config[1]} level {config[2]}" + (config.Length > 3 ? $" ({string.Join(' ', config[3..])})" : "");
         bool high = config[1] == "high";
         double figure = high ? game[0] : game[1];
         double goal = high ? 12 : 16.7;

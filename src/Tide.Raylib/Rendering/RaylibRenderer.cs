@@ -28,6 +28,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly LogSystem log;
     private int frame;
     private int culled;
+    private RenderTexture2D worldTarget;
+    private long lastFrameStamp;
+    private double idleMs;
 
     /// <summary>Direction the light travels, in world space.</summary>
     public Vector3 LightDirection = new(-0.35f, -0.7f, -0.6f);
@@ -65,6 +68,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public double ContentMilliseconds => preparer.Milliseconds;
 
     public RenderStats LastFrame { get; private set; }
+
+    /// <summary>The world layer's resolution controller; the interface is always drawn at full resolution.</summary>
+    public readonly WorldScale WorldScale = new();
+
+    /// <summary>Off: the world is always drawn at the window's resolution.</summary>
+    public bool DynamicResolution = true;
+
+    public int WorldTargetReloads { get; private set; }
 
     internal LitShader Shader => shader;
 
@@ -110,10 +121,28 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var rippleFx = cam?.Node.GetComponent<RippleEffect>();
         bool rippling = ripple.Usable && world.SystemInfo.Quality.Current.Ripple && rippleFx is { IsActiveAndEnabled: true } && rippleFx.Active.Count > 0;
 
-        RaylibDraw.Clear((cam?.BackgroundColor ?? FallbackBackground).ToRaylib());
+        int rw = Raylib_cs.Raylib.GetRenderWidth(), rh = Raylib_cs.Raylib.GetRenderHeight();
+        float scale = ChooseScale(rw);
+        var background = (cam?.BackgroundColor ?? FallbackBackground).ToRaylib();
         shader.SetTime(world.TimeState.UnscaledTime);
-        if (cam is not null) DrawWorld(cam);
-        if (rippling) ripple.Apply(rippleFx!, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        if (scale < 1 && cam is not null)
+        {
+            int sw = Math.Max(1, (int)MathF.Round(rw * scale)), sh = Math.Max(1, (int)MathF.Round(rh * scale));
+            ReloadWorldTarget(sw, sh);
+            RaylibDraw.BeginTexture(worldTarget);
+            RaylibDraw.Clear(background);
+            DrawWorld(cam);
+            RaylibDraw.EndTexture();
+            // Render textures are stored bottom-up: the source rectangle's negative height turns it upright.
+            RaylibDraw.Texture(worldTarget.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), Raylib_cs.Color.White);
+            RaylibDraw.Flush();
+        }
+        else
+        {
+            RaylibDraw.Clear(background);
+            if (cam is not null) DrawWorld(cam);
+        }
+        if (rippling) ripple.Apply(rippleFx!, rw, rh);
 
         canvasPass.BeginFrame(world, w, h);
         foreach (var canvas in scene.Canvases) canvasPass.Draw(canvas);
@@ -136,7 +165,42 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             CachedTexts = texts.CachedDraws,
             Canvases = scene.Canvases.Count,
             Ripple = rippling,
+            WorldScale = scale,
         };
+    }
+
+    /// <summary>Times the frames from one draw to the next (presenting included) and lets the controller pick the
+    /// world layer's scale; logs each change once.</summary>
+    private float ChooseScale(int renderWidth)
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (!DynamicResolution)
+        {
+            lastFrameStamp = now;
+            idleMs = 0;
+            return 1f;
+        }
+        // The first frames make content and are no measure of the frame.
+        if (lastFrameStamp != 0 && preparer.Done)
+        {
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(lastFrameStamp, now).TotalMilliseconds - idleMs;
+            if (WorldScale.Observe(ms, renderWidth)) log.Info($"world layer drawn at {WorldScale.Scale:0.##} of the window's resolution");
+        }
+        lastFrameStamp = now;
+        idleMs = 0;
+        return WorldScale.Scale;
+    }
+
+    /// <summary>Milliseconds the host spent waiting for the next frame, taken off the frame's time.</summary>
+    internal void NoteIdle(double ms) => idleMs += ms;
+
+    private void ReloadWorldTarget(int w, int h)
+    {
+        if (worldTarget.Id != 0 && worldTarget.Texture.Width == w && worldTarget.Texture.Height == h) return;
+        if (worldTarget.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(worldTarget);
+        worldTarget = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+        Raylib_cs.Raylib.SetTextureFilter(worldTarget.Texture, TextureFilter.Bilinear);
+        WorldTargetReloads++;
     }
 
     private void DrawWorld(Camera cam)
@@ -190,6 +254,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         texts.Dispose();
         fonts.Dispose();
         ripple.Dispose();
+        if (worldTarget.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(worldTarget);
         particles.Dispose();
         textures.Dispose();
         meshCache.Dispose();

@@ -12,4 +12,6 @@ public struct RenderStats
     public int CachedTexts;
     public int Canvases;
     public bool Ripple;
+    /// <summary>The world layer's resolution as a share of the window's (1: full).</summary>
+    public float WorldScale;
 }

@@ -276,6 +276,7 @@ public sealed class RaylibWindow : IDisposable
     private void WaitAndPoll(double frameStart)
     {
         double end = appliedFps > 0 ? frameStart + 1.0 / appliedFps : 0;
+        double waitStart = clock.Elapsed.TotalSeconds;
         do
         {
             double left = end - clock.Elapsed.TotalSeconds;
@@ -284,6 +285,8 @@ public sealed class RaylibWindow : IDisposable
             input.Collect(InputTarget ?? world.Input);
         }
         while (clock.Elapsed.TotalSeconds < end);
+        // The pacing wait is no cost of the frame: the world layer's scale must not drop because frames are capped.
+        Renderer?.NoteIdle((clock.Elapsed.TotalSeconds - waitStart) * 1000);
     }
 
     public void Dispose()
