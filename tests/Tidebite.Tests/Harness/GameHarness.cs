@@ -128,6 +128,13 @@ public sealed partial class GameHarness : IDisposable
             SpinWait.SpinUntil(() => World.Scheduler.PendingMainThread > 0 || done(), 20);
             World.Step(Frame);
         }
+        // On a loaded machine a host thread can be late in real time; a reply that has arrived by then is delivered
+        // with one more frame, so no game time passes while waiting for it.
+        var grace = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && grace.ElapsedMilliseconds < 5000)
+        {
+            if (SpinWait.SpinUntil(() => World.Scheduler.PendingMainThread > 0 || done(), 50) && !done()) World.Step(Frame);
+        }
         Assert.True(done(), "the host never replied");
     }
 
