@@ -115,22 +115,28 @@ public static class DesktopApp
         return ReplayViewer.Open(window, run, world);
     }
 
-    /// <summary>--replay FILE in a window: the replay is the window's only world; leaving it closes the window.</summary>
-    private static int RunReplayWindow(World world, DesktopOptions options, ReplayFile file)
+    /// <summary>Opens the window at the asked size with the game's icon, or says in one line why it cannot.</summary>
+    private static RaylibWindow? OpenWindow(World world, DesktopOptions options, WindowOptions windowOptions)
     {
-        var windowOptions = new WindowOptions { Title = AppName + " replay", RestorePlacement = false, Audio = false };
         ApplyIcon(windowOptions);
         if (options.WindowSize is { } size)
         {
             windowOptions.Width = size.Width;
             windowOptions.Height = size.Height;
         }
-        using var window = new RaylibWindow(world, windowOptions);
-        if (!window.TryOpen(out var error))
-        {
-            Console.Error.WriteLine($"cannot open a window: {error}");
-            return UsageExitCode;
-        }
+        var window = new RaylibWindow(world, windowOptions);
+        if (window.TryOpen(out var error)) return window;
+        Console.Error.WriteLine($"cannot open a window: {error}");
+        window.Dispose();
+        return null;
+    }
+
+    /// <summary>--replay FILE in a window: the replay is the window's only world; leaving it closes the window.</summary>
+    private static int RunReplayWindow(World world, DesktopOptions options, ReplayFile file)
+    {
+        var windowOptions = new WindowOptions { Title = AppName + " replay", RestorePlacement = false, Audio = false };
+        using var window = OpenWindow(world, options, windowOptions);
+        if (window is null) return UsageExitCode;
         using var run = ReplayRun.Start(file);
         var viewer = ReplayViewer.Open(window, run, null);
         foreach (var (path, frame) in options.Screenshots) window.ScheduleScreenshot(path, frame);
@@ -202,18 +208,8 @@ public static class DesktopApp
             RestorePlacement = options.WindowSize is null && !options.Fullscreen,
             FixedStep = options.Frames is null ? null : 1f / 60f,
         };
-        ApplyIcon(windowOptions);
-        if (options.WindowSize is { } size)
-        {
-            windowOptions.Width = size.Width;
-            windowOptions.Height = size.Height;
-        }
-        using var window = new RaylibWindow(world, windowOptions);
-        if (!window.TryOpen(out var error))
-        {
-            Console.Error.WriteLine($"cannot open a window: {error}");
-            return UsageExitCode;
-        }
+        using var window = OpenWindow(world, options, windowOptions);
+        if (window is null) return UsageExitCode;
         var game = scene(window, options);
         game.Build(world, options);
         KeepReplayOnCrash(world, game);
