@@ -29,18 +29,18 @@ internal sealed class BonusCard : HostOverlay
         var canvas = HostUi.Canvas(world, Name, HostUi.VideoOrder).Node;
         var veil = ScreenKit.Veil(canvas);
         // Darker than a screen's own veil: the card stands out over the screen that asked for it.
-        veil.Color = ScreenKit.VeilColor.WithAlpha(0.8f);
+        veil.Color = Theme.Veil.WithAlpha(0.8f);
         veil.RaycastTarget = true;
         var card = ScreenKit.Card(canvas, "Card", CardSize).Node;
         ScreenKit.Heading(card, "Heading", "Bonus!", 64, new Vector2(440, 90), new Vector2(0, 78));
-        ScreenKit.Label(card, "Caption", "A little something for you", 24, new Vector2(440, 36), new Vector2(0, 14), ScreenKit.Foam);
+        ScreenKit.Label(card, "Caption", "A little something for you", 24, new Vector2(440, 36), new Vector2(0, 14), Theme.Foam);
 
-        var track = UIBuilder.CreateImage("Track", card, new Color(0.02f, 0.08f, 0.18f, 1f), Sprites.Button(ScreenKit.Slate),
+        var track = UIBuilder.CreateImage("Track", card, new Color(0.02f, 0.08f, 0.18f, 1f), Sprites.Button(Theme.Slate),
             new Vector2(BarWidth, 26));
         track.Type = ImageType.Sliced;
         track.RaycastTarget = false;
         track.RectTransform!.AnchoredPosition = new Vector2(0, -64);
-        var fill = UIBuilder.CreateImage("Fill", track.Node, Color.White, Sprites.Button(ScreenKit.Gold), new Vector2(0, 20));
+        var fill = UIBuilder.CreateImage("Fill", track.Node, Color.White, Sprites.Button(Theme.Gold), new Vector2(0, 20));
         fill.Type = ImageType.Sliced;
         fill.RaycastTarget = false;
         fill.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(3, 0), new Vector2(0, 20));
