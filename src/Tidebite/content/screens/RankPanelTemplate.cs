@@ -27,6 +27,7 @@ public static class RankPanelTemplate
         layout.PortraitAxis = Axis.Vertical;
         layout.FitContent = true;
         layout.CrossAlign = LayoutAlign.Start;
+        layout.PortraitCrossAlign = LayoutAlign.Center;
         layout.Padding = new LayoutPadding(Theme.GapSmall, Theme.GapLarge, Theme.GapSmall + 2, 68);
         layout.PortraitPadding = new LayoutPadding(60, 60, Theme.GapLarge, Theme.Pad);
         layout.Spacing = Theme.Pad;
