@@ -11,35 +11,37 @@ internal sealed class InterstitialOverlay : HostOverlay
     /// <summary>The canvases (roots of the scene) of the splash and of the full-screen advertisement, and the close
     /// button's path under either.</summary>
     public const string Splash = "HostSplash", Full = "HostInterstitial",
-        ClosePath = HostUi.PanelNode + "/" + HostUi.FaceNode + "/" + CloseNode;
+        ClosePath = HostCanvas.CardNode + "/" + HostCanvas.FaceNode + "/" + CloseNode;
     private const string CloseNode = "Close";
 
     public float Length;
     public float CloseAfter;
     public Button CloseButton = null!;
+    private Image closeFace = null!;
     private Text closeLabel = null!;
     private Image timeLeft = null!;
 
     public static InterstitialOverlay Show(World world, string name, float length, float closeAfter, string caption)
     {
-        var canvas = HostUi.Canvas(world, name, HostUi.InterstitialOrder).Node;
-        HostUi.Backdrop(canvas);
-        var panel = HostUi.Panel(canvas, HostUi.PanelNode, new Vector2(760, 520), Vector2.Zero).Node;
-        HostUi.Label(panel, "Tag", "Advertisement", 16, HostArt.Muted, new Vector2(200, 30), new Vector2(-260, 230),
+        var canvas = HostCanvas.Create(world, name, HostCanvas.InterstitialOrder).Node;
+        HostCanvas.Backdrop(canvas);
+        var face = HostCanvas.Card(canvas, new Vector2(760, 540));
+        ScreenKit.Label(face, "Tag", "Advertisement", Theme.Small, new Vector2(220, 30), new Vector2(-230, 226), Theme.Muted,
             TextAnchor.MiddleLeft);
-        HostUi.SeaArt(panel, new Vector2(712, 290), new Vector2(0, 45));
-        HostUi.Label(panel, "Title", "Tidebite", 46, HostArt.Ink, new Vector2(700, 56), new Vector2(0, -140), bold: true);
-        HostUi.Label(panel, "Caption", caption, 22, HostArt.Muted, new Vector2(700, 32), new Vector2(0, -184));
+        HostArt.SeaScene(face, new Vector2(700, 270), new Vector2(0, 54));
+        ScreenKit.Heading(face, "Title", "Tidebite", Theme.Title, new Vector2(700, 70), new Vector2(0, -128));
+        ScreenKit.Label(face, "Caption", caption, Theme.Text, new Vector2(700, 34), new Vector2(0, -182), Theme.Muted);
         var overlay = canvas.AddComponent<InterstitialOverlay>();
         overlay.Length = length;
         overlay.CloseAfter = closeAfter;
-        overlay.timeLeft = HostUi.Bar(panel, "TimeLeft", new Vector2(712, 14), new Vector2(0, -228), HostArt.Accent);
-        overlay.CloseButton = HostUi.Pill(panel, CloseNode, "Close", HostArt.Quiet, new Vector2(150, 40), new Vector2(290, 230),
-            overlay.Close, fontSize: 20);
+        overlay.timeLeft = ScreenBars.Bar(face, "TimeLeft", new Vector2(700, 18), Theme.Orange, new Vector2(0, -226));
+        overlay.CloseButton = ScreenKit.Button(face, CloseNode, "Close", new Vector2(260, 226), new Vector2(170, 52), Theme.Small,
+            Theme.Slate, overlay.Close);
+        overlay.closeFace = (Image)overlay.CloseButton.TargetGraphic!;
         overlay.closeLabel = overlay.CloseButton.Node.Find("Label")!.GetComponent<Text>()!;
         FocusScope.On(canvas, main: overlay.CloseButton, back: overlay.CloseButton);
         overlay.Refresh();
-        HostUi.PopIn(panel);
+        HostCanvas.PopIn(face.Parent!);
         return overlay;
     }
 
@@ -63,8 +65,9 @@ internal sealed class InterstitialOverlay : HostOverlay
     {
         var open = Elapsed >= CloseAfter;
         CloseButton.Interactable = open;
-        ((Image)CloseButton.TargetGraphic!).Color = open ? HostArt.Accent : HostArt.Quiet;
+        closeFace.Sprite = Sprites.Button(open ? Theme.Orange : Theme.Slate);
+        closeLabel.OutlineColor = SeaPalette.Shade(open ? Theme.Orange : Theme.Slate, 0.5f).WithAlpha(0.75f);
         closeLabel.text = open ? "Close" : CloseIn(MathF.Ceiling(CloseAfter - Elapsed));
-        HostUi.SetBar(timeLeft, Length > 0 ? 1f - Elapsed / Length : 0f);
+        ScreenBars.Set(timeLeft, Length > 0 ? 1f - Elapsed / Length : 0f);
     }
 }

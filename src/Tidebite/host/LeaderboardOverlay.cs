@@ -12,32 +12,28 @@ internal sealed class LeaderboardOverlay : HostOverlay
 {
     private const float RowHeight = 42f, RowWidth = 520f;
 
-    private static readonly Color[] medals = { new(1f, 0.8f, 0.2f), new(0.82f, 0.86f, 0.92f), new(0.86f, 0.55f, 0.3f) };
-
     /// <summary>The card's canvas (a root of the scene) and its close button's path under it.</summary>
-    public const string Screen = "HostLeaderboard", ClosePath = HostUi.PanelNode + "/" + HostUi.FaceNode + "/" + CloseNode;
+    public const string Screen = "HostLeaderboard", ClosePath = HostCanvas.CardNode + "/" + HostCanvas.FaceNode + "/" + CloseNode;
     private const string CloseNode = "Close";
 
     public Button CloseButton = null!;
 
     public static LeaderboardOverlay Show(World world, IReadOnlyList<LeaderboardEntry> entries, LeaderboardEntry? latest)
     {
-        var canvas = HostUi.Canvas(world, Screen, HostUi.BoardOrder).Node;
+        var canvas = HostCanvas.Create(world, Screen, HostCanvas.BoardOrder).Node;
         var veil = ScreenKit.Veil(canvas, "Backdrop");
         veil.RaycastTarget = true;
         // The card fits the rows it has (an empty board keeps room for its note).
         int shown = Math.Max(entries.Count, 3);
         float height = 250 + shown * RowHeight, top = height / 2;
-        var card = ScreenKit.Card(canvas, HostUi.PanelNode, new Vector2(620, height));
-        card.RaycastTarget = true;
-        var panel = UIBuilder.CreateRect(HostUi.FaceNode, card.Node, new Vector2(620, height)).Node;
-        ScreenKit.Icon(panel, "Badge", Icons.Trophy, new Vector2(44, 44), new Vector2(-178, top - 56), ScreenKit.Gold);
+        var panel = HostCanvas.Card(canvas, new Vector2(620, height));
+        ScreenKit.Icon(panel, "Badge", Icons.Trophy, new Vector2(44, 44), new Vector2(-178, top - 56), Theme.Gold);
         ScreenKit.Heading(panel, "Title", "Best catches", 46, new Vector2(360, 64), new Vector2(24, top - 56));
         if (entries.Count > 0)
         {
-            ScreenKit.Label(panel, "RankHead", "RANK", 18, new Vector2(80, 26), new Vector2(-200, top - 112), ScreenKit.Muted);
-            ScreenKit.Label(panel, "ScoreHead", "KG", 18, new Vector2(150, 26), new Vector2(-45, top - 112), ScreenKit.Muted, TextAnchor.MiddleRight);
-            ScreenKit.Label(panel, "DateHead", "DATE", 18, new Vector2(180, 26), new Vector2(160, top - 112), ScreenKit.Muted, TextAnchor.MiddleLeft);
+            ScreenKit.Label(panel, "RankHead", "RANK", 18, new Vector2(80, 26), new Vector2(-200, top - 112), Theme.Muted);
+            ScreenKit.Label(panel, "ScoreHead", "KG", 18, new Vector2(150, 26), new Vector2(-45, top - 112), Theme.Muted, TextAnchor.MiddleRight);
+            ScreenKit.Label(panel, "DateHead", "DATE", 18, new Vector2(180, 26), new Vector2(160, top - 112), Theme.Muted, TextAnchor.MiddleLeft);
         }
 
         var rows = UIBuilder.CreateRect("Rows", panel, new Vector2(RowWidth, RowHeight * shown)).Node;
@@ -46,14 +42,14 @@ internal sealed class LeaderboardOverlay : HostOverlay
         if (entries.Count == 0)
         {
             ScreenKit.Label(panel, "Empty", "No scores yet. Go and eat some fish!", 24, new Vector2(540, 40),
-                rows.GetComponent<RectTransform>()!.AnchoredPosition, ScreenKit.Muted);
+                rows.GetComponent<RectTransform>()!.AnchoredPosition, Theme.Muted);
         }
 
         var overlay = canvas.AddComponent<LeaderboardOverlay>();
-        overlay.CloseButton = ScreenKit.Button(panel, CloseNode, "Close", new Vector2(0, 62 - top), new Vector2(240, 70), 30, ScreenKit.Orange,
+        overlay.CloseButton = ScreenKit.Button(panel, CloseNode, "Close", new Vector2(0, 62 - top), new Vector2(240, 70), 30, Theme.Orange,
             overlay.Close);
         FocusScope.On(canvas, main: overlay.CloseButton, back: overlay.CloseButton);
-        HostUi.PopIn(card.Node);
+        HostCanvas.PopIn(panel.Parent!);
         return overlay;
     }
 
@@ -65,19 +61,19 @@ internal sealed class LeaderboardOverlay : HostOverlay
         row.Type = ImageType.Sliced;
         row.RaycastTarget = false;
         row.RectTransform!.AnchoredPosition = new Vector2(0, y);
-        if (index < medals.Length)
+        if (index < Theme.Medals.Length)
         {
-            var medal = ScreenKit.Icon(row.Node, "Medal", RankArt.Badge, new Vector2(30, 30), new Vector2(-200, 0), medals[index]);
+            var medal = ScreenKit.Icon(row.Node, "Medal", RankArt.Badge, new Vector2(30, 30), new Vector2(-200, 0), Theme.Medals[index]);
             medal.PreserveAspect = false;
         }
         var rank = ScreenKit.Label(row.Node, "Rank", (index + 1).ToString(CultureInfo.InvariantCulture), 20, new Vector2(80, 30),
-            new Vector2(-200, 1), index < medals.Length ? new Color(0.3f, 0.15f, 0.03f) : latest ? Color.White : ScreenKit.Foam);
+            new Vector2(-200, 1), index < Theme.Medals.Length ? Theme.GoldInk : latest ? Color.White : Theme.Foam);
         rank.Font = Font.Heading;
         var score = ScreenKit.Label(row.Node, "Score", entry.Score.ToString("N0", CultureInfo.InvariantCulture), 22, new Vector2(150, 30),
-            new Vector2(-45, 1), latest ? Color.White : ScreenKit.Gold, TextAnchor.MiddleRight);
+            new Vector2(-45, 1), latest ? Color.White : Theme.Gold, TextAnchor.MiddleRight);
         score.Font = Font.Heading;
         ScreenKit.Label(row.Node, "Date", entry.Date.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), 18,
-            new Vector2(180, 30), new Vector2(160, 1), latest ? Color.White : ScreenKit.Body, TextAnchor.MiddleLeft);
+            new Vector2(180, 30), new Vector2(160, 1), latest ? Color.White : Theme.Body, TextAnchor.MiddleLeft);
     }
 
     protected override void Tick()

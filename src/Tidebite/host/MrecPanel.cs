@@ -8,19 +8,18 @@ namespace Tidebite.Host;
 /// the pointer only on itself.</summary>
 internal static class MrecPanel
 {
+    public static readonly Vector2 Size = new(300, 250);
+
     public static Node Show(World world)
     {
-        var canvas = HostUi.Canvas(world, "HostMrec", HostUi.MrecOrder).Node;
-        var panel = HostUi.Panel(canvas, "Panel", new Vector2(300, 250), Vector2.Zero);
-        panel.Node.Parent!.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, BannerStrip.Height + 16),
-            new Vector2(300, 250));
-        var face = panel.Node;
-        HostUi.Label(face, "Tag", "Advertisement", 12, HostArt.Muted, new Vector2(140, 18), new Vector2(-70, 110),
+        var canvas = HostCanvas.Create(world, "HostMrec", HostCanvas.MrecOrder).Node;
+        var face = HostCanvas.Card(canvas, Size);
+        face.Parent!.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, BannerStrip.Height + Theme.Gap), Size);
+        ScreenKit.Label(face, "Tag", "Advertisement", Theme.Tiny, new Vector2(140, 22), new Vector2(-56, 100), Theme.Muted,
             TextAnchor.MiddleLeft);
-        HostUi.SeaArt(face, new Vector2(276, 140), new Vector2(0, 22));
-        HostUi.Label(face, "Title", "Tidebite", 26, HostArt.Ink, new Vector2(276, 30), new Vector2(0, -72), bold: true);
-        HostUi.Label(face, "Caption", "How big can you grow?", 15, HostArt.Muted, new Vector2(276, 22),
-            new Vector2(0, -100));
+        HostArt.SeaScene(face, new Vector2(256, 120), new Vector2(0, 22));
+        ScreenKit.Heading(face, "Title", "Tidebite", Theme.Large, new Vector2(256, 36), new Vector2(0, -66));
+        ScreenKit.Label(face, "Caption", "How big can you grow?", Theme.Tiny, new Vector2(256, 22), new Vector2(0, -96), Theme.Muted);
         return canvas;
     }
 }

@@ -21,29 +21,28 @@ internal sealed class VideoOverlay : HostOverlay
 
     public static VideoOverlay Show(World world, HostProxy listener, float length)
     {
-        var canvas = HostUi.Canvas(world, "HostVideo", HostUi.VideoOrder).Node;
-        HostUi.Backdrop(canvas);
-        var panel = HostUi.Panel(canvas, "Panel", new Vector2(820, 560), Vector2.Zero).Node;
-        HostUi.Label(panel, "Tag", "Rewarded video", 16, HostArt.Muted, new Vector2(240, 30), new Vector2(-270, 250),
+        var canvas = HostCanvas.Create(world, "HostVideo", HostCanvas.VideoOrder).Node;
+        HostCanvas.Backdrop(canvas);
+        var face = HostCanvas.Card(canvas, new Vector2(820, 560));
+        ScreenKit.Label(face, "Tag", "Rewarded video", Theme.Small, new Vector2(260, 30), new Vector2(-240, 236), Theme.Muted,
             TextAnchor.MiddleLeft);
-        var sea = HostUi.SeaArt(panel, new Vector2(772, 320), new Vector2(0, 55));
+        var sea = HostArt.SeaScene(face, new Vector2(760, 300), new Vector2(0, 52));
         var overlay = canvas.AddComponent<VideoOverlay>();
         overlay.Length = length;
         overlay.Listener = listener;
-        overlay.seaWidth = 772;
+        overlay.seaWidth = 760;
         overlay.bigFish = sea.Node.Find("BigFish")!;
         overlay.smallFish = sea.Node.Find("SmallFish")!;
-        overlay.countdown = HostUi.Label(panel, "Countdown", "", 30, HostArt.Ink, new Vector2(700, 44), new Vector2(0, -150),
-            bold: true);
-        overlay.progress = HostUi.Bar(panel, "Progress", new Vector2(772, 22), new Vector2(0, -196), HostArt.Reward);
-        HostUi.Label(panel, "Hint", "Watch to the end to earn your reward", 18, HostArt.Muted, new Vector2(700, 28),
-            new Vector2(0, -236));
-        overlay.SkipButton = HostUi.Pill(panel, "Skip", "Skip (no reward)", HostArt.Quiet, new Vector2(210, 40),
-            new Vector2(280, 250), overlay.Skip, fontSize: 18);
+        overlay.countdown = ScreenKit.Heading(face, "Countdown", "", Theme.Large, new Vector2(700, 44), new Vector2(0, -136));
+        overlay.progress = ScreenBars.Bar(face, "Progress", new Vector2(760, 26), Theme.Green, new Vector2(0, -186));
+        ScreenKit.Label(face, "Hint", "Watch to the end to earn your reward", Theme.Small, new Vector2(700, 30),
+            new Vector2(0, -228), Theme.Muted);
+        overlay.SkipButton = ScreenKit.Button(face, "Skip", "Skip (no reward)", new Vector2(250, 236), new Vector2(250, 52),
+            Theme.Small, Theme.Slate, overlay.Skip);
         // Nothing to confirm while it plays; Escape skips.
         FocusScope.On(canvas, main: null, back: overlay.SkipButton);
         overlay.Refresh();
-        HostUi.PopIn(panel);
+        HostCanvas.PopIn(face.Parent!);
         return overlay;
     }
 
@@ -66,7 +65,7 @@ internal sealed class VideoOverlay : HostOverlay
     private void Refresh()
     {
         var t = Length > 0 ? Math.Clamp(Elapsed / Length, 0f, 1f) : 1f;
-        HostUi.SetBar(progress, t);
+        ScreenBars.Set(progress, t);
         countdown.text = "Reward in " + MathF.Max(1f, MathF.Ceiling(Length - Elapsed)).ToString("0") + "…";
         // The big fish closes in on the small one as the reward nears; both bob a little.
         var bob = MathF.Sin(Elapsed * 3f) * 6f;
