@@ -23,37 +23,43 @@ internal static class BannerStrip
         strip.PressedColor = Theme.Press;
         strip.Node.AddComponent<HudCard>();
 
+        var row = strip.Node.AddComponent<RowLayout>();
+        row.Padding = new LayoutPadding(Theme.Margin, 0);
+        row.Spacing = Theme.GapLarge;
+
         var line = UIBuilder.CreateImage("Edge", strip.Node, Theme.CardRim);
         line.RaycastTarget = false;
-        line.RectTransform!.AnchorMin = new Vector2(0, 1);
-        line.RectTransform.AnchorMax = Vector2.One;
-        line.RectTransform.Pivot = new Vector2(0.5f, 1);
-        line.RectTransform.SizeDelta = new Vector2(0, 2);
-        line.RectTransform.AnchoredPosition = Vector2.Zero;
+        var edge = HostCanvas.Free(line.Node);
+        edge.AnchorMin = new Vector2(0, 1);
+        edge.AnchorMax = Vector2.One;
+        edge.Pivot = new Vector2(0.5f, 1);
+        edge.SizeDelta = new Vector2(0, 2);
+        edge.AnchoredPosition = Vector2.Zero;
 
         var fish = HostArt.Fish(strip.Node, "Fish", Vector2.Zero, 52, HostArt.SmallFish, facingRight: true);
-        fish.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(28, -1), new Vector2(52, 32));
-        HostArt.Bubble(strip.Node, Vector2.Zero, 8).RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(84, 14), new Vector2(8, 8));
+        HostCanvas.Sized(fish, new Vector2(52, 32));
+        var bubble = HostArt.Bubble(fish, Vector2.Zero, 8);
+        HostArt.Pin(bubble.RectTransform!, 0.5f, 0.45f, new Vector2(6, 0));
 
-        var title = ScreenKit.Label(strip.Node, "Title", "Tidebite — dive deeper", Theme.Text, new Vector2(420, 30),
+        var words = UIBuilder.CreateRect("Words", strip.Node, new Vector2(0, Height)).Node.AddComponent<StackLayout>();
+        words.StretchChildren = true;
+        words.MainAlign = LayoutAlign.Center;
+        HostCanvas.Flexible(words.Node);
+        var title = ScreenKit.Label(words.Node, "Title", "Tidebite — dive deeper", Theme.Text, new Vector2(0, 30),
             alignment: TextAnchor.MiddleLeft);
         title.Font = Font.Heading;
-        title.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(104, 8), new Vector2(420, 30));
-        var caption = ScreenKit.Label(strip.Node, "Caption", "Eat, grow, rule the reef", Theme.Tiny, new Vector2(420, 20),
-            color: Theme.Muted, alignment: TextAnchor.MiddleLeft);
-        caption.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(104, -14), new Vector2(420, 20));
+        ScreenKit.Label(words.Node, "Caption", "Eat, grow, rule the reef", Theme.Tiny, new Vector2(0, 20), color: Theme.Muted,
+            alignment: TextAnchor.MiddleLeft);
+
+        var tag = ScreenKit.Label(strip.Node, "Tag", "Ad", Theme.Tiny, new Vector2(28, 20), color: Theme.Muted);
 
         // Drawn like the kit's main button; the whole strip is what takes the click.
-        var play = UIBuilder.CreateImage("Play", strip.Node, Color.White, Sprites.Button(Theme.Orange));
+        var play = UIBuilder.CreateImage("Play", strip.Node, Color.White, Sprites.Button(Theme.Orange), new Vector2(120, 44));
         play.Type = ImageType.Sliced;
         play.RaycastTarget = false;
-        play.RectTransform!.Place(new Vector2(1, 0.5f), new Vector2(-Theme.Margin, 0), new Vector2(120, 44));
         var label = ScreenKit.Label(play.Node, "Label", "PLAY", Theme.Small, new Vector2(120, 44), new Vector2(0, 2), Color.White);
         label.Font = Font.Heading;
         label.OutlineColor = SeaPalette.Shade(Theme.Orange, 0.5f).WithAlpha(0.75f);
-
-        var tag = ScreenKit.Label(strip.Node, "Tag", "Ad", Theme.Tiny, new Vector2(28, 18), color: Theme.Muted);
-        tag.RectTransform!.Place(new Vector2(1, 1), new Vector2(-150, -4), new Vector2(28, 18));
         return canvas;
     }
 }

@@ -14,8 +14,7 @@ internal sealed class BonusCard : HostOverlay
 {
     public const string Name = "HostBonus";
 
-    private static readonly Vector2 CardSize = new(520, 300);
-    private const float BarWidth = 400, BarY = -64, FishY = BarY + 34;
+    private const float BarWidth = 400, BarHeight = 26, FishLength = 56, LaneHeight = BarHeight + FishLength * 0.6f + Theme.GapSmall;
 
     public float Length;
     public HostProxy Listener = null!;
@@ -30,17 +29,24 @@ internal sealed class BonusCard : HostOverlay
         // Darker than a screen's own veil: the card stands out over the screen that asked for it.
         veil.Color = Theme.Veil.WithAlpha(0.8f);
         veil.RaycastTarget = true;
-        var card = ScreenKit.Card(canvas, "Card", CardSize).Node;
-        ScreenKit.Heading(card, "Heading", "Bonus!", Theme.Title, new Vector2(440, 90), new Vector2(0, 78));
-        ScreenKit.Label(card, "Caption", "A little something for you", Theme.Text, new Vector2(440, 36), new Vector2(0, 14), Theme.Foam);
-        var fill = ScreenBars.Bar(card, "Track", new Vector2(BarWidth, 26), Theme.Gold, new Vector2(0, BarY));
+        var card = ScreenKit.Card(canvas, "Card", Vector2.Zero).Node;
+        var stack = card.AddComponent<StackLayout>();
+        stack.Padding = new LayoutPadding(Theme.Pad);
+        stack.Spacing = Theme.Gap;
+        stack.FitContent = true;
+        HostCanvas.FitText(ScreenKit.Heading(card, "Heading", "Bonus!", Theme.Title, new Vector2(0, 90)), 2 * Theme.Pad);
+        HostCanvas.FitText(ScreenKit.Label(card, "Caption", "A little something for you", Theme.Text, new Vector2(0, 36),
+            color: Theme.Foam), 2 * Theme.Pad);
+        // The fish swims over the bar, in a lane of its own.
+        var lane = UIBuilder.CreateRect("Lane", card, new Vector2(BarWidth, LaneHeight)).Node;
+        var fill = ScreenBars.Bar(lane, "Track", new Vector2(BarWidth, BarHeight), Theme.Gold);
+        fill.Node.Parent!.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(BarWidth, BarHeight));
 
         var overlay = canvas.AddComponent<BonusCard>();
         overlay.Length = length;
         overlay.Listener = listener;
         overlay.fill = fill;
-        overlay.fish = HostArt.Fish(card, "Fish", new Vector2(-BarWidth / 2, FishY), 56, HostArt.SmallFish, facingRight: true)
-            .GetComponent<RectTransform>()!;
+        overlay.fish = HostArt.Fish(lane, "Fish", default, FishLength, HostArt.SmallFish, facingRight: true).GetComponent<RectTransform>()!;
         // Nothing to press: the keys of the screen beneath must not reach it while the card shows.
         FocusScope.On(canvas, main: null);
         overlay.Refresh();
@@ -62,7 +68,7 @@ internal sealed class BonusCard : HostOverlay
     {
         float t = Length > 0 ? Math.Clamp(Elapsed / Length, 0f, 1f) : 1f;
         ScreenBars.Set(fill, t);
-        fish.AnchoredPosition = new Vector2(-BarWidth / 2 + t * BarWidth, FishY + MathF.Sin(Elapsed * 9f) * 4f);
+        fish.AnchoredPosition = new Vector2(-BarWidth / 2 + t * BarWidth, (LaneHeight - FishLength * 0.6f) / 2 + MathF.Sin(Elapsed * 9f) * 4f);
     }
 
     private void Finish()

@@ -20,7 +20,7 @@ internal static class HostArt
     public static Sprite TailLeft { get; } = Tail(32, pointsRight: false);
 
     /// <summary>Sunlit water at the top fading to the deep at the bottom, already coloured.</summary>
-    public static Sprite Sea { get; } = Gradient(Color.Lerp(Theme.Blue, Theme.Foam, 0.12f), Theme.CardFace.WithAlpha(1f), 64);
+    public static Sprite Sea { get; } = Gradient(Color.Lerp(Theme.Blue, Theme.Foam, 0.12f), Color.Lerp(Theme.Blue, Theme.Track, 0.8f), 64);
 
     private static Image Shape(Node parent, string name, Sprite sprite, Color color, Vector2 size, Vector2 position)
     {
@@ -52,18 +52,27 @@ internal static class HostArt
     public static Image Bubble(Node parent, Vector2 position, float diameter) =>
         Shape(parent, "Bubble", Disc64, bubble, new Vector2(diameter, diameter), position);
 
-    /// <summary>The sea scene filling <paramref name="size"/>: water, a big fish, a small one fleeing it, bubbles.</summary>
-    public static Image SeaScene(Node parent, Vector2 size, Vector2 position = default)
+    /// <summary>Puts the rect's centre at a share of its parent's size from the parent's centre, plus
+    /// <paramref name="offset"/>, so it keeps its place in the scene at any size.</summary>
+    public static void Pin(RectTransform rect, float x, float y, Vector2 offset = default)
     {
-        var water = Shape(parent, "Sea", Sea, Color.White, size, position);
-        var w = size.X;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f + x, 0.5f + y);
+        rect.AnchoredPosition = offset;
+    }
+
+    /// <summary>The sea scene, drawn for <paramref name="size"/> (its fish and bubbles keep their places and their
+    /// size if a layout gives it another): water, a big fish, a small one fleeing it, bubbles.</summary>
+    public static Image SeaScene(Node parent, Vector2 size)
+    {
+        var water = Shape(parent, "Sea", Sea, Color.White, size, Vector2.Zero);
         var h = size.Y;
-        Fish(water.Node, "BigFish", new Vector2(-w * 0.18f, -h * 0.05f), h * 0.62f, BigFish, facingRight: true);
-        Fish(water.Node, "SmallFish", new Vector2(w * 0.26f, h * 0.08f), h * 0.28f, SmallFish, facingRight: true);
-        Bubble(water.Node, new Vector2(w * 0.05f, h * 0.3f), h * 0.07f);
-        Bubble(water.Node, new Vector2(w * 0.1f, h * 0.38f), h * 0.045f);
-        Bubble(water.Node, new Vector2(-w * 0.38f, h * 0.25f), h * 0.06f);
-        Bubble(water.Node, new Vector2(w * 0.4f, -h * 0.3f), h * 0.05f);
+        var sea = water.Node;
+        Pin(Fish(sea, "BigFish", default, h * 0.62f, BigFish, facingRight: true).GetComponent<RectTransform>()!, -0.18f, -0.05f);
+        Pin(Fish(sea, "SmallFish", default, h * 0.28f, SmallFish, facingRight: true).GetComponent<RectTransform>()!, 0.26f, 0.08f);
+        Pin(Bubble(sea, default, h * 0.07f).RectTransform!, 0.05f, 0.3f);
+        Pin(Bubble(sea, default, h * 0.045f).RectTransform!, 0.1f, 0.38f);
+        Pin(Bubble(sea, default, h * 0.06f).RectTransform!, -0.38f, 0.25f);
+        Pin(Bubble(sea, default, h * 0.05f).RectTransform!, 0.4f, -0.3f);
         return water;
     }
 

@@ -32,14 +32,64 @@ internal static class HostCanvas
         return cover;
     }
 
-    /// <summary>The kit's card with an empty face over it, which the card's children go on.</summary>
-    public static Node Card(Node canvas, Vector2 size)
+    /// <summary>How wide what goes across a card may be in a portrait window: the reference canvas is 720 wide there.</summary>
+    public const float PortraitWidth = 720 - 2 * (Theme.Margin + Theme.Pad);
+
+    /// <summary>The kit's card that takes its content's size, with a face over it that stacks the card's children
+    /// top to bottom, centred, a padding in from the rim; returns the face.</summary>
+    public static Node Card(Node canvas, string name = CardNode)
     {
-        var card = ScreenKit.Card(canvas, CardNode, size);
+        var card = ScreenKit.Card(canvas, name, Vector2.Zero);
         card.RaycastTarget = true;
-        var face = UIBuilder.CreateRect(FaceNode, card.Node);
-        face.Stretch();
-        return face.Node;
+        card.Node.AddComponent<StackLayout>().FitContent = true;
+        var face = UIBuilder.CreateRect(FaceNode, card.Node).Node;
+        var stack = face.AddComponent<StackLayout>();
+        stack.Padding = new LayoutPadding(Theme.Pad);
+        stack.Spacing = Theme.Gap;
+        stack.FitContent = true;
+        return face;
+    }
+
+    /// <summary>A row of children left to right, centred across, <see cref="Theme.Gap"/> apart.</summary>
+    public static RowLayout Row(Node parent, string name, float spacing = Theme.Gap)
+    {
+        var row = UIBuilder.CreateRect(name, parent).Node.AddComponent<RowLayout>();
+        row.Spacing = spacing;
+        return row;
+    }
+
+    /// <summary>Tells the layout the size <paramref name="node"/> wants, and another for a portrait window.</summary>
+    public static LayoutElement Sized(Node node, Vector2 size, Vector2? portrait = null)
+    {
+        var element = node.GetComponent<LayoutElement>() ?? node.AddComponent<LayoutElement>();
+        element.PreferredSize = size;
+        element.PortraitPreferredSize = portrait ?? new Vector2(-1, -1);
+        return element;
+    }
+
+    /// <summary>Across a card: <paramref name="landscape"/> wide in a landscape window, as wide as a portrait window
+    /// leaves in a portrait one, <paramref name="height"/> high in both.</summary>
+    public static LayoutElement Across(Node node, float landscape, float height, float? portraitHeight = null) =>
+        Sized(node, new Vector2(landscape, height), new Vector2(Math.Min(landscape, PortraitWidth), portraitHeight ?? height));
+
+    /// <summary>The label takes the width its text needs, plus <paramref name="margin"/>.</summary>
+    public static Text FitText(Text label, float margin = 0)
+    {
+        var element = label.Node.GetComponent<LayoutElement>() ?? label.Node.AddComponent<LayoutElement>();
+        element.FitText = true;
+        element.TextMargin = margin;
+        return label;
+    }
+
+    /// <summary>Takes the leftover room of its row or stack.</summary>
+    public static void Flexible(Node node) =>
+        (node.GetComponent<LayoutElement>() ?? node.AddComponent<LayoutElement>()).Flexible = 1;
+
+    /// <summary>Left out of its parent's layout: placed by hand (a badge, a decoration, something that moves).</summary>
+    public static RectTransform Free(Node node)
+    {
+        (node.GetComponent<LayoutElement>() ?? node.AddComponent<LayoutElement>()).IgnoreLayout = true;
+        return node.GetComponent<RectTransform>()!;
     }
 
     /// <summary>Grows the card in from slightly small, on engine time.</summary>

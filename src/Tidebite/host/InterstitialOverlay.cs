@@ -11,8 +11,9 @@ internal sealed class InterstitialOverlay : HostOverlay
     /// <summary>The canvases (roots of the scene) of the splash and of the full-screen advertisement, and the close
     /// button's path under either.</summary>
     public const string Splash = "HostSplash", Full = "HostInterstitial",
-        ClosePath = HostCanvas.CardNode + "/" + HostCanvas.FaceNode + "/" + CloseNode;
-    private const string CloseNode = "Close";
+        ClosePath = HostCanvas.CardNode + "/" + HostCanvas.FaceNode + "/" + HeaderNode + "/" + CloseNode;
+    private const string HeaderNode = "Header", CloseNode = "Close";
+    private const float Width = 700;
 
     public float Length;
     public float CloseAfter;
@@ -25,20 +26,27 @@ internal sealed class InterstitialOverlay : HostOverlay
     {
         var canvas = HostCanvas.Create(world, name, HostCanvas.InterstitialOrder).Node;
         HostCanvas.Backdrop(canvas);
-        var face = HostCanvas.Card(canvas, new Vector2(760, 540));
-        ScreenKit.Label(face, "Tag", "Advertisement", Theme.Small, new Vector2(220, 30), new Vector2(-230, 226), Theme.Muted,
-            TextAnchor.MiddleLeft);
-        HostArt.SeaScene(face, new Vector2(700, 270), new Vector2(0, 54));
-        ScreenKit.Heading(face, "Title", "Tidebite", Theme.Title, new Vector2(700, 70), new Vector2(0, -128));
-        ScreenKit.Label(face, "Caption", caption, Theme.Text, new Vector2(700, 34), new Vector2(0, -182), Theme.Muted);
+        var face = HostCanvas.Card(canvas);
         var overlay = canvas.AddComponent<InterstitialOverlay>();
         overlay.Length = length;
         overlay.CloseAfter = closeAfter;
-        overlay.timeLeft = ScreenBars.Bar(face, "TimeLeft", new Vector2(700, 18), Theme.Orange, new Vector2(0, -226));
-        overlay.CloseButton = ScreenKit.Button(face, CloseNode, "Close", new Vector2(260, 226), new Vector2(170, 52), Theme.Small,
-            Theme.Slate, overlay.Close);
+
+        var header = HostCanvas.Row(face, HeaderNode);
+        HostCanvas.Across(header.Node, Width, Theme.ButtonHeightSmall);
+        var tag = ScreenKit.Label(header.Node, "Tag", "Advertisement", Theme.Small, new Vector2(0, 30), color: Theme.Muted,
+            alignment: TextAnchor.MiddleLeft);
+        HostCanvas.Flexible(tag.Node);
+        overlay.CloseButton = ScreenKit.Button(header.Node, CloseNode, "Close", default, new Vector2(170, Theme.ButtonHeightSmall),
+            Theme.Small, Theme.Slate, overlay.Close);
         overlay.closeFace = (Image)overlay.CloseButton.TargetGraphic!;
         overlay.closeLabel = overlay.CloseButton.Node.Find("Label")!.GetComponent<Text>()!;
+
+        var sea = HostArt.SeaScene(face, new Vector2(Width, 270));
+        HostCanvas.Across(sea.Node, Width, 270, portraitHeight: 330);
+        HostCanvas.FitText(ScreenKit.Heading(face, "Title", "Tidebite", Theme.Title, new Vector2(0, 70)));
+        HostCanvas.FitText(ScreenKit.Label(face, "Caption", caption, Theme.Text, new Vector2(0, 34), color: Theme.Muted));
+        overlay.timeLeft = ScreenBars.Bar(face, "TimeLeft", new Vector2(Width, 18), Theme.Orange);
+        HostCanvas.Across(overlay.timeLeft.Node.Parent!, Width, 18);
         FocusScope.On(canvas, main: overlay.CloseButton, back: overlay.CloseButton);
         overlay.Refresh();
         HostCanvas.PopIn(face.Parent!);

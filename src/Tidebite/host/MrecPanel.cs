@@ -13,13 +13,20 @@ internal static class MrecPanel
     public static Node Show(World world)
     {
         var canvas = HostCanvas.Create(world, "HostMrec", HostCanvas.MrecOrder).Node;
-        var face = HostCanvas.Card(canvas, Size);
-        face.Parent!.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, BannerStrip.Height + Theme.Gap), Size);
-        ScreenKit.Label(face, "Tag", "Advertisement", Theme.Tiny, new Vector2(140, 22), new Vector2(-56, 100), Theme.Muted,
-            TextAnchor.MiddleLeft);
-        HostArt.SeaScene(face, new Vector2(256, 120), new Vector2(0, 22));
-        ScreenKit.Heading(face, "Title", "Tidebite", Theme.Large, new Vector2(256, 36), new Vector2(0, -66));
-        ScreenKit.Label(face, "Caption", "How big can you grow?", Theme.Tiny, new Vector2(256, 22), new Vector2(0, -96), Theme.Muted);
+        var card = ScreenKit.Card(canvas, HostCanvas.CardNode, Size);
+        card.RaycastTarget = true;
+        card.RectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, BannerStrip.Height + Theme.Gap), Size);
+        var face = UIBuilder.Stretch(new Node(HostCanvas.FaceNode, card.Node)).Node;
+        var stack = face.AddComponent<StackLayout>();
+        stack.Padding = new LayoutPadding(Theme.GapLarge, Theme.Gap + Theme.GapSmall);
+        stack.Spacing = Theme.GapSmall;
+        stack.StretchChildren = true;
+        ScreenKit.Label(face, "Tag", "Advertisement", Theme.Tiny, new Vector2(0, 20), color: Theme.Muted, alignment: TextAnchor.MiddleLeft);
+        var sea = HostArt.SeaScene(face, new Vector2(Size.X - 2 * Theme.GapLarge, 110));
+        HostCanvas.Flexible(sea.Node);
+        sea.RectTransform!.SizeDelta = new Vector2(0, 0);
+        ScreenKit.Heading(face, "Title", "Tidebite", Theme.Large, new Vector2(0, 36));
+        ScreenKit.Label(face, "Caption", "How big can you grow?", Theme.Tiny, new Vector2(0, 22), color: Theme.Muted);
         return canvas;
     }
 }

@@ -26,18 +26,19 @@ internal sealed class ToastMessage : HostOverlay
     public static ToastMessage Show(World world, string message, float stay, bool overBanner = false)
     {
         var canvas = HostCanvas.Create(world, "HostToast", HostCanvas.ToastOrder).Node;
-        var room = canvas.GetComponent<RectTransform>()!.Size.X - 2 * Theme.Margin;
-        var width = Math.Clamp(2 * Theme.Pad + message.Length * Theme.Text * 0.56f, 220f, Math.Min(1000f, room));
         var pill = UIBuilder.CreateImage("Pill", canvas, Theme.Track.WithAlpha(0.9f), Sprites.Panel);
         pill.Type = ImageType.Sliced;
         pill.RaycastTarget = false;
+        var row = pill.Node.AddComponent<RowLayout>();
+        row.Padding = new LayoutPadding(Theme.Pad, 0);
+        row.FitContent = true;
         var toast = canvas.AddComponent<ToastMessage>();
         toast.Stay = stay;
         toast.pill = pill;
         toast.box = pill.RectTransform!;
         toast.low = overBanner ? BannerStrip.Height + Theme.GapSmall : Theme.Margin;
-        toast.box.Place(new Vector2(0.5f, 0), new Vector2(0, toast.low), new Vector2(width, Height));
-        toast.label = ScreenKit.Label(pill.Node, "Text", message, Theme.Text, new Vector2(width - Theme.Pad, Height - 8));
+        toast.box.Place(new Vector2(0.5f, 0), new Vector2(0, toast.low), new Vector2(0, Height));
+        toast.label = HostCanvas.FitText(ScreenKit.Label(pill.Node, "Text", message, Theme.Text, new Vector2(0, Height)));
         toast.Apply(0f, 0f);
         return toast;
     }

@@ -14,31 +14,43 @@ internal sealed class VideoOverlay : HostOverlay
     public Button SkipButton = null!;
     private Text countdown = null!;
     private Image progress = null!;
-    private Node bigFish = null!;
-    private Node smallFish = null!;
-    private float seaWidth;
+    private RectTransform bigFish = null!;
+    private RectTransform smallFish = null!;
     private bool replied;
+
+    /// <summary>The card's canvas (a root of the scene) and its skip button's path under it.</summary>
+    public const string Screen = "HostVideo",
+        SkipPath = HostCanvas.CardNode + "/" + HostCanvas.FaceNode + "/" + HeaderNode + "/" + SkipNode;
+    private const string HeaderNode = "Header", SkipNode = "Skip";
+
+    private const float Width = 760;
 
     public static VideoOverlay Show(World world, HostProxy listener, float length)
     {
-        var canvas = HostCanvas.Create(world, "HostVideo", HostCanvas.VideoOrder).Node;
+        var canvas = HostCanvas.Create(world, Screen, HostCanvas.VideoOrder).Node;
         HostCanvas.Backdrop(canvas);
-        var face = HostCanvas.Card(canvas, new Vector2(820, 560));
-        ScreenKit.Label(face, "Tag", "Rewarded video", Theme.Small, new Vector2(260, 30), new Vector2(-240, 236), Theme.Muted,
-            TextAnchor.MiddleLeft);
-        var sea = HostArt.SeaScene(face, new Vector2(760, 300), new Vector2(0, 52));
+        var face = HostCanvas.Card(canvas);
         var overlay = canvas.AddComponent<VideoOverlay>();
         overlay.Length = length;
         overlay.Listener = listener;
-        overlay.seaWidth = 760;
-        overlay.bigFish = sea.Node.Find("BigFish")!;
-        overlay.smallFish = sea.Node.Find("SmallFish")!;
-        overlay.countdown = ScreenKit.Heading(face, "Countdown", "", Theme.Large, new Vector2(700, 44), new Vector2(0, -136));
-        overlay.progress = ScreenBars.Bar(face, "Progress", new Vector2(760, 26), Theme.Green, new Vector2(0, -186));
-        ScreenKit.Label(face, "Hint", "Watch to the end to earn your reward", Theme.Small, new Vector2(700, 30),
-            new Vector2(0, -228), Theme.Muted);
-        overlay.SkipButton = ScreenKit.Button(face, "Skip", "Skip (no reward)", new Vector2(250, 236), new Vector2(250, 52),
-            Theme.Small, Theme.Slate, overlay.Skip);
+
+        var header = HostCanvas.Row(face, HeaderNode);
+        HostCanvas.Across(header.Node, Width, Theme.ButtonHeightSmall);
+        var tag = ScreenKit.Label(header.Node, "Tag", "Rewarded video", Theme.Small, new Vector2(0, 30), color: Theme.Muted,
+            alignment: TextAnchor.MiddleLeft);
+        HostCanvas.Flexible(tag.Node);
+        overlay.SkipButton = ScreenKit.Button(header.Node, SkipNode, "Skip (no reward)", default,
+            new Vector2(250, Theme.ButtonHeightSmall), Theme.Small, Theme.Slate, overlay.Skip);
+
+        var sea = HostArt.SeaScene(face, new Vector2(Width, 300));
+        HostCanvas.Across(sea.Node, Width, 300, portraitHeight: 360);
+        overlay.bigFish = sea.Node.Find("BigFish")!.GetComponent<RectTransform>()!;
+        overlay.smallFish = sea.Node.Find("SmallFish")!.GetComponent<RectTransform>()!;
+        overlay.countdown = ScreenKit.Heading(face, "Countdown", "", Theme.Large, new Vector2(400, 44));
+        overlay.progress = ScreenBars.Bar(face, "Progress", new Vector2(Width, 26), Theme.Green);
+        HostCanvas.Across(overlay.progress.Node.Parent!, Width, 26);
+        HostCanvas.FitText(ScreenKit.Label(face, "Hint", "Watch to the end to earn your reward", Theme.Small, new Vector2(0, 30),
+            color: Theme.Muted));
         // Nothing to confirm while it plays; Escape skips.
         FocusScope.On(canvas, main: null, back: overlay.SkipButton);
         overlay.Refresh();
@@ -69,8 +81,8 @@ internal sealed class VideoOverlay : HostOverlay
         countdown.text = "Reward in " + MathF.Max(1f, MathF.Ceiling(Length - Elapsed)).ToString("0") + "…";
         // The big fish closes in on the small one as the reward nears; both bob a little.
         var bob = MathF.Sin(Elapsed * 3f) * 6f;
-        smallFish.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(seaWidth * (0.1f + 0.25f * t), 30 + bob);
-        bigFish.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(seaWidth * (-0.36f + 0.4f * t), -10 - bob);
+        HostArt.Pin(smallFish, 0.1f + 0.25f * t, 0.1f, new Vector2(0, bob));
+        HostArt.Pin(bigFish, -0.36f + 0.4f * t, -0.03f, new Vector2(0, -bob));
     }
 
     private void Finish(bool success)
