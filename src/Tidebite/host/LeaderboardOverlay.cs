@@ -20,6 +20,7 @@ internal sealed class LeaderboardOverlay : HostOverlay
     private const string CloseNode = "Close";
 
     public Button CloseButton = null!;
+    public BoardRows Rows = null!;
 
     public static LeaderboardOverlay Show(World world, IReadOnlyList<LeaderboardEntry> entries, LeaderboardEntry? latest)
     {
@@ -44,8 +45,13 @@ internal sealed class LeaderboardOverlay : HostOverlay
 
         var rows = UIBuilder.CreateRect("Rows", face, new Vector2(RowWidth, 0)).Node.AddComponent<StackLayout>();
         rows.Spacing = Theme.GapSmall;
-        rows.FitHeight = true;
-        for (int i = 0; i < entries.Count; i++) Row(rows.Node, i, entries[i], ReferenceEquals(entries[i], latest));
+        int marked = -1;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            bool own = ReferenceEquals(entries[i], latest);
+            if (own) marked = i;
+            Row(rows.Node, i, entries[i], own);
+        }
         if (entries.Count == 0)
         {
             // An empty board keeps room for about three rows, with its note in the middle.
@@ -56,6 +62,7 @@ internal sealed class LeaderboardOverlay : HostOverlay
         var overlay = canvas.AddComponent<LeaderboardOverlay>();
         overlay.CloseButton = ScreenKit.Button(face, CloseNode, "Close", default, new Vector2(240, 70), Theme.Large, Theme.Orange,
             overlay.Close);
+        overlay.Rows = BoardRows.On(rows, RowHeight, marked);
         FocusScope.On(canvas, main: overlay.CloseButton, back: overlay.CloseButton);
         HostCanvas.PopIn(face.Parent!);
         return overlay;
@@ -74,7 +81,8 @@ internal sealed class LeaderboardOverlay : HostOverlay
         var row = UIBuilder.CreateImage("Row" + (index + 1), rows, Color.White, latest ? RankArt.SelfRow : RankArt.AiRow,
             new Vector2(RowWidth, RowHeight));
         row.Type = ImageType.Sliced;
-        row.RaycastTarget = false;
+        // The rows take the wheel and the drag that scroll them.
+        row.RaycastTarget = true;
         var cells = row.Node.AddComponent<RowLayout>();
         cells.Spacing = Theme.GapLarge;
         Columned(row.Node, RowHeight);

@@ -14,16 +14,7 @@ public sealed class HostCardLayoutTests
     /// <summary>What brings each card up, and the canvas it is drawn on.</summary>
     private static readonly Dictionary<string, (string Canvas, AdsMode Ads, Action<GameHarness> Show)> cards = new()
     {
-        ["board"] = ("HostLeaderboard", AdsMode.Bonus, h =>
-        {
-            for (int i = 0; i < LocalLeaderboard.Size + 2; i++)
-            {
-                h.Clock = h.Clock.AddMinutes(1);
-                AndroidHandle.SubmitScore(1_000_000 + 97_531 * i);
-            }
-            AndroidHandle.SubmitScore(1_500_000, true);
-        }
-        ),
+        ["board"] = ("HostLeaderboard", AdsMode.Bonus, FullBoard),
         ["empty board"] = ("HostLeaderboard", AdsMode.Bonus, _ => AndroidHandle.SubmitScore(0, true)),
         ["bonus"] = ("HostBonus", AdsMode.Bonus, _ => AndroidHandle.ShowVideoAD(() => { }, _ => { })),
         ["video"] = ("HostVideo", AdsMode.Video, _ => AndroidHandle.ShowVideoAD(() => { }, _ => { })),
@@ -33,6 +24,17 @@ public sealed class HostCardLayoutTests
         ["banner"] = ("HostBanner", AdsMode.Video, _ => AndroidHandle.ShowBannerAd()),
         ["mrec"] = ("HostMrec", AdsMode.Video, _ => AndroidHandle.ShowMrecAd()),
     };
+
+    /// <summary>More scores than the board keeps, the newest one on top, every one seven digits long.</summary>
+    private static void FullBoard(GameHarness h)
+    {
+        for (int i = 0; i < LocalLeaderboard.Size + 2; i++)
+        {
+            h.Clock = h.Clock.AddMinutes(1);
+            AndroidHandle.SubmitScore(1_000_000 + 97_531 * i);
+        }
+        AndroidHandle.SubmitScore(2_500_000, true);
+    }
 
     public static TheoryData<string, int, int> Shown()
     {
