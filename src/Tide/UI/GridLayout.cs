@@ -31,7 +31,7 @@ public sealed class GridLayout : LayoutGroup
     private protected override Vector4 Extra(bool portrait) =>
         new(CellSize.X, CellSize.Y, portrait && PortraitColumns >= 0 ? PortraitColumns : Columns, 1);
 
-    private protected override Vector2 ContentSize(bool portrait, ReadOnlySpan<Vector2> preferred, float innerWidth)
+    private protected override Vector2 ContentSize(bool portrait, ReadOnlySpan<LayoutSlot> preferred, float innerWidth)
     {
         var padding = PaddingFor(portrait);
         int count = preferred.Length;
@@ -43,16 +43,12 @@ public sealed class GridLayout : LayoutGroup
             rows * CellSize.Y + (rows - 1) * spacing + padding.Vertical);
     }
 
-    private protected override void Arrange(bool portrait, Rect own)
+    private protected override void Arrange(bool portrait, ReadOnlySpan<LayoutSlot> parts, Rect own)
     {
         var padding = PaddingFor(portrait);
         float spacing = SpacingFor(portrait);
         var inner = new Rect(own.X + padding.Left, own.Y + padding.Bottom, own.Width - padding.Horizontal, own.Height - padding.Vertical);
-        int count = 0;
-        for (int i = 0; i < SlotCount; i++)
-        {
-            if (SlotIn(i)) count++;
-        }
+        int count = parts.Length;
         if (count == 0) return;
         int columns = ColumnsFor(portrait, inner.Width, count);
         int used = Math.Min(columns, count);
@@ -61,14 +57,11 @@ public sealed class GridLayout : LayoutGroup
         float blockHeight = rows * CellSize.Y + (rows - 1) * spacing;
         float left = inner.X + Offset(MainAlign, inner.Width - blockWidth);
         float top = inner.YMax - Offset(CrossAlign, inner.Height - blockHeight);
-        int n = 0;
-        for (int i = 0; i < SlotCount; i++)
+        for (int n = 0; n < count; n++)
         {
-            if (!SlotIn(i)) continue;
             int column = n % columns, row = n / columns;
             var centre = new Vector2(left + column * (CellSize.X + spacing) + CellSize.X / 2, top - row * (CellSize.Y + spacing) - CellSize.Y / 2);
-            Place(i, own, centre, CellSize);
-            n++;
+            Place(parts[n], own, centre, CellSize);
         }
     }
 }

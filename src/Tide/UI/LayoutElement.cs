@@ -18,6 +18,11 @@ public sealed class LayoutElement : Component
     public bool FitText;
     public float TextMargin;
     public bool IgnoreLayout;
+    /// <summary>Sits beside the child before it, across the layout's axis (a row of buttons in a stack), rather
+    /// than after it.</summary>
+    public bool JoinsPrevious;
+    /// <summary>Keeps its room while hidden, so a button that shows later does not make the card jump.</summary>
+    public bool HoldsPlace;
 
     internal override void OnAttached()
     {

@@ -6,7 +6,7 @@ namespace Tide.UI;
 /// Places the node's shown children one after another along an axis inside its rect, less <see cref="Padding"/>,
 /// <see cref="Spacing"/> apart. Each child takes its preferred size (see <see cref="LayoutElement"/>; else its own
 /// size, or its content's when it is a layout that fits its content), plus its share of the room left over when it
-/// is flexible; hidden children and those marked to be ignored take no room.
+/// is flexible; hidden children (unless they hold their place) and those marked to be ignored take no room.
 /// <para>
 /// In a portrait window (taller than wide) the <c>Portrait…</c> values replace the others where set, so one screen is
 /// described once for both window shapes: a row that becomes a stack is a <see cref="RowLayout"/> with
@@ -38,18 +38,11 @@ public abstract class LayoutGroup : Component
     public bool FitWidth, FitHeight;
     public bool Enabled = true;
 
-    private readonly List<Slot> slots = new();
-    private readonly List<Vector2> measured = new();
+    private readonly List<LayoutSlot> slots = new();
+    private readonly List<LayoutSlot> parts = new();
+    private readonly List<LayoutSlot> measured = new();
     private Shape arrangedAs;
     private bool arranged;
-
-    private struct Slot
-    {
-        public Node Node;
-        public bool In;
-        public Vector2 Natural, Preferred;
-        public float Flexible;
-    }
 
     private readonly record struct Shape(Vector2 Size, Axis Axis, LayoutPadding Padding, float Spacing, LayoutAlign Main,
         LayoutAlign Cross, bool Stretch, Vector4 Extra);
@@ -93,28 +86,57 @@ public abstract class LayoutGroup : Component
     /// <summary>Grid settings that change the arrangement; zero for a plain run.</summary>
     private protected virtual Vector4 Extra(bool portrait) => default;
 
-    /// <summary>The size of the children together, padding included, for the given children's preferred sizes.</summary>
-    private protected virtual Vector2 ContentSize(bool portrait, ReadOnlySpan<Vector2> preferred, float innerWidth)
+    /// <summary>The size of the children together, padding included, for the given children (those that take
+    /// part).</summary>
+    private protected virtual Vector2 ContentSize(bool portrait, ReadOnlySpan<LayoutSlot> parts, float innerWidth)
     {
         var axis = AxisFor(portrait);
         var padding = PaddingFor(portrait);
+        float spacing = SpacingFor(portrait);
+        bool across = axis == Axis.Horizontal;
         float main = 0, cross = 0;
-        for (int i = 0; i < preferred.Length; i++)
+        int lines = 0;
+        for (int i = 0; i < parts.Length;)
         {
-            var p = preferred[i];
-            main += axis == Axis.Horizontal ? p.X : p.Y;
-            cross = MathF.Max(cross, axis == Axis.Horizontal ? p.Y : p.X);
+            int end = LineEnd(parts, i);
+            var (lineMain, lineCross) = Line(parts, i, end, across, spacing);
+            main += lineMain;
+            cross = MathF.Max(cross, lineCross);
+            lines++;
+            i = end;
         }
-        if (preferred.Length > 1) main += SpacingFor(portrait) * (preferred.Length - 1);
-        return axis == Axis.Horizontal
+        if (lines > 1) main += spacing * (lines - 1);
+        return across
             ? new Vector2(main + padding.Horizontal, cross + padding.Vertical)
             : new Vector2(cross + padding.Horizontal, main + padding.Vertical);
     }
 
-    /// <summary>Places the children that take part (<paramref name="count"/> of them, in the slots) inside
-    /// <paramref name="own"/>.</summary>
-    private protected virtual void Arrange(bool portrait, Rect own)
+    /// <summary>Where the line that starts at <paramref name="start"/> ends: the next part that does not join it.</summary>
+    private static int LineEnd(ReadOnlySpan<LayoutSlot> parts, int start)
     {
+        int end = start + 1;
+        while (end < parts.Length && parts[end].Joins) end++;
+        return end;
+    }
+
+    /// <summary>A line's length on the main axis (its longest part) and across it (its parts side by side).</summary>
+    private static (float Main, float Cross) Line(ReadOnlySpan<LayoutSlot> parts, int start, int end, bool across, float spacing)
+    {
+        float main = 0, cross = 0;
+        for (int i = start; i < end; i++)
+        {
+            var p = parts[i].Preferred;
+            main = MathF.Max(main, across ? p.X : p.Y);
+            cross += across ? p.Y : p.X;
+        }
+        return (main, cross + spacing * (end - start - 1));
+    }
+
+    /// <summary>Places the children that take part inside <paramref name="own"/>: one after another along the main
+    /// axis, and those that join the one before side by side with it across the axis.</summary>
+    private protected virtual void Arrange(bool portrait, ReadOnlySpan<LayoutSlot> parts, Rect own)
+    {
+        if (parts.Length == 0) return;
         var axis = AxisFor(portrait);
         var padding = PaddingFor(portrait);
         float spacing = SpacingFor(portrait);
@@ -123,36 +145,43 @@ public abstract class LayoutGroup : Component
         float room = across ? inner.Width : inner.Height;
         float crossRoom = across ? inner.Height : inner.Width;
 
-        int count = 0;
         float used = 0, shares = 0;
-        foreach (var s in slots)
+        int lines = 0;
+        for (int i = 0; i < parts.Length;)
         {
-            if (!s.In) continue;
-            used += across ? s.Preferred.X : s.Preferred.Y;
-            shares += s.Flexible;
-            count++;
+            int end = LineEnd(parts, i);
+            used += Line(parts, i, end, across, spacing).Main;
+            if (end == i + 1) shares += parts[i].Flexible;
+            lines++;
+            i = end;
         }
-        if (count == 0) return;
-        used += spacing * (count - 1);
+        used += spacing * (lines - 1);
         float left = room - used;
-        float start = 0;
-        if (shares <= 0 || left <= 0) start = Offset(MainAlign, left);
+        bool flex = shares > 0 && left > 0;
+        float at = flex ? 0 : Offset(MainAlign, left);
 
-        float at = start;
-        foreach (var s in slots)
+        for (int i = 0; i < parts.Length;)
         {
-            if (!s.In) continue;
-            float main = across ? s.Preferred.X : s.Preferred.Y;
-            if (shares > 0 && left > 0) main += left * s.Flexible / shares;
-            float cross = StretchChildren ? crossRoom : across ? s.Preferred.Y : s.Preferred.X;
-            float crossAt = Offset(CrossAlign, crossRoom - cross);
-            // Main runs from the left or the top; cross from the top of a row or the left of a stack.
-            var size = across ? new Vector2(main, cross) : new Vector2(cross, main);
-            var centre = across
-                ? new Vector2(inner.X + at + main / 2, inner.YMax - crossAt - cross / 2)
-                : new Vector2(inner.X + crossAt + cross / 2, inner.YMax - at - main / 2);
-            Place(s, own, centre, size);
-            at += main + spacing;
+            int end = LineEnd(parts, i);
+            var (lineMain, lineCross) = Line(parts, i, end, across, spacing);
+            bool single = end == i + 1;
+            if (flex && single) lineMain += left * parts[i].Flexible / shares;
+            float crossAt = single && StretchChildren ? 0 : Offset(CrossAlign, crossRoom - lineCross);
+            for (int k = i; k < end; k++)
+            {
+                var p = parts[k].Preferred;
+                float main = single ? lineMain : across ? p.X : p.Y;
+                float cross = single && StretchChildren ? crossRoom : across ? p.Y : p.X;
+                // Main runs from the left or the top; cross from the top of a row or the left of a stack.
+                var size = across ? new Vector2(main, cross) : new Vector2(cross, main);
+                var centre = across
+                    ? new Vector2(inner.X + at + lineMain / 2, inner.YMax - crossAt - cross / 2)
+                    : new Vector2(inner.X + crossAt + cross / 2, inner.YMax - at - lineMain / 2);
+                Place(parts[k], own, centre, size);
+                crossAt += cross + spacing;
+            }
+            at += lineMain + spacing;
+            i = end;
         }
     }
 
@@ -163,25 +192,13 @@ public abstract class LayoutGroup : Component
         _ => 0,
     };
 
-    private protected int SlotCount => slots.Count;
-
-    private protected bool SlotIn(int i) => slots[i].In;
-
-    private protected static void Place(Node child, Rect own, Vector2 centre, Vector2 size, Vector2 natural)
+    private protected static void Place(LayoutSlot part, Rect own, Vector2 centre, Vector2 size)
     {
-        var rt = child.GetComponent<RectTransform>()!;
+        var rt = part.Node.GetComponent<RectTransform>()!;
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
         rt.SizeDelta = size;
-        rt.SetByLayout(centre - own.Center + (rt.Pivot - new Vector2(0.5f, 0.5f)) * size, natural);
+        rt.SetByLayout(centre - own.Center + (rt.Pivot - new Vector2(0.5f, 0.5f)) * size, part.Natural);
     }
-
-    private protected void Place(int i, Rect own, Vector2 centre, Vector2 size)
-    {
-        var s = slots[i];
-        Place(s.Node, own, centre, size, s.Natural);
-    }
-
-    private static void Place(Slot s, Rect own, Vector2 centre, Vector2 size) => Place(s.Node, own, centre, size, s.Natural);
 
     /// <summary>Fits the rect to its content and arranges the children when something changed; returns whether the
     /// node's own size changed, so the caller takes its rect again.</summary>
@@ -212,7 +229,12 @@ public abstract class LayoutGroup : Component
         if (!changed && arranged && shape == arrangedAs) return resized;
         arrangedAs = shape;
         arranged = true;
-        Arrange(portrait, own);
+        parts.Clear();
+        foreach (var slot in slots)
+        {
+            if (slot.In) parts.Add(slot);
+        }
+        Arrange(portrait, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(parts), own);
         return resized;
     }
 
@@ -230,7 +252,8 @@ public abstract class LayoutGroup : Component
             if (k < slots.Count)
             {
                 var old = slots[k];
-                if (!ReferenceEquals(old.Node, child) || old.In != slot.In || old.Preferred != slot.Preferred || old.Flexible != slot.Flexible)
+                if (!ReferenceEquals(old.Node, child) || old.In != slot.In || old.Preferred != slot.Preferred || old.Flexible != slot.Flexible
+                    || old.Joins != slot.Joins)
                     changed = true;
                 slots[k] = slot;
             }
@@ -250,17 +273,18 @@ public abstract class LayoutGroup : Component
         return changed;
     }
 
-    private static Slot Read(Node child, bool portrait, Rect own)
+    private static LayoutSlot Read(Node child, bool portrait, Rect own)
     {
-        var slot = new Slot { Node = child };
+        var slot = new LayoutSlot { Node = child };
         var rt = child.GetComponent<RectTransform>();
-        if (rt is null || !child.ActiveSelf) return slot;
+        if (rt is null) return slot;
         var element = child.GetComponent<LayoutElement>();
-        if (element is { IgnoreLayout: true }) return slot;
+        if (element is { IgnoreLayout: true } || (!child.ActiveSelf && element is not { HoldsPlace: true })) return slot;
         slot.In = true;
         slot.Natural = rt.NaturalSize(own);
         slot.Preferred = PreferredOf(rt, element, portrait, slot.Natural);
         slot.Flexible = element?.Flexible ?? 0;
+        slot.Joins = element?.JoinsPrevious ?? false;
         return slot;
     }
 
@@ -291,7 +315,7 @@ public abstract class LayoutGroup : Component
             var child = children[i];
             if (child.IsDestroyed) continue;
             var slot = Read(child, portrait, own);
-            if (slot.In) measured.Add(slot.Preferred);
+            if (slot.In) measured.Add(slot);
         }
         return ContentSize(portrait, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(measured),
             width - PaddingFor(portrait).Horizontal);
@@ -302,4 +326,13 @@ public abstract class LayoutGroup : Component
         if (node.Parent?.GetComponent<RectTransform>()?.Group is not { Enabled: true, IsDestroyed: false }) return false;
         return node.GetComponent<LayoutElement>() is not { IgnoreLayout: true };
     }
+}
+
+/// <summary>One child as a layout sees it.</summary>
+internal struct LayoutSlot
+{
+    public Node Node;
+    public bool In, Joins;
+    public Vector2 Natural, Preferred;
+    public float Flexible;
 }

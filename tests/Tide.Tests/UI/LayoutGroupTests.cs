@@ -46,7 +46,7 @@ public sealed class LayoutGroupTests : IDisposable
     public static TheoryData<string> Cases => new()
     {
         "stack", "stack padded, spaced, at the start", "stack at the end both ways", "row centred and spaced", "row stretched",
-        "row flexible", "stack fitting its content", "row ignoring a badge", "stack with a hidden child", "preferred size",
+        "row flexible", "stack fitting its content", "row ignoring a badge", "stack with a hidden child", "stack holding a hidden child's place", "stack with two side by side", "preferred size",
         "grid of three columns", "grid as many columns as fit, centred",
     };
 
@@ -122,6 +122,18 @@ public sealed class LayoutGroupTests : IDisposable
             case "stack with a hidden child":
                 (_, c) = Box<StackLayout>(g => g.Node.Find("A")!.SetActive(false));
                 expected = [default, new(610, 450, 60, 60), new(600, 430, 80, 20)];
+                break;
+            case "stack holding a hidden child's place":
+                (_, c) = Box<StackLayout>(g =>
+                {
+                    g.Node.Find("A")!.SetActive(false);
+                    Element(g.Node.Find("A")!.GetComponent<RectTransform>()!).HoldsPlace = true;
+                });
+                expected = [default, new(610, 410, 60, 60), new(600, 390, 80, 20)];
+                break;
+            case "stack with two side by side":
+                (_, c) = Box<StackLayout>(g => Element(g.Node.Find("C")!.GetComponent<RectTransform>()!).JoinsPrevious = true);
+                expected = [new(590, 470, 100, 40), new(570, 410, 60, 60), new(630, 430, 80, 20)];
                 break;
             case "preferred size":
                 (_, c) = Box<StackLayout>(g =>
