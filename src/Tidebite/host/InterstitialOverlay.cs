@@ -19,6 +19,7 @@ internal sealed class InterstitialOverlay : HostOverlay
     public float CloseAfter;
     public Button CloseButton = null!;
     private Image closeFace = null!;
+    private bool? faceOpen;
     private Text closeLabel = null!;
     private Image timeLeft = null!;
 
@@ -72,9 +73,15 @@ internal sealed class InterstitialOverlay : HostOverlay
     private void Refresh()
     {
         var open = Elapsed >= CloseAfter;
+        if (open != faceOpen)
+        {
+            faceOpen = open;
+            // A quiet slate button while it waits, the main action's orange once it can be pressed.
+            var face = open ? Theme.Orange : Theme.Slate;
+            closeFace.Sprite = Sprites.Button(face);
+            closeLabel.OutlineColor = SeaPalette.Shade(face, 0.5f).WithAlpha(0.75f);
+        }
         CloseButton.Interactable = open;
-        closeFace.Sprite = Sprites.Button(open ? Theme.Orange : Theme.Slate);
-        closeLabel.OutlineColor = SeaPalette.Shade(open ? Theme.Orange : Theme.Slate, 0.5f).WithAlpha(0.75f);
         closeLabel.text = open ? "Close" : CloseIn(MathF.Ceiling(CloseAfter - Elapsed));
         ScreenBars.Set(timeLeft, Length > 0 ? 1f - Elapsed / Length : 0f);
     }

@@ -21,6 +21,7 @@ public sealed class HostCardLayoutTests
         ["interstitial"] = ("HostInterstitial", AdsMode.Video, _ => AndroidHandle.ShowFullInterstitialAd()),
         ["splash"] = ("HostSplash", AdsMode.Video, _ => AndroidHandle.ShowSplashAd()),
         ["toast"] = ("HostToast", AdsMode.Bonus, _ => AndroidHandle.ShowToast(LongToast)),
+        ["long toast"] = ("HostToast", AdsMode.Bonus, _ => AndroidHandle.ShowToast(LongToast + " " + LongToast)),
         ["banner"] = ("HostBanner", AdsMode.Video, _ => AndroidHandle.ShowBannerAd()),
         ["mrec"] = ("HostMrec", AdsMode.Video, _ => AndroidHandle.ShowMrecAd()),
     };
