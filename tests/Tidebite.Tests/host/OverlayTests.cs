@@ -32,9 +32,12 @@ public sealed class OverlayTests : IDisposable
         h.StepSeconds(0.1f);
         Assert.NotNull(h.Find("HostInterstitial"));
         Assert.Equal("Close in 1", h.Text("HostInterstitial/" + InterstitialOverlay.ClosePath + "/Label"));
+        var face = h.Find("HostInterstitial/" + InterstitialOverlay.ClosePath)!.GetComponent<Image>()!;
+        var waiting = face.Sprite;
 
         h.StepSeconds(0.5f);
         Assert.Equal("Close", h.Text("HostInterstitial/" + InterstitialOverlay.ClosePath + "/Label"));
+        Assert.NotSame(waiting, face.Sprite);
         h.Click("HostInterstitial/" + InterstitialOverlay.ClosePath);
         Assert.Null(h.Find("HostInterstitial"));
     }
