@@ -86,6 +86,9 @@ internal sealed class BoardRows : Behaviour, IScrollHandler, IDragHandler
         if (padding != stack.Padding) stack.Padding = padding;
     }
 
+    /// <summary>Scrolls by <paramref name="rows"/> rows, toward the last for a positive count.</summary>
+    public void Step(int rows) => ScrollTo(offset + rows * (RowHeight + stack.Spacing));
+
     public void OnScroll(PointerEventData eventData) => ScrollTo(offset - eventData.ScrollDelta.Y * (RowHeight + stack.Spacing));
 
     public void OnDrag(PointerEventData eventData)

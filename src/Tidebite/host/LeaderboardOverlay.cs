@@ -106,6 +106,10 @@ internal sealed class LeaderboardOverlay : HostOverlay
 
     protected override void Tick()
     {
-        if (Node.World.Input.GetKeyDown(Key.Escape)) Close();
+        var input = Node.World.Input;
+        if (input.GetKeyDown(Key.Escape)) Close();
+        // The only button is the close button, so the arrow keys are free to scroll the rows.
+        else if (input.GetKeyDown(Key.Up)) Rows.Step(-1);
+        else if (input.GetKeyDown(Key.Down)) Rows.Step(1);
     }
 }

@@ -2,6 +2,7 @@ using Tide;
 using Tide.UI;
 using Tidebite.Host;
 using Tidebite.Tests.Harness;
+using Tidebite.Tests.Ui;
 
 namespace Tidebite.Tests.Host;
 
@@ -218,6 +219,9 @@ public sealed class LeaderboardTests : IDisposable
         sized.Drag(middle, middle + new System.Numerics.Vector2(0, height), steps: 6);
         sized.Step();
         Assert.True(Shows(10) && !Shows(1), "a drag did not scroll back to the last row");
+        for (int i = 0; i < 10; i++) sized.Tap(Key.Up);
+        Assert.True(Shows(1) && !Shows(10), "the arrow keys did not scroll to the first row");
+        Assert.NotNull(sized.Find("HostLeaderboard"));
         Assert.Equal("Close", sized.Text("HostLeaderboard/Panel/Face/Close/Label"));
     }
 }
