@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tide;
 using Tide.UI;
@@ -17,6 +18,7 @@ internal sealed class VideoOverlay : HostOverlay
     private RectTransform bigFish = null!;
     private RectTransform smallFish = null!;
     private bool replied;
+    private int shownSeconds = -1;
 
     /// <summary>The card's canvas (a root of the scene) and its skip button's path under it.</summary>
     public const string Screen = "HostVideo",
@@ -78,7 +80,13 @@ internal sealed class VideoOverlay : HostOverlay
     {
         var t = Length > 0 ? Math.Clamp(Elapsed / Length, 0f, 1f) : 1f;
         ScreenBars.Set(progress, t);
-        countdown.text = "Reward in " + MathF.Max(1f, MathF.Ceiling(Length - Elapsed)).ToString("0") + "…";
+        // Written anew only when the second it reads changes, not every frame.
+        var seconds = (int)MathF.Max(1f, MathF.Ceiling(Length - Elapsed));
+        if (seconds != shownSeconds)
+        {
+            shownSeconds = seconds;
+            countdown.text = "Reward in " + seconds.ToString(CultureInfo.InvariantCulture) + "…";
+        }
         // The big fish closes in on the small one as the reward nears; both bob a little.
         var bob = MathF.Sin(Elapsed * 3f) * 6f;
         HostArt.Pin(smallFish, 0.1f + 0.25f * t, 0.1f, new Vector2(0, bob));
