@@ -18,9 +18,14 @@ public sealed class LayoutElement : Component
     public bool FitText;
     public float TextMargin;
     public bool IgnoreLayout;
+    /// <summary>A nudge off the place the layout gives it, for optical centring (a title whose emblem hangs off
+    /// one side).</summary>
+    public Vector2 Offset;
     /// <summary>Sits beside the child before it, across the layout's axis (a row of buttons in a stack), rather
     /// than after it.</summary>
     public bool JoinsPrevious;
+    /// <summary>Whether it joins the child before it in a portrait window; null keeps <see cref="JoinsPrevious"/>.</summary>
+    public bool? PortraitJoinsPrevious;
     /// <summary>Keeps its room while hidden, so a button that shows later does not make the card jump.</summary>
     public bool HoldsPlace;
 
@@ -28,6 +33,8 @@ public sealed class LayoutElement : Component
     {
         if (RawNode!.GetComponent<RectTransform>() is null) RawNode.AddComponent<RectTransform>();
     }
+
+    internal bool Joins(bool portrait) => portrait && PortraitJoinsPrevious is { } joins ? joins : JoinsPrevious;
 
     /// <summary>The preferred size in the given orientation, with negative axes left for the caller to fill.</summary>
     internal Vector2 Preferred(bool portrait)

@@ -13,7 +13,8 @@ namespace Tide.UI;
 /// <see cref="PortraitAxis"/> vertical.
 /// </para>
 /// <para>
-/// The canvas's layout pass runs it (and every read of a rect under it), but it moves its children only when
+/// The canvas's layout pass runs it (at the start of the frame and before drawing), and so does a read of where a rect
+/// under it is on screen (<see cref="RectTransform.GetScreenRect"/>); it moves its children only when
 /// something changed: a child added, removed, shown or hidden, a child's size, preferred size or text, its own size,
 /// its settings, or the window's orientation. Between such changes a child moved by someone else (a tween) keeps
 /// where it was moved to.
@@ -28,6 +29,9 @@ public abstract class LayoutGroup : Component
     public LayoutPadding? PortraitPadding;
     public float Spacing;
     public float? PortraitSpacing;
+    /// <summary>Between children side by side in one line (see <see cref="LayoutElement.JoinsPrevious"/>); null
+    /// takes <see cref="Spacing"/>.</summary>
+    public float? LineSpacing;
     /// <summary>Where the run of children sits on the main axis when they leave room over.</summary>
     public LayoutAlign MainAlign = LayoutAlign.Start;
     /// <summary>Where each child sits across the main axis (start is the left of a stack, the top of a row).</summary>
@@ -44,7 +48,7 @@ public abstract class LayoutGroup : Component
     private Shape arrangedAs;
     private bool arranged;
 
-    private readonly record struct Shape(Vector2 Size, Axis Axis, LayoutPadding Padding, float Spacing, LayoutAlign Main,
+    private readonly record struct Shape(Vector2 Size, Axis Axis, LayoutPadding Padding, float Spacing, float LineSpacing, LayoutAlign Main,
         LayoutAlign Cross, bool Stretch, Vector4 Extra);
 
     /// <summary>Both fit flags at once.</summary>
@@ -67,6 +71,7 @@ public abstract class LayoutGroup : Component
     protected Axis AxisFor(bool portrait) => portrait && PortraitAxis is { } a ? a : Axis;
     protected LayoutPadding PaddingFor(bool portrait) => portrait && PortraitPadding is { } p ? p : Padding;
     protected float SpacingFor(bool portrait) => portrait && PortraitSpacing is { } s ? s : Spacing;
+    protected float LineSpacingFor(bool portrait) => LineSpacing ?? SpacingFor(portrait);
 
     /// <summary>Arranges the children at the next layout pass even if nothing seems to have changed.</summary>
     public void SetDirty() => arranged = false;
@@ -92,14 +97,14 @@ public abstract class LayoutGroup : Component
     {
         var axis = AxisFor(portrait);
         var padding = PaddingFor(portrait);
-        float spacing = SpacingFor(portrait);
+        float spacing = SpacingFor(portrait), lineSpacing = LineSpacingFor(portrait);
         bool across = axis == Axis.Horizontal;
         float main = 0, cross = 0;
         int lines = 0;
         for (int i = 0; i < parts.Length;)
         {
             int end = LineEnd(parts, i);
-            var (lineMain, lineCross) = Line(parts, i, end, across, spacing);
+            var (lineMain, lineCross) = Line(parts, i, end, across, lineSpacing);
             main += lineMain;
             cross = MathF.Max(cross, lineCross);
             lines++;
@@ -139,7 +144,7 @@ public abstract class LayoutGroup : Component
         if (parts.Length == 0) return;
         var axis = AxisFor(portrait);
         var padding = PaddingFor(portrait);
-        float spacing = SpacingFor(portrait);
+        float spacing = SpacingFor(portrait), lineSpacing = LineSpacingFor(portrait);
         bool across = axis == Axis.Horizontal;
         var inner = new Rect(own.X + padding.Left, own.Y + padding.Bottom, own.Width - padding.Horizontal, own.Height - padding.Vertical);
         float room = across ? inner.Width : inner.Height;
@@ -150,7 +155,7 @@ public abstract class LayoutGroup : Component
         for (int i = 0; i < parts.Length;)
         {
             int end = LineEnd(parts, i);
-            used += Line(parts, i, end, across, spacing).Main;
+            used += Line(parts, i, end, across, lineSpacing).Main;
             if (end == i + 1) shares += parts[i].Flexible;
             lines++;
             i = end;
@@ -163,7 +168,7 @@ public abstract class LayoutGroup : Component
         for (int i = 0; i < parts.Length;)
         {
             int end = LineEnd(parts, i);
-            var (lineMain, lineCross) = Line(parts, i, end, across, spacing);
+            var (lineMain, lineCross) = Line(parts, i, end, across, lineSpacing);
             bool single = end == i + 1;
             if (flex && single) lineMain += left * parts[i].Flexible / shares;
             float crossAt = single && StretchChildren ? 0 : Offset(CrossAlign, crossRoom - lineCross);
@@ -178,7 +183,7 @@ public abstract class LayoutGroup : Component
                     ? new Vector2(inner.X + at + lineMain / 2, inner.YMax - crossAt - cross / 2)
                     : new Vector2(inner.X + crossAt + cross / 2, inner.YMax - at - lineMain / 2);
                 Place(parts[k], own, centre, size);
-                crossAt += cross + spacing;
+                crossAt += cross + lineSpacing;
             }
             at += lineMain + spacing;
             i = end;
@@ -197,7 +202,7 @@ public abstract class LayoutGroup : Component
         var rt = part.Node.GetComponent<RectTransform>()!;
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
         rt.SizeDelta = size;
-        rt.SetByLayout(centre - own.Center + (rt.Pivot - new Vector2(0.5f, 0.5f)) * size, part.Natural);
+        rt.SetByLayout(centre + part.Offset - own.Center + (rt.Pivot - new Vector2(0.5f, 0.5f)) * size, part.Natural);
     }
 
     /// <summary>Fits the rect to its content and arranges the children when something changed; returns whether the
@@ -225,7 +230,7 @@ public abstract class LayoutGroup : Component
         }
 
         var shape = new Shape(new Vector2(own.Width, own.Height), AxisFor(portrait), PaddingFor(portrait), SpacingFor(portrait),
-            MainAlign, CrossAlign, StretchChildren, Extra(portrait));
+            LineSpacingFor(portrait), MainAlign, CrossAlign, StretchChildren, Extra(portrait));
         if (!changed && arranged && shape == arrangedAs) return resized;
         arrangedAs = shape;
         arranged = true;
@@ -253,7 +258,7 @@ public abstract class LayoutGroup : Component
             {
                 var old = slots[k];
                 if (!ReferenceEquals(old.Node, child) || old.In != slot.In || old.Preferred != slot.Preferred || old.Flexible != slot.Flexible
-                    || old.Joins != slot.Joins)
+                    || old.Joins != slot.Joins || old.Offset != slot.Offset)
                     changed = true;
                 slots[k] = slot;
             }
@@ -284,7 +289,8 @@ public abstract class LayoutGroup : Component
         slot.Natural = rt.NaturalSize(own);
         slot.Preferred = PreferredOf(rt, element, portrait, slot.Natural);
         slot.Flexible = element?.Flexible ?? 0;
-        slot.Joins = element?.JoinsPrevious ?? false;
+        slot.Joins = element?.Joins(portrait) ?? false;
+        slot.Offset = element?.Offset ?? Vector2.Zero;
         return slot;
     }
 
@@ -333,6 +339,6 @@ internal struct LayoutSlot
 {
     public Node Node;
     public bool In, Joins;
-    public Vector2 Natural, Preferred;
+    public Vector2 Natural, Preferred, Offset;
     public float Flexible;
 }

@@ -100,7 +100,7 @@ public sealed class RectTransform : Component
     /// four corners.</summary>
     public Rect GetScreenRect()
     {
-        var own = SyncChain(Node);
+        var own = SyncChain(Node, arrange: true);
         return ToScreen(own, Node.WorldMatrix);
     }
 
@@ -236,16 +236,21 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Brings the rects from the scene root down to <paramref name="node"/> up to date, so world positions
-    /// read afterwards are current, and returns the node's own rect (a point when it has none).</summary>
-    internal static Rect SyncChain(Node node)
+    /// read afterwards are current, and returns the node's own rect (a point when it has none); with
+    /// <paramref name="arrange"/> the layouts on the way arrange their children first.</summary>
+    internal static Rect SyncChain(Node node, bool arrange = false)
     {
         Rect parent;
-        if (node.Parent is { } p) parent = SyncChain(p);
+        if (node.Parent is { } p) parent = SyncChain(p, arrange);
         else
         {
             node.GetComponent<Canvas>()?.Refresh();
             parent = default;
         }
-        return node.GetComponent<RectTransform>()?.SyncAndArrange(parent) ?? default;
+        // Only a read of where a rect ends up on screen arranges the layouts above it; reads made while code sets a
+        // rect up (its offsets, its anchored position) must not have a layout move it halfway through.
+        var rt = node.GetComponent<RectTransform>();
+        if (rt is null) return default;
+        return arrange ? rt.SyncAndArrange(parent) : rt.Sync(parent);
     }
 }

@@ -203,8 +203,8 @@ public sealed class LayoutGroupTests : IDisposable
         AssertRect(new Rect(520, 318, 240, 84), row.GetScreenRect(), "row");
         AssertRect(new Rect(530, 328, 100, 64), columns[0].GetScreenRect(), "left column");
 
-        // A third line in the second column: the column, the row and the first column's place follow before the
-        // frame draws or routes the pointer.
+        // A third line in the second column: the column, the row and the first column's place follow at once, for
+        // whatever reads where they are before the frame's next pass.
         world.Step(1 / 60f);
         UIBuilder.CreateRect("More", columns[1].Node, new Vector2(140, 20));
         AssertRect(new Rect(500, 306, 280, 108), row.GetScreenRect(), "grown row");

@@ -22,7 +22,7 @@ public sealed class RankItem : list.ListItem
         Name.Font = d.IsSelf ? Font.Heading : Font.Default;
         Score.text = d.Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // Gold reads on a rival's dark face; on the player's orange one it would melt in.
-        Score.Color = d.IsSelf ? Color.White : ScreenKit.Gold;
+        Score.Color = d.IsSelf ? Color.White : Theme.Gold;
         Flag.Node.SetActive(!d.IsSelf);
         Flag.Sprite = getFlag();
         if (Node.GetComponent<Image>() is { } face) face.Sprite = d.IsSelf ? SelfSp : AiSp;
@@ -31,7 +31,7 @@ public sealed class RankItem : list.ListItem
             bool top = d.Rank is >= 1 and <= 3;
             Medal.Node.SetActive(top);
             if (top) Medal.Color = Theme.Medals[d.Rank - 1];
-            Rank.Color = top ? new Color(0.3f, 0.15f, 0.03f) : d.IsSelf ? Color.White : ScreenKit.Foam;
+            Rank.Color = top ? Theme.GoldInk : d.IsSelf ? Color.White : Theme.Foam;
         }
     }
 
