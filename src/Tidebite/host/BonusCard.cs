@@ -34,9 +34,9 @@ internal sealed class BonusCard : HostOverlay
         stack.Padding = new LayoutPadding(Theme.Pad);
         stack.Spacing = Theme.Gap;
         stack.FitContent = true;
-        HostCanvas.FitText(ScreenKit.Heading(card, "Heading", "Bonus!", Theme.Title, new Vector2(0, 90)), 2 * Theme.Pad);
-        HostCanvas.FitText(ScreenKit.Label(card, "Caption", "A little something for you", Theme.Text, new Vector2(0, 36),
-            color: Theme.Foam), 2 * Theme.Pad);
+        ScreenKit.FitText(ScreenKit.Heading(card, "Heading", "Bonus!", Theme.Title, new Vector2(0, 90)).Node, 2 * Theme.Pad);
+        ScreenKit.FitText(ScreenKit.Label(card, "Caption", "A little something for you", Theme.Text, new Vector2(0, 36),
+            color: Theme.Foam).Node, 2 * Theme.Pad);
         // The fish swims over the bar, in a lane of its own.
         var lane = UIBuilder.CreateRect("Lane", card, new Vector2(BarWidth, LaneHeight)).Node;
         var fill = ScreenBars.Bar(lane, "Track", new Vector2(BarWidth, BarHeight), Theme.Gold);

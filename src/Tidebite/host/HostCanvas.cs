@@ -50,14 +50,6 @@ internal static class HostCanvas
         return face;
     }
 
-    /// <summary>A row of children left to right, centred across, <see cref="Theme.Gap"/> apart.</summary>
-    public static RowLayout Row(Node parent, string name, float spacing = Theme.Gap)
-    {
-        var row = UIBuilder.CreateRect(name, parent).Node.AddComponent<RowLayout>();
-        row.Spacing = spacing;
-        return row;
-    }
-
     /// <summary>Tells the layout the size <paramref name="node"/> wants, and another for a portrait window.</summary>
     public static LayoutElement Sized(Node node, Vector2 size, Vector2? portrait = null)
     {
@@ -71,15 +63,6 @@ internal static class HostCanvas
     /// leaves in a portrait one, <paramref name="height"/> high in both.</summary>
     public static LayoutElement Across(Node node, float landscape, float height, float? portraitHeight = null) =>
         Sized(node, new Vector2(landscape, height), new Vector2(Math.Min(landscape, PortraitWidth), portraitHeight ?? height));
-
-    /// <summary>The label takes the width its text needs, plus <paramref name="margin"/>.</summary>
-    public static Text FitText(Text label, float margin = 0)
-    {
-        var element = label.Node.GetComponent<LayoutElement>() ?? label.Node.AddComponent<LayoutElement>();
-        element.FitText = true;
-        element.TextMargin = margin;
-        return label;
-    }
 
     /// <summary>Takes the leftover room of its row or stack.</summary>
     public static void Flexible(Node node) =>

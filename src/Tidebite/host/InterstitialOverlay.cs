@@ -32,7 +32,7 @@ internal sealed class InterstitialOverlay : HostOverlay
         overlay.Length = length;
         overlay.CloseAfter = closeAfter;
 
-        var header = HostCanvas.Row(face, HeaderNode);
+        var header = ScreenKit.Row(ScreenKit.Group(face, HeaderNode), fit: false);
         HostCanvas.Across(header.Node, Width, Theme.ButtonHeightSmall);
         var tag = ScreenKit.Label(header.Node, "Tag", "Advertisement", Theme.Small, new Vector2(0, 30), color: Theme.Muted,
             alignment: TextAnchor.MiddleLeft);
@@ -44,8 +44,8 @@ internal sealed class InterstitialOverlay : HostOverlay
 
         var sea = HostArt.SeaScene(face, new Vector2(Width, 270));
         HostCanvas.Across(sea.Node, Width, 270, portraitHeight: 330);
-        HostCanvas.FitText(ScreenKit.Heading(face, "Title", "Tidebite", Theme.Title, new Vector2(0, 70)));
-        HostCanvas.FitText(ScreenKit.Label(face, "Caption", caption, Theme.Text, new Vector2(0, 34), color: Theme.Muted));
+        ScreenKit.FitText(ScreenKit.Heading(face, "Title", "Tidebite", Theme.Title, new Vector2(0, 70)).Node);
+        ScreenKit.FitText(ScreenKit.Label(face, "Caption", caption, Theme.Text, new Vector2(0, 34), color: Theme.Muted).Node);
         overlay.timeLeft = ScreenBars.Bar(face, "TimeLeft", new Vector2(Width, 18), Theme.Orange);
         HostCanvas.Across(overlay.timeLeft.Node.Parent!, Width, 18);
         FocusScope.On(canvas, main: overlay.CloseButton, back: overlay.CloseButton);

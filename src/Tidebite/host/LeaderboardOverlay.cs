@@ -28,14 +28,11 @@ internal sealed class LeaderboardOverlay : HostOverlay
         var veil = ScreenKit.Veil(canvas, "Backdrop");
         veil.RaycastTarget = true;
         var face = HostCanvas.Card(canvas);
-        var title = HostCanvas.FitText(ScreenKit.Heading(face, "Title", "Best catches", Theme.Heading, new Vector2(0, 64)),
-            2 * (44 + Theme.Gap));
-        var badge = ScreenKit.Icon(title.Node, "Badge", Icons.Trophy, new Vector2(44, 44), color: Theme.Gold);
-        badge.RectTransform!.AnchoredPosition = new Vector2(-(title.EstimatedWidth / 2 + Theme.Gap + 22), 0);
+        ScreenKit.IconHeading(face, "Title", Icons.Trophy, "Best catches", Theme.Heading);
 
         if (entries.Count > 0)
         {
-            var heads = Columned(HostCanvas.Row(face, "Heads", Theme.GapLarge).Node, 26);
+            var heads = Columned(ScreenKit.Row(ScreenKit.Group(face, "Heads"), Theme.GapLarge, fit: false).Node, 26);
             ScreenKit.Label(heads, "RankHead", "RANK", Theme.Tiny, new Vector2(RankWidth, 26), color: Theme.Muted);
             ScreenKit.Label(heads, "ScoreHead", "KG", Theme.Tiny, new Vector2(ScoreWidth, 26), color: Theme.Muted,
                 alignment: TextAnchor.MiddleRight);
@@ -60,8 +57,8 @@ internal sealed class LeaderboardOverlay : HostOverlay
         }
 
         var overlay = canvas.AddComponent<LeaderboardOverlay>();
-        overlay.CloseButton = ScreenKit.Button(face, CloseNode, "Close", default, new Vector2(240, 70), Theme.Large, Theme.Orange,
-            overlay.Close);
+        overlay.CloseButton = ScreenKit.Button(face, CloseNode, "Close", Theme.Orange, overlay.Close,
+            new Vector2(Theme.ButtonWidth, Theme.ButtonHeightSmall));
         overlay.Rows = BoardRows.On(rows, RowHeight, marked);
         FocusScope.On(canvas, main: overlay.CloseButton, back: overlay.CloseButton);
         HostCanvas.PopIn(face.Parent!);

@@ -38,7 +38,8 @@ internal sealed class ToastMessage : HostOverlay
         toast.box = pill.RectTransform!;
         toast.low = overBanner ? BannerStrip.Height + Theme.GapSmall : Theme.Margin;
         toast.box.Place(new Vector2(0.5f, 0), new Vector2(0, toast.low), new Vector2(0, Height));
-        toast.label = HostCanvas.FitText(ScreenKit.Label(pill.Node, "Text", message, Theme.Text, new Vector2(0, Height)));
+        toast.label = ScreenKit.Label(pill.Node, "Text", message, Theme.Text, new Vector2(0, Height));
+        ScreenKit.FitText(toast.label.Node);
         // A message too long for the window at the text size is set smaller, down to the smallest size there is.
         var room = canvas.GetComponent<RectTransform>()!.Size.X - 2 * (Theme.Margin + Theme.Pad);
         while (toast.label.FontSize > Theme.Tiny && toast.label.EstimatedWidth > room) toast.label.FontSize -= 2;

@@ -36,13 +36,13 @@ internal sealed class VideoOverlay : HostOverlay
         overlay.Length = length;
         overlay.Listener = listener;
 
-        var header = HostCanvas.Row(face, HeaderNode);
+        var header = ScreenKit.Row(ScreenKit.Group(face, HeaderNode), fit: false);
         HostCanvas.Across(header.Node, Width, Theme.ButtonHeightSmall);
         var tag = ScreenKit.Label(header.Node, "Tag", "Rewarded video", Theme.Small, new Vector2(0, 30), color: Theme.Muted,
             alignment: TextAnchor.MiddleLeft);
         HostCanvas.Flexible(tag.Node);
-        overlay.SkipButton = ScreenKit.Button(header.Node, SkipNode, "Skip (no reward)", default,
-            new Vector2(250, Theme.ButtonHeightSmall), Theme.Small, Theme.Slate, overlay.Skip);
+        overlay.SkipButton = ScreenKit.Button(header.Node, SkipNode, "Skip (no reward)", Theme.Slate, overlay.Skip,
+            new Vector2(0, Theme.ButtonHeightSmall), Theme.Small);
 
         var sea = HostArt.SeaScene(face, new Vector2(Width, 300));
         HostCanvas.Across(sea.Node, Width, 300, portraitHeight: 360);
@@ -51,8 +51,8 @@ internal sealed class VideoOverlay : HostOverlay
         overlay.countdown = ScreenKit.Heading(face, "Countdown", "", Theme.Large, new Vector2(400, 44));
         overlay.progress = ScreenBars.Bar(face, "Progress", new Vector2(Width, 26), Theme.Green);
         HostCanvas.Across(overlay.progress.Node.Parent!, Width, 26);
-        HostCanvas.FitText(ScreenKit.Label(face, "Hint", "Watch to the end to earn your reward", Theme.Small, new Vector2(0, 30),
-            color: Theme.Muted));
+        ScreenKit.FitText(ScreenKit.Label(face, "Hint", "Watch to the end to earn your reward", Theme.Small, new Vector2(0, 30),
+            color: Theme.Muted).Node);
         // Nothing to confirm while it plays; Escape skips.
         FocusScope.On(canvas, main: null, back: overlay.SkipButton);
         overlay.Refresh();

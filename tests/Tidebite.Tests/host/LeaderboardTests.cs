@@ -114,7 +114,7 @@ public sealed class LeaderboardTests : IDisposable
         Submit(90, 1);
         AndroidHandle.SubmitScore(150, true);
         h.StepSeconds(0.5f);
-        Assert.Equal("Best catches", h.Text("HostLeaderboard/Panel/Face/Title"));
+        Assert.Equal("Best catches", h.Text("HostLeaderboard/Panel/Face/TitleRow/Title"));
         string[] rows = ["1 300", "2 150", "3 90"];
         for (int i = 0; i < rows.Length; i++)
         {
