@@ -56,7 +56,7 @@ public sealed class GridLayout : LayoutGroup
         float blockWidth = used * CellSize.X + (used - 1) * spacing;
         float blockHeight = rows * CellSize.Y + (rows - 1) * spacing;
         float left = inner.X + Offset(MainAlign, inner.Width - blockWidth);
-        float top = inner.YMax - Offset(CrossAlign, inner.Height - blockHeight);
+        float top = inner.YMax - Offset(CrossAlignFor(portrait), inner.Height - blockHeight);
         for (int n = 0; n < count; n++)
         {
             int column = n % columns, row = n / columns;

@@ -36,6 +36,7 @@ public abstract class LayoutGroup : Component
     public LayoutAlign MainAlign = LayoutAlign.Start;
     /// <summary>Where each child sits across the main axis (start is the left of a stack, the top of a row).</summary>
     public LayoutAlign CrossAlign = LayoutAlign.Center;
+    public LayoutAlign? PortraitCrossAlign;
     /// <summary>Children fill the rect across the main axis.</summary>
     public bool StretchChildren;
     /// <summary>The rect takes its content's width (height) plus padding, unless a layout above places it.</summary>
@@ -70,6 +71,7 @@ public abstract class LayoutGroup : Component
 
     protected Axis AxisFor(bool portrait) => portrait && PortraitAxis is { } a ? a : Axis;
     protected LayoutPadding PaddingFor(bool portrait) => portrait && PortraitPadding is { } p ? p : Padding;
+    protected LayoutAlign CrossAlignFor(bool portrait) => portrait && PortraitCrossAlign is { } a ? a : CrossAlign;
     protected float SpacingFor(bool portrait) => portrait && PortraitSpacing is { } s ? s : Spacing;
     protected float LineSpacingFor(bool portrait) => LineSpacing ?? SpacingFor(portrait);
 
@@ -171,7 +173,7 @@ public abstract class LayoutGroup : Component
             var (lineMain, lineCross) = Line(parts, i, end, across, lineSpacing);
             bool single = end == i + 1;
             if (flex && single) lineMain += left * parts[i].Flexible / shares;
-            float crossAt = single && StretchChildren ? 0 : Offset(CrossAlign, crossRoom - lineCross);
+            float crossAt = single && StretchChildren ? 0 : Offset(CrossAlignFor(portrait), crossRoom - lineCross);
             for (int k = i; k < end; k++)
             {
                 var p = parts[k].Preferred;
@@ -230,7 +232,7 @@ public abstract class LayoutGroup : Component
         }
 
         var shape = new Shape(new Vector2(own.Width, own.Height), AxisFor(portrait), PaddingFor(portrait), SpacingFor(portrait),
-            LineSpacingFor(portrait), MainAlign, CrossAlign, StretchChildren, Extra(portrait));
+            LineSpacingFor(portrait), MainAlign, CrossAlignFor(portrait), StretchChildren, Extra(portrait));
         if (!changed && arranged && shape == arrangedAs) return resized;
         arrangedAs = shape;
         arranged = true;

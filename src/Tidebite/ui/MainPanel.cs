@@ -23,7 +23,7 @@ public sealed class MainPanel : Panel
             title.KillTweens();
             // The screen's layout puts the title at rest; the bob swings about that place.
             title.Parent?.GetComponent<LayoutGroup>()?.SetDirty();
-            title.GetComponent<Graphic>()?.Canvas?.UpdateLayout();
+            title.GetComponent<RectTransform>()?.GetScreenRect();
             float rest = title.LocalPosition.Y;
             title.LocalPosition = title.LocalPosition with { Y = rest - Bob / 2 };
             title.TweenLocalPositionY(rest + Bob / 2, 1.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);

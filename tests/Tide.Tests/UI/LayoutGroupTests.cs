@@ -218,13 +218,15 @@ public sealed class LayoutGroupTests : IDisposable
         var (group, c) = Box<RowLayout>(g =>
         {
             g.PortraitAxis = Axis.Vertical;
+            g.CrossAlign = LayoutAlign.Start;
+            g.PortraitCrossAlign = LayoutAlign.Center;
             g.Spacing = 10;
             g.PortraitSpacing = 2;
             Element(g.Node.Find("A")!.GetComponent<RectTransform>()!).PortraitPreferredSize = new Vector2(300, -1);
         });
         world.Step(1 / 60f);
-        AssertRect(new Rect(440, 340, 100, 40), c[0].GetScreenRect(), "landscape A");
-        AssertRect(new Rect(550, 330, 60, 60), c[1].GetScreenRect(), "landscape B");
+        AssertRect(new Rect(440, 470, 100, 40), c[0].GetScreenRect(), "landscape A");
+        AssertRect(new Rect(550, 450, 60, 60), c[1].GetScreenRect(), "landscape B");
 
         // 720×1280 at a 1280×720 reference, matching halfway: one canvas unit is 1 pixel again.
         world.Screen.Resize(720, 1280);
@@ -236,7 +238,7 @@ public sealed class LayoutGroupTests : IDisposable
 
         world.Screen.Resize(1280, 720);
         world.Step(1 / 60f);
-        AssertRect(new Rect(440, 340, 100, 40), c[0].GetScreenRect(), "landscape again");
+        AssertRect(new Rect(440, 470, 100, 40), c[0].GetScreenRect(), "landscape again");
     }
 
     [Fact]

@@ -27,6 +27,7 @@ public static class RankPanelTemplate
         layout.PortraitAxis = Axis.Vertical;
         layout.FitContent = true;
         layout.CrossAlign = LayoutAlign.Start;
+        layout.PortraitCrossAlign = LayoutAlign.Center;
         layout.Padding = new LayoutPadding(Theme.GapSmall, Theme.GapLarge, Theme.GapSmall + 2, 68);
         layout.PortraitPadding = new LayoutPadding(60, 60, Theme.GapLarge, Theme.Pad);
         layout.Spacing = Theme.Pad;
@@ -65,7 +66,7 @@ public static class RankPanelTemplate
 
         var header = UIBuilder.CreateRect("ListHeader", card, new Vector2(RankListTemplate.RowWidth, 30)).Node;
         ScreenKit.Label(header, "RankCaption", "RANK", Theme.Small, new Vector2(92, 30), new Vector2(-186, 0), Theme.Muted);
-        ScreenKit.Label(header, "PlayerCaption", "PLAYER", Theme.Small, new Vector2(200, 30), new Vector2(-30, 0), Theme.Muted,
+        ScreenKit.Label(header, "PlayerCaption", "PLAYER", Theme.Small, new Vector2(190, 30), new Vector2(-35, 0), Theme.Muted,
             TextAnchor.MiddleLeft);
         ScreenKit.Label(header, "KgCaption", "KG", Theme.Small, new Vector2(150, 30), new Vector2(138, 0), Theme.Muted, TextAnchor.MiddleRight);
         InBoard(header);
