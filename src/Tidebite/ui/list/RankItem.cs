@@ -14,8 +14,6 @@ public sealed class RankItem : list.ListItem
     /// <summary>A medal disc behind the rank of the top three.</summary>
     public Image? Medal;
 
-    private static readonly Color[] medals = { new(1f, 0.8f, 0.2f), new(0.82f, 0.86f, 0.92f), new(0.86f, 0.55f, 0.3f) };
-
     public override void Hook()
     {
         if (data is not RankList.RankData d) return;
@@ -32,8 +30,8 @@ public sealed class RankItem : list.ListItem
         {
             bool top = d.Rank is >= 1 and <= 3;
             Medal.Node.SetActive(top);
-            if (top) Medal.Color = medals[d.Rank - 1];
-            Rank.Color = top ? new Color(0.3f, 0.15f, 0.03f) : d.IsSelf ? Color.White : Theme.Foam;
+            if (top) Medal.Color = Theme.Medals[d.Rank - 1];
+            Rank.Color = top ? Theme.GoldInk : d.IsSelf ? Color.White : Theme.Foam;
         }
     }
 
