@@ -43,9 +43,11 @@ public abstract class LayoutGroup : Component
     public bool FitWidth, FitHeight;
     public bool Enabled = true;
 
-    private readonly List<LayoutSlot> slots = new();
-    private readonly List<LayoutSlot> parts = new();
-    private readonly List<LayoutSlot> measured = new();
+    // Made with room for a card's worth of children, so a card shown for the first time in play arranges without
+    // allocating.
+    private readonly List<LayoutSlot> slots = new(8);
+    private readonly List<LayoutSlot> parts = new(8);
+    private readonly List<LayoutSlot> measured = new(8);
     private Shape arrangedAs;
     private bool arranged;
 

@@ -31,6 +31,8 @@ public static class PanelContent
         var stack = root.AddComponent<StackLayout>();
         stack.MainAlign = LayoutAlign.Center;
         stack.Spacing = Theme.GapLarge;
+        // The column rides a little below the middle, where the eye expects a menu.
+        stack.Padding = new LayoutPadding(0, 0, Theme.GapLarge + Theme.GapSmall, 0);
 
         var shade = UIBuilder.CreateImage("Shade", root, Theme.Veil, Sprites.SoftVignette);
         UIBuilder.Stretch(shade.Node);

@@ -44,8 +44,8 @@ public static class SuperEvolvePanelTemplate
         window.RaycastTarget = false;
         var glow = ScreenKit.Icon(window.Node, "Spotlight", Sprites.Glow, new Vector2(300, 300), color: Theme.Gold.WithAlpha(0.35f));
         glow.PreserveAspect = false;
-        // The roulette sits on the card itself, pinned over the window from the card's top: inside a node that a
-        // layout places, its cells came back from a spin showing other fish than before it.
+        // The roulette keeps its path on the card (Card/Roulette), so it is pinned over the window from the card's top
+        // rather than put inside it.
         var rouletteSize = new Vector2(3 * (CellSize + CellGap), CellSize + 36);
         var listNode = UIBuilder.CreateImage("Roulette", card, Color.Clear, size: rouletteSize).Node;
         listNode.AddComponent<LayoutElement>().IgnoreLayout = true;
