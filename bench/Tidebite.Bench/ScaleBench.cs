@@ -14,7 +14,7 @@ public static class ScaleBench
     {
         int[] counts = args.Length > 0 ? args.Select(int.Parse).ToArray() : new[] { 250, 500, 1000, 2000 };
         var rows = new List<(int Count, double Median, double P99, double Cpu, SubsystemProbe Probe, int Frames, string Load)>();
-        Measure(counts[^1], 300, null); // a first sea only to get the code compiled at its final tier
+        WarmUp(counts[^1]);
         // Three rounds through every count, so a stall of the shared machine falls on one run of one count, not on all
         // of a count's runs; the middle run of each count by median is kept.
         var runs = counts.ToDictionary(c => c, _ => new List<(double Median, double P99, double Cpu)>());
@@ -50,6 +50,32 @@ public static class ScaleBench
             Console.WriteLine($"{row.Count,6} fish, most costly: " + string.Join(", ", row.Probe.MsBySubject.OrderByDescending(kv => kv.Value).Take(10)
                 .Select(kv => $"{kv.Key} {kv.Value / row.Frames:0.000}")));
         return 0;
+    }
+
+    /// <summary>One sea of a given size for a given number of frames, to run under a sampling profiler.</summary>
+    public static int RunOne(string[] args)
+    {
+        int count = int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture);
+        int frames = int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture);
+        var (median, p99, cpu) = Measure(count, frames, null);
+        Console.WriteLine(FormattableString.Invariant($"{count} fish, {frames} frames: median {median:0.000} ms, p99 {p99:0.000} ms, CPU {cpu:0.000} ms"));
+        return 0;
+    }
+
+    /// <summary>Plays the largest sea until the runtime has stopped compiling: the first runs of a process execute
+    /// code at its early tiers, which made whichever count ran first look dearer or cheaper at random.</summary>
+    internal static void WarmUp(int count)
+    {
+        long compiled = -1;
+        for (int i = 0; i < 8; i++)
+        {
+            Measure(count, 600, null);
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            Console.Error.WriteLine($"  warm-up {i + 1}: {now} methods compiled");
+            if (now - compiled <= 20) break;
+            compiled = now;
+            Thread.Sleep(200); // the background compiler finishes what the run queued
+        }
     }
 
     internal static (double Median, double P99, double Cpu) Measure(int count, int frames, SubsystemProbe? probe)
