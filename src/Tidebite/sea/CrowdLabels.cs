@@ -21,14 +21,15 @@ public sealed class CrowdLabels : Behaviour
     {
         public Text Label;
         public LevelMark? Mark;
-        public Node Node;
+        public int Slot;
         public int Rank;
         public float X, Y, HalfWidth, Height;
     }
 
-    // Sized for every label a busy sea's pools hold, so a game never grows them while it runs.
-    private readonly Dictionary<Node, float> alphas = new(512, ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Node, (Text? Label, LevelMark? Mark)> parts = new(512, ReferenceEqualityComparer.Instance);
+    // What each label is made of, found once, and its slot in the fades; sized for every label a busy sea's pools
+    // hold, so a game never grows them while it runs.
+    private readonly Dictionary<Node, (Text? Label, LevelMark? Mark, int Slot)> parts = new(512, ReferenceEqualityComparer.Instance);
+    private float[] alphas = new float[512];
     private readonly LabelGrid grid = new();
     private Entry[] entries = new Entry[128];
     private Entry[] scratch = new Entry[128];
@@ -56,9 +57,8 @@ public sealed class CrowdLabels : Behaviour
             ref var e = ref entries[i];
             bool clear = e.Rank == 0 || !(UnderHud(e) || grid.Overlaps(e.X, e.Y, e.HalfWidth, e.Height));
             if (clear) grid.Add(e.X, e.Y, e.HalfWidth, e.Height);
-            float alpha = alphas.GetValueOrDefault(e.Node, 1f);
-            alpha = Math.Clamp(alpha + (clear ? FadeRate : -FadeRate) * dt, 0f, 1f);
-            alphas[e.Node] = alpha;
+            float alpha = Math.Clamp(alphas[e.Slot] + (clear ? FadeRate : -FadeRate) * dt, 0f, 1f);
+            alphas[e.Slot] = alpha;
             Apply(e, alpha);
         }
     }
@@ -72,8 +72,10 @@ public sealed class CrowdLabels : Behaviour
             if (!Node.IsAlive(follower) || !follower.ActiveSelf || !Node.IsAlive(anchor) || !anchor.ActiveInHierarchy) continue;
             if (!parts.TryGetValue(follower, out var found))
             {
-                found = (follower.GetComponent<Text>(), LevelMark.Of(follower));
+                found = (follower.GetComponent<Text>(), LevelMark.Of(follower), parts.Count);
                 parts[follower] = found;
+                if (found.Slot == alphas.Length) Array.Resize(ref alphas, alphas.Length * 2);
+                alphas[found.Slot] = 1f;
             }
             var label = found.Label;
             if (label is null) continue;
@@ -86,7 +88,7 @@ public sealed class CrowdLabels : Behaviour
             {
                 Label = label,
                 Mark = found.Mark,
-                Node = follower,
+                Slot = found.Slot,
                 Rank = follower == Own ? 0 : label.Color.g < 0.5f ? 1 : 2,
                 X = p.X,
                 Y = p.Y,
