@@ -33,6 +33,7 @@ public sealed class CrowdLabels : Behaviour
     private readonly LabelGrid grid = new();
     private Entry[] entries = new Entry[128];
     private Entry[] scratch = new Entry[128];
+    private long[] keys = new long[128];
     private int count;
     private float widest, tallest;
     private readonly List<Rect> huds = new(8);
@@ -123,27 +124,15 @@ public sealed class CrowdLabels : Behaviour
         e.Mark?.SetAlpha(alpha);
     }
 
-    /// <summary>Rank, then from the top of the screen down; equal labels keep the order they were gathered in. A merge
-    /// sort: n log n in a crowd, stable, and unlike the library's sort with a comparer it allocates nothing.</summary>
+    /// <summary>Rank, then from the top of the screen down; equal labels keep the order they were gathered in
+    /// (<see cref="LabelOrder"/>). Allocates nothing once the arrays have grown to the crowd.</summary>
     private void SortByRank()
     {
         if (scratch.Length < count) scratch = new Entry[entries.Length];
-        var from = entries;
-        var to = scratch;
-        for (int width = 1; width < count; width *= 2)
-        {
-            for (int lo = 0; lo < count; lo += 2 * width)
-            {
-                int mid = Math.Min(lo + width, count), hi = Math.Min(lo + 2 * width, count);
-                int a = lo, b = mid, k = lo;
-                while (a < mid && b < hi) to[k++] = Before(from[b], from[a]) ? from[b++] : from[a++];
-                while (a < mid) to[k++] = from[a++];
-                while (b < hi) to[k++] = from[b++];
-            }
-            (from, to) = (to, from);
-        }
-        if (from != entries) Array.Copy(from, entries, count);
+        if (keys.Length < count) keys = new long[entries.Length];
+        for (int i = 0; i < count; i++) keys[i] = LabelOrder.Key(entries[i].Rank, entries[i].Y, i);
+        Array.Sort(keys, 0, count);
+        Array.Copy(entries, scratch, count);
+        for (int i = 0; i < count; i++) entries[i] = scratch[LabelOrder.Index(keys[i])];
     }
-
-    private static bool Before(in Entry a, in Entry b) => a.Rank != b.Rank ? a.Rank < b.Rank : a.Y > b.Y;
 }
