@@ -36,9 +36,10 @@ public static class AllocBench
             int recorded = records;
             probe.BytesBySubject.Clear();
             probe.Recording = true;
+            long own = probe.OwnBytes;
             long before = GC.GetAllocatedBytesForCurrentThread();
             world.Step(1f / 60f);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before - probe.BytesBySubject.GetValueOrDefault("Pilot");
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before - probe.BytesBySubject.GetValueOrDefault("Pilot") - (probe.OwnBytes - own);
             if (world.NodesMade != made || world.LiveNodeCount != live || records != recorded)
             {
                 skipped++;

@@ -1,7 +1,7 @@
 using Tidebite.Bench;
 
 // First argument picks the benchmark: "table [quick]" (every figure of docs/performance.md, with the load average), "step" (headless engine step, the default), "game" (a steered game, headless),
-// "scale" (headless, as the sea grows), "alloc [warm] [seconds]" (a played game's allocation per frame, headless), "soak" (many whole games, headless), "soak-time [minutes]" (the pilot for that
+// "scale" (headless, as the sea grows), "scale-one COUNT FRAMES" (one such sea, long, to profile), "alloc [warm] [seconds]" (a played game's allocation per frame, headless), "soak" (many whole games, headless), "soak-time [minutes]" (the pilot for that
 // much game time, headless, sampled every minute), "balance" (seeded pilot games and idle games, headless), "frames"
 // (the real windowed frame against a bare replay of its draw calls), "startup" (to the title's first frame against a
 // bare window), "play" (a long steered windowed game), "render" (a synthetic windowed sea), "sea [LEVEL] [QUALITY]
@@ -16,6 +16,7 @@ return args.Length == 0 ? StepBench.Run(args) : args[0] switch
     "render" => RenderBench.Run(args[1..]),
     "game" => GameBench.Run(args[1..]),
     "scale" => ScaleBench.Run(args[1..]),
+    "scale-one" => ScaleBench.RunOne(args[1..]),
     "alloc" => AllocBench.Run(args[1..]),
     "table" => TableBench.Run(args[1..]),
     "soak" => SoakBench.Run(args[1..]),

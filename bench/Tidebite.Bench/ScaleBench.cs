@@ -13,18 +13,22 @@ public static class ScaleBench
     public static int Run(string[] args)
     {
         int[] counts = args.Length > 0 ? args.Select(int.Parse).ToArray() : new[] { 250, 500, 1000, 2000 };
-        var rows = new List<(int Count, double Median, double P99, double Cpu, SubsystemProbe Probe, int Frames, string Load)>();
-        Measure(counts[^1], 300, null); // a first sea only to get the code compiled at its final tier
-        // Three rounds through every count, so a stall of the shared machine falls on one run of one count, not on all
-        // of a count's runs; the middle run of each count by median is kept.
+        var rows = new List<(int Count, double Median, double P99, double Cpu, double Floor, SubsystemProbe Probe, int Frames, string Load)>();
+        WarmUp(counts[^1]);
+        // Five rounds through every count, so a stall of the shared machine falls on one run of one count, not on all
+        // of a count's runs; the middle run of each count by median is kept. Every round plays the same frames (same
+        // seed, same steering), so the least CPU time each frame took in any round is that frame's cost with the
+        // neighbours' load mostly filtered out: the floor.
+        const int rounds = 5, frames = 600;
         var runs = counts.ToDictionary(c => c, _ => new List<(double Median, double P99, double Cpu)>());
+        var floors = counts.ToDictionary(c => c, _ => Enumerable.Repeat(double.PositiveInfinity, frames).ToArray());
         var loads = counts.ToDictionary(c => c, _ => new List<string>());
-        for (int round = 0; round < 3; round++)
+        for (int round = 0; round < rounds; round++)
         {
             foreach (int count in counts)
             {
                 loads[count].Add(LoadAverage.Now());
-                runs[count].Add(Measure(count, 600, null));
+                runs[count].Add(Measure(count, frames, null, floors[count]));
             }
         }
         foreach (int count in counts)
@@ -33,18 +37,19 @@ public static class ScaleBench
             var probe = new SubsystemProbe();
             Measure(count, 300, probe);
             Console.Error.WriteLine($"  {count} fish: medians " + string.Join(" ", runs[count].Select(r => $"{r.Median:0.000}")) + $", CPU " + string.Join(" ", runs[count].Select(r => $"{r.Cpu:0.000}")));
-            var cpu = runs[count].Select(r => r.Cpu).OrderBy(c => c).ToList()[1];
-            rows.Add((count, sorted[1].Median, sorted[1].P99, cpu, probe, 300, string.Join("/", loads[count])));
+            var cpu = runs[count].Select(r => r.Cpu).OrderBy(c => c).ToList()[rounds / 2];
+            var floor = floors[count].Order().ToArray()[frames / 2];
+            rows.Add((count, sorted[rounds / 2].Median, sorted[rounds / 2].P99, cpu, floor, probe, 300, string.Join("/", loads[count])));
         }
         Console.WriteLine("headless played frame as the sea grows (steered player, labels, spawner, camera, HUD; fish kept at the count)");
-        Console.WriteLine($"{"fish",6} | {"median",8} {"p99",8} | x first | {"CPU ms",7} x first | load (each run)  | mean ms by subsystem (probed run): " + string.Join(" ", SubsystemProbe.Names));
-        foreach (var (count, median, p99, cpu, probe, frames, load) in rows)
-            Console.WriteLine($"{count,6} | {median,8:0.000} {p99,8:0.000} | {median / rows[0].Median,7:0.00} | {cpu,7:0.000} {cpu / rows[0].Cpu,7:0.00} | {load,-16} | "
-                + string.Join(" ", SubsystemProbe.Names.Select((_, i) => $"{probe.TotalMs[i] / frames:0.000}")));
+        Console.WriteLine($"{"fish",6} | {"median",8} {"p99",8} | x first | {"CPU ms",7} x first | {"floor",7} x first | load (each run) | mean ms by subsystem (probed run): " + string.Join(" ", SubsystemProbe.Names));
+        foreach (var (count, median, p99, cpu, floor, probe, probed, load) in rows)
+            Console.WriteLine($"{count,6} | {median,8:0.000} {p99,8:0.000} | {median / rows[0].Median,7:0.00} | {cpu,7:0.000} {cpu / rows[0].Cpu,7:0.00} | {floor,7:0.000} {floor / rows[0].Floor,7:0.00} | {load} | "
+                + string.Join(" ", SubsystemProbe.Names.Select((_, i) => $"{probe.TotalMs[i] / probed:0.000}")));
         if (rows.FirstOrDefault(r => r.Count == 1000) is { Count: 1000 } thousand && rows[0].Count == 250)
         {
-            double ratio = thousand.Median / rows[0].Median, cpuRatio = thousand.Cpu / rows[0].Cpu;
-            Console.WriteLine(FormattableString.Invariant($"FIG headless played frame, 1,000 fish vs 250 (wall clock; thread CPU time)|<= 4x|{ratio:0.00}x ({thousand.Median:0.000} vs {rows[0].Median:0.000} ms); {cpuRatio:0.00}x ({thousand.Cpu:0.000} vs {rows[0].Cpu:0.000} ms)|{(cpuRatio <= 4 ? "yes" : "no")}"));
+            double ratio = thousand.Median / rows[0].Median, cpuRatio = thousand.Cpu / rows[0].Cpu, floorRatio = thousand.Floor / rows[0].Floor;
+            Console.WriteLine(FormattableString.Invariant($"FIG headless played frame, 1,000 fish vs 250 (wall clock; thread CPU time; per-frame floor of {rounds} rounds)|<= 4x|{ratio:0.00}x ({thousand.Median:0.000} vs {rows[0].Median:0.000} ms); {cpuRatio:0.00}x ({thousand.Cpu:0.000} vs {rows[0].Cpu:0.000} ms); floor {floorRatio:0.00}x ({thousand.Floor:0.000} vs {rows[0].Floor:0.000} ms)|{(floorRatio <= 4 ? "yes" : "no")}"));
         }
         foreach (var row in new[] { rows[0], rows[^1] })
             Console.WriteLine($"{row.Count,6} fish, most costly: " + string.Join(", ", row.Probe.MsBySubject.OrderByDescending(kv => kv.Value).Take(10)
@@ -52,7 +57,35 @@ public static class ScaleBench
         return 0;
     }
 
-    internal static (double Median, double P99, double Cpu) Measure(int count, int frames, SubsystemProbe? probe)
+    /// <summary>One sea of a given size for a given number of frames, to run under a sampling profiler.</summary>
+    public static int RunOne(string[] args)
+    {
+        int count = int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture);
+        int frames = int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture);
+        var (median, p99, cpu) = Measure(count, frames, null);
+        Console.WriteLine(FormattableString.Invariant($"{count} fish, {frames} frames: median {median:0.000} ms, p99 {p99:0.000} ms, CPU {cpu:0.000} ms"));
+        return 0;
+    }
+
+    /// <summary>Plays the largest sea until the runtime has stopped compiling: the first runs of a process execute
+    /// code at its early tiers, which made whichever count ran first look dearer or cheaper at random.</summary>
+    internal static void WarmUp(int count)
+    {
+        long compiled = -1;
+        for (int i = 0; i < 8; i++)
+        {
+            Measure(count, 600, null);
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            Console.Error.WriteLine($"  warm-up {i + 1}: {now} methods compiled");
+            if (now - compiled <= 20) break;
+            compiled = now;
+            Thread.Sleep(200); // the background compiler finishes what the run queued
+        }
+    }
+
+    /// <summary>Plays <paramref name="frames"/> frames of a sea of <paramref name="count"/> fish; each frame's CPU time
+    /// lowers its slot of <paramref name="floor"/> where it is less.</summary>
+    internal static (double Median, double P99, double Cpu) Measure(int count, int frames, SubsystemProbe? probe, double[]? floor = null)
     {
         using var headless = new HeadlessGame(11, new HostOptions { Ads = AdsMode.Instant }, new GameLaunch(Quality: 4, Seed: 11));
         var world = headless.World;
@@ -84,6 +117,7 @@ public static class ScaleBench
             {
                 times[i] = sw.Elapsed.TotalMilliseconds;
                 cpu[i] = ThreadClock.NowMs() - cpu0;
+                if (floor is not null) floor[i] = Math.Min(floor[i], cpu[i]);
             }
         }
         world.Probe = null;

@@ -42,10 +42,14 @@ internal sealed class SubsystemProbe : IFrameProbe
         }
         current = Classify(subject, out currentName);
         if (subject is "idle") EndFrame();
-        // Our own bookkeeping is not the game's.
+        // Our own bookkeeping is not the game's: the tables above grow when a subject is first seen.
         since = Stopwatch.GetTimestamp();
         allocatedSince = GC.GetAllocatedBytesForCurrentThread();
+        OwnBytes += allocatedSince - allocated;
     }
+
+    /// <summary>Bytes the probe allocated for itself, to take off a frame's count.</summary>
+    public long OwnBytes;
 
     private void EndFrame()
     {

@@ -12,7 +12,8 @@ public sealed class NullAudioBackend : IAudioBackend
     /// <summary>How many of the latest plays are kept; older ones are forgotten, so hours of play stay small.</summary>
     public const int KeptPlays = 512;
 
-    private readonly Queue<AudioPlayRecord> plays = new();
+    // Full size from the start: growing it mid-game allocated in a frame that played one more sound.
+    private readonly Queue<AudioPlayRecord> plays = new(KeptPlays);
     private long totalPlays;
     private readonly Dictionary<int, Voice> voices = new();
     private int nextVoice = 1;

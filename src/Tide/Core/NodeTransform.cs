@@ -10,6 +10,10 @@ public sealed partial class Node
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
+    // The inverse of the world matrix, made when first asked for after a change: a parent of many moving children
+    // (the sea's fish, the labels over them) is inverted once a frame instead of once per child moved.
+    private Matrix4x4 inverseWorld;
+    private bool inverseValid;
 
     /// <summary>Bumped whenever this node's world transform may have changed.</summary>
     public int TransformVersion { get; private set; }
@@ -52,12 +56,7 @@ public sealed partial class Node
         set
         {
             Check();
-            if (parent is null) localPosition = value;
-            else
-            {
-                Matrix4x4.Invert(parent.WorldMatrix, out var inv);
-                localPosition = Vector3.Transform(value, inv);
-            }
+            localPosition = parent is null ? value : Vector3.Transform(value, parent.InverseWorldMatrix);
             MarkDirty();
         }
     }
@@ -99,10 +98,23 @@ public sealed partial class Node
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, InverseWorldMatrix);
+
+    /// <summary>The inverse of <see cref="WorldMatrix"/> (not a number where the matrix has none, as
+    /// <see cref="Matrix4x4.Invert"/> gives).</summary>
+    internal Matrix4x4 InverseWorldMatrix
     {
-        Matrix4x4.Invert(WorldMatrix, out var inv);
-        return Vector3.Transform(world, inv);
+        get
+        {
+            Check();
+            UpdateWorld();
+            if (!inverseValid)
+            {
+                Matrix4x4.Invert(worldMatrix, out inverseWorld);
+                inverseValid = true;
+            }
+            return inverseWorld;
+        }
     }
 
     public void Translate(Vector3 delta) => Position += delta;
@@ -111,6 +123,7 @@ public sealed partial class Node
     {
         if (worldDirty) { TransformVersion++; return; }
         worldDirty = true;
+        inverseValid = false;
         TransformVersion++;
         foreach (var c in children) c.MarkDirty();
     }

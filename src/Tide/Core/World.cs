@@ -20,7 +20,11 @@ public sealed partial class World : IDisposable
     private readonly List<Node> roots = new();
     private readonly List<Behaviour> pendingStart = new();
     private readonly List<Behaviour> started = new();
-    private int behaviours;
+    // The started behaviours that have each hook, in start order: most of a busy scene's behaviours (every pooled
+    // fish's) have neither, and walking them twice a frame only to skip them cost more than the hooks themselves.
+    private readonly List<Behaviour> updating = new();
+    private readonly List<Behaviour> lateUpdating = new();
+    private int behaviours, withUpdate, withLateUpdate;
     private readonly List<object> pendingDestroy = new();
     private readonly List<ITicker?> tickers = new();
     private bool tickersDirty;
@@ -184,13 +188,15 @@ public sealed partial class World : IDisposable
     internal void OnComponentAdded(Component c)
     {
         if (c is ITicker t) tickers.Add(t);
-        if (c is Behaviour)
+        if (c is Behaviour b)
         {
             // Room for every behaviour to start is made when one is added (a frame that makes things anyway), so a
             // pooled object's first wake in play grows no list.
             behaviours++;
-            if (started.Capacity < behaviours + 64) started.Capacity = Math.Max(behaviours + 64, started.Capacity * 2);
-            if (pendingStart.Capacity < behaviours + 64) pendingStart.Capacity = Math.Max(behaviours + 64, pendingStart.Capacity * 2);
+            Reserve(started, behaviours);
+            Reserve(pendingStart, behaviours);
+            if (b.hooks.Update) Reserve(updating, ++withUpdate);
+            if (b.hooks.LateUpdate) Reserve(lateUpdating, ++withLateUpdate);
         }
     }
 
@@ -209,9 +215,16 @@ public sealed partial class World : IDisposable
         if (c is Behaviour b)
         {
             behaviours--;
+            if (b.hooks.Update) withUpdate--;
+            if (b.hooks.LateUpdate) withLateUpdate--;
             if (b.started) startedListDirty = true;
         }
         Scheduler.CancelAll(c);
+    }
+
+    private static void Reserve(List<Behaviour> list, int needed)
+    {
+        if (list.Capacity < needed + 64) list.Capacity = Math.Max(needed + 64, list.Capacity * 2);
     }
 
     /// <summary>Runs a hook; an exception is logged and does not stop the frame.</summary>

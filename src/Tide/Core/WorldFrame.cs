@@ -71,6 +71,8 @@ public sealed partial class World
             }
             b.started = true;
             started.Add(b);
+            if (b.hooks.Update) updating.Add(b);
+            if (b.hooks.LateUpdate) lateUpdating.Add(b);
             Run(b, static x => x.Start());
         }
         pendingStart.Clear();
@@ -78,25 +80,23 @@ public sealed partial class World
 
     private void RunUpdates(bool late)
     {
-        if (startedListDirty)
+        DropDestroyedStarted();
+        var list = late ? lateUpdating : updating;
+        int count = list.Count; // components started during this walk wait for the next frame
+        for (int i = 0; i < count && i < list.Count; i++)
         {
-            started.RemoveAll(static b => b.IsDestroyed);
-            startedListDirty = false;
+            var b = list[i];
+            if (b.IsActiveAndEnabled) RunHook(b, late);
         }
-        int count = started.Count; // components started during this walk wait for the next frame
-        for (int i = 0; i < count && i < started.Count; i++)
-        {
-            var b = started[i];
-            if (!b.IsActiveAndEnabled) continue;
-            if (late)
-            {
-                if (b.hooks.LateUpdate) RunHook(b, late: true);
-            }
-            else if (b.hooks.Update)
-            {
-                RunHook(b, late: false);
-            }
-        }
+    }
+
+    private void DropDestroyedStarted()
+    {
+        if (!startedListDirty) return;
+        started.RemoveAll(static b => b.IsDestroyed);
+        updating.RemoveAll(static b => b.IsDestroyed);
+        lateUpdating.RemoveAll(static b => b.IsDestroyed);
+        startedListDirty = false;
     }
 
     private void RunHook(Behaviour b, bool late)
@@ -152,10 +152,6 @@ public sealed partial class World
         }
         pendingDestroy.Clear();
         // Compacted here as well, so a count read between frames never includes what this frame destroyed.
-        if (startedListDirty)
-        {
-            started.RemoveAll(static b => b.IsDestroyed);
-            startedListDirty = false;
-        }
+        DropDestroyedStarted();
     }
 }

@@ -48,10 +48,21 @@ internal sealed class BroadPhase
         {
             if (!c.Live) break;
             int layer = c.RawNode!.Layer & (LayerMatrix.Count - 1);
-            var list = byLayer[layer] ??= new List<Collider>();
+            var list = byLayer[layer] ??= new List<Collider>(Math.Max(64, span.Length));
             if (list.Count == 0) usedLayers.Add(layer);
             list.Add(c);
         }
+    }
+
+    /// <summary>Makes room in every layer's list for <paramref name="colliders"/>, when one is registered (a frame that
+    /// makes things anyway), so a step never grows a list because a layer holds more colliders than before.</summary>
+    public void Reserve(int colliders)
+    {
+        foreach (var list in byLayer)
+        {
+            if (list is not null && list.Capacity < colliders) list.Capacity = Math.Max(colliders, list.Capacity * 2);
+        }
+        if (scratch.Length < colliders) scratch = new Collider[Math.Max(colliders, scratch.Length * 2)];
     }
 
     /// <summary>Calls <paramref name="test"/> once for every pair of live colliders whose layers touch and whose

@@ -14,13 +14,15 @@ public sealed class PhysicsWorld
     public const int MaxStepsPerFrame = 5;
 
     private readonly World world;
+    // The sets and lists a step fills start with room for a crowded sea, so the step in which more pairs touch than
+    // ever before does not grow them.
     private readonly List<Collider> colliders = new();
-    private readonly List<Contact> entering = new();
-    private readonly List<Behaviour> receivers = new();
-    private readonly List<RaycastHit> rayHits = new();
+    private readonly List<Contact> entering = new(64);
+    private readonly List<Behaviour> receivers = new(8);
+    private readonly List<RaycastHit> rayHits = new(64);
     private readonly BroadPhase broadPhase = new();
-    private HashSet<long> touching = new();
-    private HashSet<long> previous = new();
+    private HashSet<long> touching = new(256);
+    private HashSet<long> previous = new(256);
     private double accumulator;
     private int nextPairId;
     private int nextOrder;
@@ -96,6 +98,7 @@ public sealed class PhysicsWorld
         c.Order = nextOrder++;
         c.SortKey = float.PositiveInfinity;
         colliders.Add(c);
+        broadPhase.Reserve(colliders.Count);
     }
 
     internal void Unregister(Collider c)

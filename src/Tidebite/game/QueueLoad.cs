@@ -16,9 +16,10 @@ public sealed class QueueLoad : Behaviour
         private set => current.Value = value;
     }
 
-    // Room for the biggest wave attack and a wave behind it, so a wave never grows the lists mid-game.
-    public readonly List<Queue.CallBack> queues = new(64);
-    public readonly List<object[]> paramList = new(64);
+    // Room for several waves and a wave attack queued behind each other, so a wave never grows the lists mid-game
+    // (64 was outgrown by a wave attack that came while a wave was still queued).
+    public readonly List<Queue.CallBack> queues = new(256);
+    public readonly List<object[]> paramList = new(256);
     public int count = 1;
 
     /// <summary>Fired by a frame that finds the queue empty.</summary>

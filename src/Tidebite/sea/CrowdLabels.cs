@@ -21,17 +21,19 @@ public sealed class CrowdLabels : Behaviour
     {
         public Text Label;
         public LevelMark? Mark;
-        public Node Node;
+        public int Slot;
         public int Rank;
         public float X, Y, HalfWidth, Height;
     }
 
-    // Sized for every label a busy sea's pools hold, so a game never grows them while it runs.
-    private readonly Dictionary<Node, float> alphas = new(512, ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Node, (Text? Label, LevelMark? Mark)> parts = new(512, ReferenceEqualityComparer.Instance);
+    // What each label is made of, found once, and its slot in the fades; sized for every label a busy sea's pools
+    // hold, so a game never grows them while it runs.
+    private readonly Dictionary<Node, (Text? Label, LevelMark? Mark, int Slot)> parts = new(512, ReferenceEqualityComparer.Instance);
+    private float[] alphas = new float[512];
     private readonly LabelGrid grid = new();
     private Entry[] entries = new Entry[128];
     private Entry[] scratch = new Entry[128];
+    private long[] keys = new long[128];
     private int count;
     private float widest, tallest;
     private readonly List<Rect> huds = new(8);
@@ -56,9 +58,8 @@ public sealed class CrowdLabels : Behaviour
             ref var e = ref entries[i];
             bool clear = e.Rank == 0 || !(UnderHud(e) || grid.Overlaps(e.X, e.Y, e.HalfWidth, e.Height));
             if (clear) grid.Add(e.X, e.Y, e.HalfWidth, e.Height);
-            float alpha = alphas.GetValueOrDefault(e.Node, 1f);
-            alpha = Math.Clamp(alpha + (clear ? FadeRate : -FadeRate) * dt, 0f, 1f);
-            alphas[e.Node] = alpha;
+            float alpha = Math.Clamp(alphas[e.Slot] + (clear ? FadeRate : -FadeRate) * dt, 0f, 1f);
+            alphas[e.Slot] = alpha;
             Apply(e, alpha);
         }
     }
@@ -72,8 +73,10 @@ public sealed class CrowdLabels : Behaviour
             if (!Node.IsAlive(follower) || !follower.ActiveSelf || !Node.IsAlive(anchor) || !anchor.ActiveInHierarchy) continue;
             if (!parts.TryGetValue(follower, out var found))
             {
-                found = (follower.GetComponent<Text>(), LevelMark.Of(follower));
+                found = (follower.GetComponent<Text>(), LevelMark.Of(follower), parts.Count);
                 parts[follower] = found;
+                if (found.Slot == alphas.Length) Array.Resize(ref alphas, alphas.Length * 2);
+                alphas[found.Slot] = 1f;
             }
             var label = found.Label;
             if (label is null) continue;
@@ -86,7 +89,7 @@ public sealed class CrowdLabels : Behaviour
             {
                 Label = label,
                 Mark = found.Mark,
-                Node = follower,
+                Slot = found.Slot,
                 Rank = follower == Own ? 0 : label.Color.g < 0.5f ? 1 : 2,
                 X = p.X,
                 Y = p.Y,
@@ -121,27 +124,15 @@ public sealed class CrowdLabels : Behaviour
         e.Mark?.SetAlpha(alpha);
     }
 
-    /// <summary>Rank, then from the top of the screen down; equal labels keep the order they were gathered in. A merge
-    /// sort: n log n in a crowd, stable, and unlike the library's sort with a comparer it allocates nothing.</summary>
+    /// <summary>Rank, then from the top of the screen down; equal labels keep the order they were gathered in
+    /// (<see cref="LabelOrder"/>). Allocates nothing once the arrays have grown to the crowd.</summary>
     private void SortByRank()
     {
         if (scratch.Length < count) scratch = new Entry[entries.Length];
-        var from = entries;
-        var to = scratch;
-        for (int width = 1; width < count; width *= 2)
-        {
-            for (int lo = 0; lo < count; lo += 2 * width)
-            {
-                int mid = Math.Min(lo + width, count), hi = Math.Min(lo + 2 * width, count);
-                int a = lo, b = mid, k = lo;
-                while (a < mid && b < hi) to[k++] = Before(from[b], from[a]) ? from[b++] : from[a++];
-                while (a < mid) to[k++] = from[a++];
-                while (b < hi) to[k++] = from[b++];
-            }
-            (from, to) = (to, from);
-        }
-        if (from != entries) Array.Copy(from, entries, count);
+        if (keys.Length < count) keys = new long[entries.Length];
+        for (int i = 0; i < count; i++) keys[i] = LabelOrder.Key(entries[i].Rank, entries[i].Y, i);
+        Array.Sort(keys, 0, count);
+        Array.Copy(entries, scratch, count);
+        for (int i = 0; i < count; i++) entries[i] = scratch[LabelOrder.Index(keys[i])];
     }
-
-    private static bool Before(in Entry a, in Entry b) => a.Rank != b.Rank ? a.Rank < b.Rank : a.Y > b.Y;
 }

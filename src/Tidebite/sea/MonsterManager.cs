@@ -7,7 +7,8 @@ public sealed class MonsterManager : Behaviour, IUpdate
 {
     public readonly Dictionary<int, NodePool> pools = new();
     public readonly List<IWeightItem> weights = new();
-    public readonly List<Node> monsters = new();
+    // Room for a crowded sea from the start: the frame a wave's last fish swims in must not grow the list.
+    public readonly List<Node> monsters = new(256);
     public float cur;
     public float billowTime;
     public Vector3 hidePos = new(0, -1000, -1000);

@@ -55,9 +55,10 @@ public sealed class SeaPublisher : Behaviour
             for (int i = 0; i < monsters.Count; i++)
             {
                 var node = monsters[i];
-                if (!Node.IsAlive(node) || !node.ActiveInHierarchy || node.GetComponent<MonsterControl>() is not { } fish) continue;
+                if (!Node.IsAlive(node) || !node.ActiveInHierarchy) continue;
+                // Where first: most of a crowded sea is outside the view, and its fish need no more looking at.
                 var at = Flat(node.Position);
-                if (!view.Contains(at)) continue;
+                if (!view.Contains(at) || node.GetComponent<MonsterControl>() is not { } fish) continue;
                 float radius = node.GetComponent<SphereCollider>() is { } c ? c.WorldRadius : 1;
                 var dir = fish.View.dir;
                 var velocity = new Vector2(dir == Dir.Right ? 1 : -1, 0) * fish.Data.SwimSpeed(level);

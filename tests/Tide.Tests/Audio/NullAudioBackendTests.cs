@@ -28,4 +28,17 @@ public sealed class NullAudioBackendTests
         Assert.Equal(0.5f, Assert.Single(backend.Plays).Volume);
         Assert.Equal(1, backend.TotalPlays);
     }
+
+    // The game's headless runs play a sound with most bites: filling the log must not grow it in the frame of a bite.
+    [Fact]
+    public void One_shots_allocate_nothing_while_the_log_fills_and_wraps()
+    {
+        using var backend = new NullAudioBackend(() => 0);
+        var bite = new AudioClip("bite", new float[100], 1000);
+        backend.PlayOneShot(bite, 1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < NullAudioBackend.KeptPlays * 3; i++) backend.PlayOneShot(bite, 1f, 1.1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(NullAudioBackend.KeptPlays, backend.Plays.Count);
+    }
 }

@@ -126,6 +126,64 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(world.StartedBehaviourCount - 1, calls.Count(c => c.EndsWith(".Update", StringComparison.Ordinal)));
     }
 
+    private sealed class UpdateOnly : Behaviour
+    {
+        public string Tag = "";
+        protected internal override void Update() => calls.Add(Tag + ".Update");
+    }
+
+    private sealed class LateOnly : Behaviour
+    {
+        public string Tag = "";
+        protected internal override void LateUpdate() => calls.Add(Tag + ".LateUpdate");
+    }
+
+    private sealed class Silent : Behaviour
+    {
+    }
+
+    [Fact]
+    public void Updates_and_late_updates_keep_start_order_whatever_hooks_each_behaviour_has()
+    {
+        // Behaviours with one hook, both or none, started in two frames; one node parked and shown again keeps its
+        // place in both walks instead of moving to the end.
+        var nodes = new Dictionary<string, Node>();
+        void Add(string tag, string kind)
+        {
+            var node = nodes[tag] = new Node(tag);
+            switch (kind)
+            {
+                case "both": node.AddComponent<Probe>().Tag = tag; break;
+                case "update": node.AddComponent<UpdateOnly>().Tag = tag; break;
+                case "late": node.AddComponent<LateOnly>().Tag = tag; break;
+                default: node.AddComponent<Silent>(); break;
+            }
+        }
+        foreach (var (tag, kind) in new[] { ("a", "update"), ("b", "none"), ("c", "both"), ("d", "late"), ("e", "update"), ("f", "both") })
+            Add(tag, kind);
+        world.Step(0.1f);
+        Add("g", "both");
+        Add("h", "late");
+        calls.Clear();
+        world.Step(0.1f);
+        Assert.Equal(new[] { "g.Start", "a.Update", "c.Update", "e.Update", "f.Update", "g.Update", "c.LateUpdate", "d.LateUpdate", "f.LateUpdate", "g.LateUpdate", "h.LateUpdate" },
+            calls);
+
+        nodes["c"].SetActive(false);
+        calls.Clear();
+        world.Step(0.1f);
+        var expected = new[] { "a.Update", "e.Update", "f.Update", "g.Update", "d.LateUpdate", "f.LateUpdate", "g.LateUpdate", "h.LateUpdate" };
+        Assert.Equal(expected, calls);
+
+        nodes["c"].SetActive(true);
+        Node.Destroy(nodes["e"]);
+        calls.Clear();
+        world.Step(0.1f);
+        world.Step(0.1f);
+        expected = new[] { "a.Update", "c.Update", "e.Update", "f.Update", "g.Update", "c.LateUpdate", "d.LateUpdate", "f.LateUpdate", "g.LateUpdate", "h.LateUpdate" };
+        Assert.Equal(expected.Concat(expected.Where(c => c != "e.Update")), calls);
+    }
+
     private sealed class Killer : Behaviour
     {
         public Node? Victim;

@@ -39,6 +39,39 @@ public sealed class NodeTests : IDisposable
         Near(new Vector3(6, 4, -2), child.Position);
     }
 
+    // Children are placed in world space through their parent's inverse, which is kept between placements: a change
+    // anywhere above must be seen by the next child placed.
+    [Theory]
+    [InlineData("the parent moves")]
+    [InlineData("the parent turns")]
+    [InlineData("the parent grows")]
+    [InlineData("the grandparent moves")]
+    [InlineData("the parent changes grandparent")]
+    public void A_child_placed_in_world_space_lands_there_after_anything_above_it_changed(string change)
+    {
+        var grandparent = new Node("grandparent") { LocalPosition = new Vector3(1, 2, 0), LocalScale = new Vector3(2, 2, 2) };
+        var other = new Node("other") { LocalPosition = new Vector3(-7, 3, 1), LocalRotation = MathUtil.FromEuler(0, 0, 30) };
+        var parent = new Node("parent", grandparent) { LocalPosition = new Vector3(3, 0, 0), LocalRotation = MathUtil.FromEuler(0, 45, 0) };
+        var first = new Node("first", parent);
+        var second = new Node("second", parent);
+        first.Position = new Vector3(5, 5, 5);
+        Near(new Vector3(5, 5, 5), first.Position);
+        switch (change)
+        {
+            case "the parent moves": parent.LocalPosition = new Vector3(-4, 1, 2); break;
+            case "the parent turns": parent.LocalRotation = MathUtil.FromEuler(10, 120, 0); break;
+            case "the parent grows": parent.LocalScale = new Vector3(0.5f, 3, 1); break;
+            case "the grandparent moves": grandparent.LocalPosition = new Vector3(9, -9, 4); break;
+            case "the parent changes grandparent": parent.SetParent(other, worldPositionStays: false); break;
+        }
+        var target = new Vector3(-2, 8, 3);
+        second.Position = target;
+        first.Position = target + Vector3.UnitX;
+        Near(target, second.Position);
+        Near(target + Vector3.UnitX, first.Position);
+        Near(new Vector3(4, -1, 6), parent.TransformPoint(parent.InverseTransformPoint(new Vector3(4, -1, 6))));
+    }
+
     [Theory]
     [InlineData(0, 90, 0)]
     [InlineData(0, 270, 0)]
