@@ -23,6 +23,7 @@ internal enum DrawOpKind : byte
     ImmediateTexture,
     ImmediateColor,
     ImmediateVertex,
+    ImmediateVertex3,
     ImmediateEnd,
     BeginTexture,
     EndTexture,

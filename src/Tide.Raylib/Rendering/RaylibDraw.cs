@@ -98,10 +98,12 @@ internal static unsafe class RaylibDraw
         else Rlgl.DisableBackfaceCulling();
     }
 
-    public static void ColorMask(bool on)
+    public static void ColorMask(bool on) => ColorMask(on, on, on, on);
+
+    public static void ColorMask(bool r, bool g, bool b, bool a)
     {
-        Recorder?.Add(new DrawOp { Kind = DrawOpKind.ColorMask, Count = on ? 1 : 0 });
-        Rlgl.ColorMask(on, on, on, on);
+        Recorder?.Add(new DrawOp { Kind = DrawOpKind.ColorMask, Count = (r ? 1 : 0) | (g ? 2 : 0) | (b ? 4 : 0) | (a ? 8 : 0) });
+        Rlgl.ColorMask(r, g, b, a);
     }
 
     public static void ClearBuffers()
@@ -168,6 +170,13 @@ internal static unsafe class RaylibDraw
         Recorder?.Add(new DrawOp { Kind = DrawOpKind.ImmediateVertex, A = new Vector4(u, v, x, y) });
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(x, y);
+    }
+
+    public static void ImmediateVertex(float u, float v, Vector3 p)
+    {
+        Recorder?.Add(new DrawOp { Kind = DrawOpKind.ImmediateVertex3, A = new Vector4(u, v, p.X, p.Y), B = new Vector4(p.Z, 0, 0, 0) });
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     public static void ImmediateEnd()

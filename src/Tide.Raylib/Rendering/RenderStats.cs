@@ -14,4 +14,11 @@ public struct RenderStats
     public bool Ripple;
     /// <summary>The world layer's resolution as a share of the window's (1: full).</summary>
     public float WorldScale;
+    /// <summary>Meshes drawn from the prepared image of still scenery, and whether it was drawn again this frame.</summary>
+    public int Still;
+    public bool StillRedrawn;
+    /// <summary>Milliseconds the frame's draw calls took to hand over (the walk, culling, canvases and the calls).</summary>
+    public double DrawMs;
+    /// <summary>Milliseconds the device took to finish and present the frame.</summary>
+    public double PresentMs;
 }
