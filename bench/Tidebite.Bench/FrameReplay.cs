@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tide.Raylib;
 using R = Raylib_cs.Raylib;
@@ -63,6 +64,14 @@ internal sealed unsafe class FrameReplay
                         shader.SetSurface(surface);
                         break;
                     case DrawOpKind.Mesh: R.DrawMesh(recorder.Meshes[op.Resource], material, op.Matrix); break;
+                    case DrawOpKind.MeshInstanced:
+                        {
+                            int n = op.Count;
+                            var all = MemoryMarshal.Cast<float, Vector4>(floats.AsSpan((int)op.A.X, 8 * 4 * n));
+                            shader.Instanced.Draw(recorder.Meshes[op.Resource], MemoryMarshal.Cast<Vector4, Matrix4x4>(all[..(4 * n)]), all.Slice(4 * n, n),
+                                all.Slice(5 * n, n), all.Slice(6 * n, n), all.Slice(7 * n, n), n);
+                            break;
+                        }
                     case DrawOpKind.Flush: Rlgl.DrawRenderBatchActive(); break;
                     case DrawOpKind.DepthMask:
                         if (op.Count != 0) Rlgl.EnableDepthMask();

@@ -45,12 +45,17 @@ public static class LookBench
                 game.Frame();
             }
             var r = game.Renderer;
-            r.PrepareStill = false;
+            (r.PrepareStill, r.BatchMeshes) = (false, false);
             var plain = Shot(game, dir, $"{at}-plain");
-            r.PrepareStill = true;
-            Shot(game, null, "");
-            var still = Shot(game, dir, $"{at}-still");
-            Report(at, "still image", plain, still, w, h);
+            foreach (var (still, batch, what) in new[] { (true, false, "still image"), (false, true, "batched meshes"), (true, true, "both") })
+            {
+                (r.PrepareStill, r.BatchMeshes) = (still, batch);
+                // The first draw after a switch prepares the image; the second shows it as a steady frame does.
+                Shot(game, null, "");
+                var shot = Shot(game, dir, $"{at}-{what.Replace(' ', '-')}");
+                Report(at, what, plain, shot, w, h);
+            }
+            (r.PrepareStill, r.BatchMeshes) = (true, true);
         }
         return 0;
     }

@@ -10,6 +10,7 @@ internal enum DrawOpKind : byte
     Light,
     Surface,
     Mesh,
+    MeshInstanced,
     Flush,
     DepthMask,
     BackfaceCulling,

@@ -3,8 +3,9 @@ using Raylib_cs;
 
 namespace Tide.Raylib;
 
-/// <summary>Draws mesh renderers through the lit shader: opaque ones first, then transparent ones back to front
-/// without writing depth.</summary>
+/// <summary>Draws mesh renderers through the lit shader: opaque ones grouped by mesh, each group in as few instanced
+/// draws as its copies need (their order does not matter under the depth test), then transparent ones back to front
+/// without writing depth, one draw each.</summary>
 internal sealed class MeshPass
 {
     private readonly MeshCache cache;
@@ -12,6 +13,8 @@ internal sealed class MeshPass
     private readonly List<(float Depth, MeshRenderer Renderer, Matrix4x4 Transform)> transparent = new();
     private static readonly Comparison<(float Depth, MeshRenderer Renderer, Matrix4x4 Transform)> FarFirst =
         static (a, b) => b.Depth.CompareTo(a.Depth);
+    private readonly Dictionary<Mesh, InstanceGroup> groups = new(ReferenceEqualityComparer.Instance);
+    private readonly List<InstanceGroup> queued = new();
 
     public MeshPass(MeshCache cache, LitShader shader)
     {
@@ -19,13 +22,23 @@ internal sealed class MeshPass
         this.shader = shader;
     }
 
+    /// <summary>Off: every opaque mesh is drawn on its own, in scene order.</summary>
+    public bool Batch = true;
+
     public int DrawCalls { get; private set; }
 
-    public void ResetCounters() => DrawCalls = 0;
+    /// <summary>Copies drawn by instanced draws.</summary>
+    public int Instances { get; private set; }
+
+    public void ResetCounters()
+    {
+        DrawCalls = 0;
+        Instances = 0;
+    }
 
     public static bool IsTransparent(Material m) => m.Transparent || m.Color.a < 0.999f;
 
-    /// <summary>Opaque meshes now; transparent ones are held until <see cref="FlushTransparent"/>.</summary>
+    /// <summary>Opaque meshes are queued until <see cref="Finish"/>, transparent ones held for it.</summary>
     public void Draw(MeshRenderer renderer, Matrix4x4 world, Vector3 eye, Vector3 forward)
     {
         if (IsTransparent(renderer.Material))
@@ -34,11 +47,50 @@ internal sealed class MeshPass
             transparent.Add((Vector3.Dot(p - eye, forward), renderer, world));
             return;
         }
-        DrawNow(renderer, world);
+        if (!Batch || !shader.Instanced.IsValid)
+        {
+            DrawNow(renderer, world);
+            return;
+        }
+        var mesh = renderer.Mesh!;
+        if (!cache.TryGet(mesh, out var gpu)) return;
+        if (!groups.TryGetValue(mesh, out var group))
+        {
+            // Meshes come and go with content; a table grown past any sea's species is started afresh.
+            if (groups.Count >= 1024) groups.Clear();
+            group = new InstanceGroup();
+            groups.Add(mesh, group);
+        }
+        if (group.Count == 0) queued.Add(group);
+        group.Gpu = gpu;
+        group.DoubleSided = mesh.DoubleSided;
+        var m = renderer.Material;
+        group.Add(RaylibConvert.ToRaylib(world), new Vector4(m.Swim, m.SwimRate, m.SwimPhase, m.SwimWave), m.Color.ToVector4(),
+            m.Rim.ToVector4(), new Vector4(LitShader.Pull(m), m.Unlit ? 1f : 0f, 0, 0));
     }
 
-    public void FlushTransparent()
+    /// <summary>Draws the queued opaque groups, then the transparent meshes far to near.</summary>
+    public void Finish()
     {
+        if (queued.Count > 0)
+        {
+            RaylibDraw.Flush();
+            foreach (var g in queued)
+            {
+                if (g.DoubleSided) RaylibDraw.BackfaceCulling(false);
+                for (int at = 0; at < g.Count; at += InstancedLitShader.MaxInstances)
+                {
+                    int n = Math.Min(InstancedLitShader.MaxInstances, g.Count - at);
+                    RaylibDraw.MeshInstanced(shader.Instanced, g.Gpu, g.Models.AsSpan(at, n), g.Swims.AsSpan(at, n), g.Tints.AsSpan(at, n),
+                        g.Rims.AsSpan(at, n), g.Looks.AsSpan(at, n));
+                    DrawCalls++;
+                    Instances += n;
+                }
+                if (g.DoubleSided) RaylibDraw.BackfaceCulling(true);
+                g.Count = 0;
+            }
+            queued.Clear();
+        }
         if (transparent.Count == 0) return;
         transparent.Sort(FarFirst);
         RaylibDraw.Flush();
@@ -59,5 +111,36 @@ internal sealed class MeshPass
         RaylibDraw.Mesh(gpu, shader.Material, RaylibConvert.ToRaylib(world));
         if (mesh.DoubleSided) RaylibDraw.BackfaceCulling(true);
         DrawCalls++;
+    }
+
+    /// <summary>The copies of one mesh queued this frame, as the instanced shader's arrays take them.</summary>
+    private sealed class InstanceGroup
+    {
+        public Raylib_cs.Mesh Gpu;
+        public bool DoubleSided;
+        public int Count;
+        public Matrix4x4[] Models = new Matrix4x4[InstancedLitShader.MaxInstances];
+        public Vector4[] Swims = new Vector4[InstancedLitShader.MaxInstances];
+        public Vector4[] Tints = new Vector4[InstancedLitShader.MaxInstances];
+        public Vector4[] Rims = new Vector4[InstancedLitShader.MaxInstances];
+        public Vector4[] Looks = new Vector4[InstancedLitShader.MaxInstances];
+
+        public void Add(Matrix4x4 model, Vector4 swim, Vector4 tint, Vector4 rim, Vector4 look)
+        {
+            if (Count == Models.Length)
+            {
+                Array.Resize(ref Models, Count * 2);
+                Array.Resize(ref Swims, Count * 2);
+                Array.Resize(ref Tints, Count * 2);
+                Array.Resize(ref Rims, Count * 2);
+                Array.Resize(ref Looks, Count * 2);
+            }
+            Models[Count] = model;
+            Swims[Count] = swim;
+            Tints[Count] = tint;
+            Rims[Count] = rim;
+            Looks[Count] = look;
+            Count++;
+        }
     }
 }

@@ -78,6 +78,22 @@ internal static unsafe class RaylibDraw
         R.DrawMesh(mesh, material, transform);
     }
 
+    /// <summary>Copies of one mesh in one draw; every array is recorded, so a replay uploads what the game uploads.</summary>
+    public static void MeshInstanced(InstancedLitShader shader, Raylib_cs.Mesh mesh, ReadOnlySpan<Matrix4x4> models, ReadOnlySpan<Vector4> swims,
+        ReadOnlySpan<Vector4> tints, ReadOnlySpan<Vector4> rims, ReadOnlySpan<Vector4> looks)
+    {
+        if (Recorder is { } r)
+        {
+            int at = r.FloatArray(MemoryMarshal.Cast<Matrix4x4, Vector4>(models));
+            r.FloatArray(swims);
+            r.FloatArray(tints);
+            r.FloatArray(rims);
+            r.FloatArray(looks);
+            r.Add(new DrawOp { Kind = DrawOpKind.MeshInstanced, Resource = r.Mesh(mesh), Count = models.Length, A = new Vector4(at, 0, 0, 0) });
+        }
+        shader.Draw(mesh, models, swims, tints, rims, looks, models.Length);
+    }
+
     public static void Flush()
     {
         Recorder?.Add(new DrawOp { Kind = DrawOpKind.Flush });

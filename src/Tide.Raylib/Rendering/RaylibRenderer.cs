@@ -81,6 +81,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int WorldTargetReloads { get; private set; }
 
+    /// <summary>Off: every opaque mesh of the 3D pass is drawn on its own (for comparing the two pictures).</summary>
+    public bool BatchMeshes { get => meshPass.Batch; set => meshPass.Batch = value; }
+
     /// <summary>Off: still scenery is drawn live every frame (for comparing the two pictures).</summary>
     public bool PrepareStill = true;
 
@@ -177,6 +180,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         LastFrame = new RenderStats
         {
             MeshDraws = meshPass.DrawCalls,
+            Instances = meshPass.Instances,
             Culled = culled,
             Particles = particles.Drawn,
             Texts = texts.Drawn,
@@ -254,7 +258,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var forward = Vector3.Normalize(c3.Target - c3.Position);
         still.DrawDepth(c3, forward, cam.ViewHalfHeight * cam.Aspect, cam.ViewHalfHeight);
         foreach (var (mr, m) in live) meshPass.Draw(mr, m, eye, forward);
-        meshPass.FlushTransparent();
+        meshPass.Finish();
         foreach (var ps in scene.Particles) particles.DrawWorld(ps, c3);
         RaylibDraw.End3D();
         RaylibDraw.ClipPlanes(DefaultNear, DefaultFar);

@@ -4,6 +4,8 @@ namespace Tide.Raylib;
 public struct RenderStats
 {
     public int MeshDraws;
+    /// <summary>Meshes drawn as copies in instanced draws (each such draw counts once in <see cref="MeshDraws"/>).</summary>
+    public int Instances;
     /// <summary>Meshes of the 3D pass left out as wholly outside the view.</summary>
     public int Culled;
     public int Particles;
