@@ -37,6 +37,7 @@ public static class LookBench
         Console.WriteLine($"{w}x{h} quality {quality} level {level}: shortcut against the plain way, one frozen frame each");
         Console.WriteLine($"{"frame",6} {"what",-14} | {"mean |diff|",11} {"differ %",8} {"max",4} {"SSIM",7}");
         int frame = 0;
+        double worstSsim = 1, worstMad = 0;
         foreach (int at in new[] { 60, 300, 600 })
         {
             for (; frame < at; frame++)
@@ -53,14 +54,18 @@ public static class LookBench
                 // The first draw after a switch prepares the image; the second shows it as a steady frame does.
                 Shot(game, null, "");
                 var shot = Shot(game, dir, $"{at}-{what.Replace(' ', '-')}");
-                Report(at, what, plain, shot, w, h);
+                var (mad, ssim) = Report(at, what, plain, shot, w, h);
+                worstSsim = Math.Min(worstSsim, ssim);
+                worstMad = Math.Max(worstMad, mad);
             }
             (r.PrepareStill, r.BatchMeshes) = (true, true);
         }
+        Console.WriteLine(FormattableString.Invariant(
+            $"FIG picture with the prepared still image and batched meshes vs drawn one by one, {w}x{h} quality {quality}|SSIM >= 0.99|SSIM {worstSsim:0.0000} at worst, mean |diff| {worstMad:0.000} of 255|{(worstSsim >= 0.99 ? "yes" : "no")}"));
         return 0;
     }
 
-    private static void Report(int frame, string what, byte[] a, byte[] b, int w, int h)
+    private static (double Mad, double Ssim) Report(int frame, string what, byte[] a, byte[] b, int w, int h)
     {
         var (mad, ssim) = DynResBench.Compare(a, b, w, h);
         int differ = 0, max = 0;
@@ -71,6 +76,7 @@ public static class LookBench
             max = Math.Max(max, d);
         }
         Console.WriteLine(FormattableString.Invariant($"{frame,6} {what,-14} | {mad,11:0.000} {100.0 * differ / (a.Length / 4),8:0.000} {max,4} {ssim,7:0.0000}"));
+        return (mad, ssim);
     }
 
     internal static byte[] Shot(GameWindow game, string? dir, string name)
