@@ -13,8 +13,7 @@ internal sealed class MeshPass
     private readonly List<(float Depth, MeshRenderer Renderer, Matrix4x4 Transform)> transparent = new();
     private static readonly Comparison<(float Depth, MeshRenderer Renderer, Matrix4x4 Transform)> FarFirst =
         static (a, b) => b.Depth.CompareTo(a.Depth);
-    private readonly Dictionary<Mesh, InstanceGroup> groups = new(ReferenceEqualityComparer.Instance);
-    private readonly List<InstanceGroup> queued = new();
+    private readonly InstanceQueue queue = new();
 
     public MeshPass(MeshCache cache, LitShader shader)
     {
@@ -53,29 +52,16 @@ internal sealed class MeshPass
             return;
         }
         var mesh = renderer.Mesh!;
-        if (!cache.TryGet(mesh, out var gpu)) return;
-        if (!groups.TryGetValue(mesh, out var group))
-        {
-            // Meshes come and go with content; a table grown past any sea's species is started afresh.
-            if (groups.Count >= 1024) groups.Clear();
-            group = new InstanceGroup();
-            groups.Add(mesh, group);
-        }
-        if (group.Count == 0) queued.Add(group);
-        group.Gpu = gpu;
-        group.DoubleSided = mesh.DoubleSided;
-        var m = renderer.Material;
-        group.Add(RaylibConvert.ToRaylib(world), new Vector4(m.Swim, m.SwimRate, m.SwimPhase, m.SwimWave), m.Color.ToVector4(),
-            m.Rim.ToVector4(), new Vector4(LitShader.Pull(m), m.Unlit ? 1f : 0f, 0, 0));
+        if (cache.TryGet(mesh, out var gpu)) queue.Add(mesh, gpu, renderer.Material, world);
     }
 
     /// <summary>Draws the queued opaque groups, then the transparent meshes far to near.</summary>
     public void Finish()
     {
-        if (queued.Count > 0)
+        if (queue.Groups.Count > 0)
         {
             RaylibDraw.Flush();
-            foreach (var g in queued)
+            foreach (var g in queue.Groups)
             {
                 if (g.DoubleSided) RaylibDraw.BackfaceCulling(false);
                 for (int at = 0; at < g.Count; at += InstancedLitShader.MaxInstances)
@@ -87,9 +73,8 @@ internal sealed class MeshPass
                     Instances += n;
                 }
                 if (g.DoubleSided) RaylibDraw.BackfaceCulling(true);
-                g.Count = 0;
             }
-            queued.Clear();
+            queue.Clear();
         }
         if (transparent.Count == 0) return;
         transparent.Sort(FarFirst);
@@ -111,36 +96,5 @@ internal sealed class MeshPass
         RaylibDraw.Mesh(gpu, shader.Material, RaylibConvert.ToRaylib(world));
         if (mesh.DoubleSided) RaylibDraw.BackfaceCulling(true);
         DrawCalls++;
-    }
-
-    /// <summary>The copies of one mesh queued this frame, as the instanced shader's arrays take them.</summary>
-    private sealed class InstanceGroup
-    {
-        public Raylib_cs.Mesh Gpu;
-        public bool DoubleSided;
-        public int Count;
-        public Matrix4x4[] Models = new Matrix4x4[InstancedLitShader.MaxInstances];
-        public Vector4[] Swims = new Vector4[InstancedLitShader.MaxInstances];
-        public Vector4[] Tints = new Vector4[InstancedLitShader.MaxInstances];
-        public Vector4[] Rims = new Vector4[InstancedLitShader.MaxInstances];
-        public Vector4[] Looks = new Vector4[InstancedLitShader.MaxInstances];
-
-        public void Add(Matrix4x4 model, Vector4 swim, Vector4 tint, Vector4 rim, Vector4 look)
-        {
-            if (Count == Models.Length)
-            {
-                Array.Resize(ref Models, Count * 2);
-                Array.Resize(ref Swims, Count * 2);
-                Array.Resize(ref Tints, Count * 2);
-                Array.Resize(ref Rims, Count * 2);
-                Array.Resize(ref Looks, Count * 2);
-            }
-            Models[Count] = model;
-            Swims[Count] = swim;
-            Tints[Count] = tint;
-            Rims[Count] = rim;
-            Looks[Count] = look;
-            Count++;
-        }
     }
 }
