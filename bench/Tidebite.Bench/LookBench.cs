@@ -61,7 +61,7 @@ public static class LookBench
             (r.PrepareStill, r.BatchMeshes) = (true, true);
         }
         Console.WriteLine(FormattableString.Invariant(
-            $"FIG picture with the prepared still image and batched meshes vs drawn one by one, {w}x{h} quality {quality}|SSIM >= 0.99|SSIM {worstSsim:0.0000} at worst, mean |diff| {worstMad:0.000} of 255|{(worstSsim >= 0.99 ? "yes" : "no")}"));
+            $"FIG picture with the prepared still image and batched meshes vs drawn one by one, {w}x{h} quality {quality}|SSIM >= 0.99|SSIM {worstSsim:0.0000} at worst, mean difference {worstMad:0.000} of 255|{(worstSsim >= 0.99 ? "yes" : "no")}"));
         return 0;
     }
 

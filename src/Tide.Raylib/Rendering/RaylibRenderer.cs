@@ -161,7 +161,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         else
         {
             RaylibDraw.Clear(background);
-            if (cam is not null) DrawWorld(cam, sw, sh);
+            // The screen's 2D coordinates are in window units, which a high-density display draws at more pixels.
+            if (cam is not null) DrawWorld(cam, w, h);
         }
         if (rippling) ripple.Apply(rippleFx!, rw, rh);
 
@@ -247,6 +248,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         still.Prepare(meshPass, shader, c3, forward, cam.NearClip, cam.FarClip, LightDirection, LightColor, AmbientColor, width, height);
     }
 
+    /// <param name="width">The target's width in its 2D coordinates (window units on the screen, pixels in a texture).</param>
     private void DrawWorld(Camera cam, int width, int height)
     {
         var c3 = CameraMath.FromTide(cam);

@@ -146,13 +146,14 @@ internal sealed class StillPass : IDisposable
         Redrawn = true;
     }
 
-    /// <summary>The image over the whole target, before the 3D pass.</summary>
+    /// <summary>The image over the whole target, before the 3D pass; the size is the target's in its 2D coordinates.</summary>
     public void DrawImage(int width, int height)
     {
         if (Count == 0 || image.Id == 0) return;
         RaylibDraw.BeginShader(copy);
         // Render textures are stored bottom-up: the source rectangle's negative height turns it upright.
-        RaylibDraw.Texture(image.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Raylib_cs.Color.White);
+        var source = new Rectangle(0, 0, image.Texture.Width, -image.Texture.Height);
+        RaylibDraw.Texture(image.Texture, source, new Rectangle(0, 0, width, height), Raylib_cs.Color.White);
         RaylibDraw.EndShader();
     }
 
