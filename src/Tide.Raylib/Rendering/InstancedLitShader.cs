@@ -9,7 +9,9 @@ namespace Tide.Raylib;
 /// </summary>
 internal sealed class InstancedLitShader : IDisposable
 {
-    public const int MaxInstances = 32;
+    /// <summary>Copies a draw: with the view and projection, 200 vectors of uniforms, inside the 256 every OpenGL 3.3
+    /// driver must give a vertex shader, so a driver at the minimum still links it.</summary>
+    public const int MaxInstances = 24;
 
     private const string VertexSource = """
         #version 330
@@ -19,11 +21,11 @@ internal sealed class InstancedLitShader : IDisposable
         in vec2 vertexTexCoord;
         uniform mat4 view;
         uniform mat4 projection;
-        uniform mat4 models[32];
-        uniform vec4 swims[32];
-        uniform vec4 tints[32];
-        uniform vec4 rims[32];
-        uniform vec4 looks[32];
+        uniform mat4 models[24];
+        uniform vec4 swims[24];
+        uniform vec4 tints[24];
+        uniform vec4 rims[24];
+        uniform vec4 looks[24];
         uniform float time;
         out vec3 fragNormal;
         out vec4 fragColor;

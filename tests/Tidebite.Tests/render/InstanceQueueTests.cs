@@ -11,6 +11,8 @@ public sealed class InstanceQueueTests
 {
     [Theory]
     [InlineData(1, 1)]
+    [InlineData(24, 2)]
+    [InlineData(25, 3)]
     [InlineData(32, 2)]
     [InlineData(33, 3)]
     [InlineData(70, 4)]
