@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tide.Raylib;
 using R = Raylib_cs.Raylib;
@@ -63,6 +64,14 @@ internal sealed unsafe class FrameReplay
                         shader.SetSurface(surface);
                         break;
                     case DrawOpKind.Mesh: R.DrawMesh(recorder.Meshes[op.Resource], material, op.Matrix); break;
+                    case DrawOpKind.MeshInstanced:
+                        {
+                            int n = op.Count;
+                            var all = MemoryMarshal.Cast<float, Vector4>(floats.AsSpan((int)op.A.X, 8 * 4 * n));
+                            shader.Instanced.Draw(recorder.Meshes[op.Resource], MemoryMarshal.Cast<Vector4, Matrix4x4>(all[..(4 * n)]), all.Slice(4 * n, n),
+                                all.Slice(5 * n, n), all.Slice(6 * n, n), all.Slice(7 * n, n), n);
+                            break;
+                        }
                     case DrawOpKind.Flush: Rlgl.DrawRenderBatchActive(); break;
                     case DrawOpKind.DepthMask:
                         if (op.Count != 0) Rlgl.EnableDepthMask();
@@ -72,12 +81,7 @@ internal sealed unsafe class FrameReplay
                         if (op.Count != 0) Rlgl.EnableBackfaceCulling();
                         else Rlgl.DisableBackfaceCulling();
                         break;
-                    case DrawOpKind.ColorMask:
-                        {
-                            bool on = op.Count != 0;
-                            Rlgl.ColorMask(on, on, on, on);
-                            break;
-                        }
+                    case DrawOpKind.ColorMask: Rlgl.ColorMask((op.Count & 1) != 0, (op.Count & 2) != 0, (op.Count & 4) != 0, (op.Count & 8) != 0); break;
                     case DrawOpKind.ClearBuffers: Rlgl.ClearScreenBuffers(); break;
                     case DrawOpKind.Billboard: R.DrawBillboard(camera, recorder.Textures[op.Resource], Xyz(op.A), op.A.W, op.Color); break;
                     case DrawOpKind.Texture:
@@ -93,6 +97,10 @@ internal sealed unsafe class FrameReplay
                     case DrawOpKind.ImmediateVertex:
                         Rlgl.TexCoord2f(op.A.X, op.A.Y);
                         Rlgl.Vertex2f(op.A.Z, op.A.W);
+                        break;
+                    case DrawOpKind.ImmediateVertex3:
+                        Rlgl.TexCoord2f(op.A.X, op.A.Y);
+                        Rlgl.Vertex3f(op.A.Z, op.A.W, op.B.X);
                         break;
                     case DrawOpKind.ImmediateEnd: Rlgl.End(); break;
                     case DrawOpKind.BeginTexture: R.BeginTextureMode(recorder.Targets[op.Resource]); break;
@@ -120,8 +128,13 @@ internal sealed unsafe class FrameReplay
                 }
             }
         }
+        long drawn = System.Diagnostics.Stopwatch.GetTimestamp();
         R.EndDrawing();
+        PresentMs += System.Diagnostics.Stopwatch.GetElapsedTime(drawn).TotalMilliseconds;
     }
+
+    /// <summary>Milliseconds spent presenting the replayed frames so far.</summary>
+    public double PresentMs;
 
     private static Vector3 Xyz(Vector4 v) => new(v.X, v.Y, v.Z);
 

@@ -23,6 +23,7 @@ internal sealed class FrameTimes
 
     public double Median => Percentile(0.5);
     public double P99 => Percentile(0.99);
+    public double Mean => samples.Count == 0 ? double.NaN : samples.Average();
     public double Max => samples.Count == 0 ? double.NaN : samples.Max();
 
     public int Over(double ms) => samples.Count(s => s > ms);

@@ -10,7 +10,8 @@ using Tidebite.Bench;
 // "killed-writes [rounds]" (a child saving scores killed at random moments; every file must read afterwards),
 // "soak-window [minutes]" (the autoplay pilot in a window; memory and what the renderer holds, every minute),
 // "instantiate [window]" (a fish, an item and a player model made and destroyed, and the frames of a game that make
-// things) or "dynres [WxH] [QUALITY] [FRAMES] [SHOT DIR]" (the world layer's resolution steps: frame times and picture difference).
+// things), "dynres [WxH] [QUALITY] [FRAMES] [SHOT DIR]" (the world layer's resolution steps: frame times and picture difference)
+// or "look [WxH] [QUALITY] [LEVEL] [SHOT DIR]" (the prepared still image and batched meshes against drawing one by one).
 return args.Length == 0 ? StepBench.Run(args) : args[0] switch
 {
     "render" => RenderBench.Run(args[1..]),
@@ -32,6 +33,7 @@ return args.Length == 0 ? StepBench.Run(args) : args[0] switch
     "content" => ContentBench.Time(),
     "sea" => SeaRenderBench.Run(args[1..]),
     "dynres" => DynResBench.Run(args[1..]),
+    "look" => LookBench.Run(args[1..]),
     "sounds" => ContentBench.Sounds(args[1..]),
     "instantiate" => InstantiateBench.Run(args[1..]),
     "killed-writes" => KilledWrites.Run(args[1..]),

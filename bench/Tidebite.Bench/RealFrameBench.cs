@@ -85,9 +85,9 @@ public static class RealFrameBench
         game.Renderer.DynamicResolution = !fullRes;
         game.Frame();
         game.StartGame(level);
-        // What-if runs: the roots named in BENCH_HIDE (comma separated) are switched off.
+        // What-if runs: the roots (or paths under them, "SeaBackdrop/SeaBed") named in BENCH_HIDE (comma separated) are switched off.
         foreach (var name in (Environment.GetEnvironmentVariable("BENCH_HIDE") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
-            game.World.Roots.FirstOrDefault(r => r.Name == name)?.SetActive(false);
+            Find(game.World, name)?.SetActive(false);
         // What-if: BENCH_MSAA=on turns multisampled rasterising back on where the window turned it off (a software
         // renderer), to measure what that saves.
         if (Environment.GetEnvironmentVariable("BENCH_MSAA") == "on") GlSwitch.Enable(0x809D);
@@ -99,6 +99,7 @@ public static class RealFrameBench
             game.Frame();
         }
 
+        int redraws = game.Renderer.StillRedraws;
         var recorder = new DrawRecorder();
         var replay = new FrameReplay(recorder, game.Renderer);
         var played = new FrameTimes();
@@ -109,6 +110,9 @@ public static class RealFrameBench
         // stretches the wall clock of a frame far more than the work in it.
         var self = Process.GetCurrentProcess();
         TimeSpan gameCpu = TimeSpan.Zero, bareCpu = TimeSpan.Zero;
+        var split = new RenderSplit();
+        game.World.Probe = split;
+        double frameMs = 0, drawMs = 0, presentMs = 0;
         for (int b = 0; b < blocks; b++)
         {
             self.Refresh();
@@ -122,6 +126,9 @@ public static class RealFrameBench
                 sw.Restart();
                 game.Frame();
                 played.Add(sw.Elapsed.TotalMilliseconds);
+                frameMs += sw.Elapsed.TotalMilliseconds;
+                drawMs += game.Renderer.LastFrame.DrawMs;
+                presentMs += game.Renderer.LastFrame.PresentMs;
                 meshes += game.Renderer.LastFrame.MeshDraws;
                 fish += GameContorl.Instance.MonsterManager.monsters.Count;
             }
@@ -142,11 +149,23 @@ public static class RealFrameBench
             self.Refresh();
             bareCpu += self.TotalProcessorTime - cpu2;
         }
+        game.World.Probe = null;
+        redraws = game.Renderer.StillRedraws - redraws;
         int n = played.Count;
+        double renderMs = split.RenderMs / n, restMs = frameMs / n - renderMs;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ROW {args[0],-9} {args[1],-7} {level,5} {(fullRes ? "full-res" : $"world {game.Renderer.WorldScale.Scale:0.00}")} | {fish / n,4} {meshes / n,5} | {played.Median,15:0.00} {played.P99,6:0.00} {played.Max,6:0.00} | "
-            + $"{bare.Median,12:0.00} {bare.P99,6:0.00} {bare.Max,6:0.00} | {played.Median / bare.Median,5:0.00} {played.P99 / bare.P99,5:0.00}  ({ops / n} calls a frame; CPU ms a frame, all threads: game {gameCpu.TotalMilliseconds / n:0.00}, bare {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count):0.00})"));
+            + $"{bare.Median,12:0.00} {bare.P99,6:0.00} {bare.Max,6:0.00} | {played.Median / bare.Median,5:0.00} {played.P99 / bare.P99,5:0.00}  ({ops / n} calls a frame; CPU ms a frame, all threads: game {gameCpu.TotalMilliseconds / n:0.00}, bare {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count):0.00}; game ms a frame, mean: step {restMs:0.00}, draw {drawMs / n:0.00}, present {presentMs / n:0.00}, bare {bare.Mean:0.00} of which present {replay.PresentMs / Math.Max(1, bare.Count):0.00}; still image drawn again in {redraws} frames)"));
         return 0;
+    }
+
+    /// <summary>A root by name, or a node under it by a path of names ("SeaBackdrop/SeaBed").</summary>
+    private static Tide.Node? Find(Tide.World world, string path)
+    {
+        var names = path.Split('/');
+        var node = world.Roots.FirstOrDefault(r => r.Name == names[0]);
+        for (int i = 1; i < names.Length && node is not null; i++) node = node.Children.FirstOrDefault(c => c.Name == names[i]);
+        return node;
     }
 
     internal static string Option(string[] args, string name, string fallback)

@@ -42,6 +42,7 @@ public static class TableBench
             foreach (var config in new[] { "1280x720 low 9", "1280x720 mid 9", "1280x720 high 9", "1920x1080 low 9" })
                 Bench($"real frame vs bare replay, {config}", $"frame-child {config} {blocks}");
             Bench("real frame vs bare replay, 1920x1080 low 9, world always at full resolution", $"frame-child 1920x1080 low 9 {blocks} fullres");
+            Bench("picture of the frame's shortcuts against drawing one by one", "look 1280x720 6 9");
         }
         else
         {

@@ -24,6 +24,17 @@ internal static unsafe class DisplayProbe
         }
     }
 
+    /// <summary>Whether the probe found a software renderer (false when it could not ask). Known before the window
+    /// opens, when its buffers are chosen.</summary>
+    public static bool Software
+    {
+        get
+        {
+            Problem();
+            return GlProbe.Renderer is { } r && new GraphicsDeviceInfo { Renderer = r }.IsSoftware;
+        }
+    }
+
     private static string? Ask()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");

@@ -20,6 +20,9 @@ internal static unsafe class GlProbe
 
     private static int xErrors;
 
+    /// <summary>The renderer the driver named for the probe's context, or null when it was not asked.</summary>
+    public static string? Renderer { get; private set; }
+
     [UnmanagedCallersOnly]
     private static int OnXError(nint display, nint e)
     {
@@ -78,6 +81,7 @@ internal static unsafe class GlProbe
                             if (makeCurrent(display, surface, surface, context) == 0) return null;
                             var version = Marshal.PtrToStringUTF8((nint)getString(GlVersion));
                             var renderer = Marshal.PtrToStringUTF8((nint)getString(GlRenderer));
+                            Renderer ??= renderer;
                             makeCurrent(display, 0, 0, 0);
                             return version is null ? null : renderer is null ? version : $"{version} ({renderer})";
                         }

@@ -87,6 +87,18 @@ internal sealed class LitShader : IDisposable
         timeLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "time");
         Material = Raylib_cs.Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
+        Instanced = new InstancedLitShader();
+    }
+
+    /// <summary>The same surface for many copies of a mesh in one draw.</summary>
+    public readonly InstancedLitShader Instanced;
+
+    /// <summary>How far the material's colour pulls the vertex colours.</summary>
+    public static float Pull(Material material)
+    {
+        var color = material.Color;
+        float pull = material.TintMix >= 0 ? material.TintMix : 1f - MathF.Min(color.r, MathF.Min(color.g, color.b));
+        return Math.Clamp(pull, 0f, 0.85f);
     }
 
     public Shader Shader { get; }
@@ -101,11 +113,16 @@ internal sealed class LitShader : IDisposable
         Raylib_cs.Raylib.SetShaderValue(Shader, lightDirLoc, d, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(Shader, lightColorLoc, color, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
+        Instanced.SetLight(direction, color, ambient);
     }
 
     /// <summary>The clock of the swimming bend, in seconds; kept small so single precision stays smooth.</summary>
-    public void SetTime(double seconds) =>
-        Raylib_cs.Raylib.SetShaderValue(Shader, timeLoc, (float)(seconds % 3600.0), ShaderUniformDataType.Float);
+    public void SetTime(double seconds)
+    {
+        float t = (float)(seconds % 3600.0);
+        Raylib_cs.Raylib.SetShaderValue(Shader, timeLoc, t, ShaderUniformDataType.Float);
+        Instanced.SetTime(t);
+    }
 
     /// <summary>White keeps the vertex colours; the further a colour is from white the more it pulls them.</summary>
     public void SetSurface(Material material)
@@ -115,9 +132,8 @@ internal sealed class LitShader : IDisposable
         {
             lastTint = color;
             lastMix = material.TintMix;
-            float pull = material.TintMix >= 0 ? material.TintMix : 1f - MathF.Min(color.r, MathF.Min(color.g, color.b));
             Raylib_cs.Raylib.SetShaderValue(Shader, tintLoc, color.ToVector4(), ShaderUniformDataType.Vec4);
-            Raylib_cs.Raylib.SetShaderValue(Shader, tintMixLoc, Math.Clamp(pull, 0f, 0.85f), ShaderUniformDataType.Float);
+            Raylib_cs.Raylib.SetShaderValue(Shader, tintMixLoc, Pull(material), ShaderUniformDataType.Float);
         }
         float u = material.Unlit ? 1f : 0f;
         if (u != lastUnlit)
@@ -140,6 +156,7 @@ internal sealed class LitShader : IDisposable
 
     public void Dispose()
     {
+        Instanced.Dispose();
         Raylib_cs.Raylib.UnloadShader(Shader);
     }
 }

@@ -78,6 +78,22 @@ internal static unsafe class RaylibDraw
         R.DrawMesh(mesh, material, transform);
     }
 
+    /// <summary>Copies of one mesh in one draw; every array is recorded, so a replay uploads what the game uploads.</summary>
+    public static void MeshInstanced(InstancedLitShader shader, Raylib_cs.Mesh mesh, ReadOnlySpan<Matrix4x4> models, ReadOnlySpan<Vector4> swims,
+        ReadOnlySpan<Vector4> tints, ReadOnlySpan<Vector4> rims, ReadOnlySpan<Vector4> looks)
+    {
+        if (Recorder is { } r)
+        {
+            int at = r.FloatArray(MemoryMarshal.Cast<Matrix4x4, Vector4>(models));
+            r.FloatArray(swims);
+            r.FloatArray(tints);
+            r.FloatArray(rims);
+            r.FloatArray(looks);
+            r.Add(new DrawOp { Kind = DrawOpKind.MeshInstanced, Resource = r.Mesh(mesh), Count = models.Length, A = new Vector4(at, 0, 0, 0) });
+        }
+        shader.Draw(mesh, models, swims, tints, rims, looks, models.Length);
+    }
+
     public static void Flush()
     {
         Recorder?.Add(new DrawOp { Kind = DrawOpKind.Flush });
@@ -98,10 +114,12 @@ internal static unsafe class RaylibDraw
         else Rlgl.DisableBackfaceCulling();
     }
 
-    public static void ColorMask(bool on)
+    public static void ColorMask(bool on) => ColorMask(on, on, on, on);
+
+    public static void ColorMask(bool r, bool g, bool b, bool a)
     {
-        Recorder?.Add(new DrawOp { Kind = DrawOpKind.ColorMask, Count = on ? 1 : 0 });
-        Rlgl.ColorMask(on, on, on, on);
+        Recorder?.Add(new DrawOp { Kind = DrawOpKind.ColorMask, Count = (r ? 1 : 0) | (g ? 2 : 0) | (b ? 4 : 0) | (a ? 8 : 0) });
+        Rlgl.ColorMask(r, g, b, a);
     }
 
     public static void ClearBuffers()
@@ -168,6 +186,13 @@ internal static unsafe class RaylibDraw
         Recorder?.Add(new DrawOp { Kind = DrawOpKind.ImmediateVertex, A = new Vector4(u, v, x, y) });
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(x, y);
+    }
+
+    public static void ImmediateVertex(float u, float v, Vector3 p)
+    {
+        Recorder?.Add(new DrawOp { Kind = DrawOpKind.ImmediateVertex3, A = new Vector4(u, v, p.X, p.Y), B = new Vector4(p.Z, 0, 0, 0) });
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     public static void ImmediateEnd()

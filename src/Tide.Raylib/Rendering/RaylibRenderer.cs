@@ -20,6 +20,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly MeshPass meshPass;
     private readonly ParticleDrawer particles;
     private readonly RipplePass ripple;
+    private readonly StillPass still;
+    private readonly List<(MeshRenderer Renderer, Matrix4x4 World)> live = new();
     private readonly FontLibrary fonts;
     private readonly TextDrawer texts;
     private readonly CanvasPass canvasPass;
@@ -50,6 +52,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         particles = new ParticleDrawer();
         ripple = new RipplePass();
         if (!ripple.Usable) log.Warning("the ripple shader did not compile; ripples are not drawn");
+        still = new StillPass();
+        if (!still.Usable) log.Warning("the still scenery's shaders did not compile; it is drawn live");
         fonts = new FontLibrary(log);
         texts = new TextDrawer(fonts);
         canvasPass = new CanvasPass(new ImageDrawer(textures), texts, particles, meshPass);
@@ -77,6 +81,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int WorldTargetReloads { get; private set; }
 
+    /// <summary>Off: every opaque mesh of the 3D pass is drawn on its own (for comparing the two pictures).</summary>
+    public bool BatchMeshes { get => meshPass.Batch; set => meshPass.Batch = value; }
+
+    /// <summary>Off: still scenery is drawn live every frame (for comparing the two pictures).</summary>
+    public bool PrepareStill = true;
+
+    /// <summary>Times the prepared image of the still scenery was drawn again.</summary>
+    public int StillRedraws => still.Redraws;
+
     internal LitShader Shader => shader;
 
     /// <summary>Labels kept as textures (off: every label is drawn pass by pass each frame).</summary>
@@ -99,10 +112,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(World world)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.BeginDrawing();
         DrawFrame(world);
         CaptureShots();
+        long drawn = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.EndDrawing();
+        var stats = LastFrame;
+        stats.DrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(start, drawn).TotalMilliseconds;
+        stats.PresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(drawn).TotalMilliseconds;
+        LastFrame = stats;
     }
 
     /// <summary>Draws the world between a caller's BeginDrawing and EndDrawing.</summary>
@@ -125,13 +144,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         float scale = ChooseScale(rw);
         var background = (cam?.BackgroundColor ?? FallbackBackground).ToRaylib();
         shader.SetTime(world.TimeState.UnscaledTime);
-        if (scale < 1 && cam is not null)
+        bool scaled = scale < 1 && cam is not null;
+        int sw = scaled ? Math.Max(1, (int)MathF.Round(rw * scale)) : rw, sh = scaled ? Math.Max(1, (int)MathF.Round(rh * scale)) : rh;
+        if (cam is not null) SortMeshes(cam, sw, sh);
+        if (scaled)
         {
-            int sw = Math.Max(1, (int)MathF.Round(rw * scale)), sh = Math.Max(1, (int)MathF.Round(rh * scale));
             ReloadWorldTarget(sw, sh);
             RaylibDraw.BeginTexture(worldTarget);
             RaylibDraw.Clear(background);
-            DrawWorld(cam);
+            DrawWorld(cam!, sw, sh);
             RaylibDraw.EndTexture();
             // Render textures are stored bottom-up: the source rectangle's negative height turns it upright.
             RaylibDraw.Texture(worldTarget.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), Raylib_cs.Color.White);
@@ -140,7 +161,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         else
         {
             RaylibDraw.Clear(background);
-            if (cam is not null) DrawWorld(cam);
+            // The screen's 2D coordinates are in window units, which a high-density display draws at more pixels.
+            if (cam is not null) DrawWorld(cam, w, h);
         }
         if (rippling) ripple.Apply(rippleFx!, rw, rh);
 
@@ -159,6 +181,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         LastFrame = new RenderStats
         {
             MeshDraws = meshPass.DrawCalls,
+            Instances = meshPass.Instances,
             Culled = culled,
             Particles = particles.Drawn,
             Texts = texts.Drawn,
@@ -166,6 +189,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Canvases = scene.Canvases.Count,
             Ripple = rippling,
             WorldScale = scale,
+            Still = still.Count,
+            StillRedrawn = still.Redrawn,
         };
     }
 
@@ -203,23 +228,39 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         WorldTargetReloads++;
     }
 
-    private void DrawWorld(Camera cam)
+    /// <summary>Culls the 3D pass's meshes, hands the still scenery to its prepared image (drawn again here when it
+    /// changed, before any render target is bound) and keeps the rest to be drawn live.</summary>
+    private void SortMeshes(Camera cam, int width, int height)
     {
         var c3 = CameraMath.FromTide(cam);
+        var forward = Vector3.Normalize(c3.Target - c3.Position);
+        var cull = new ViewCull(cam);
+        bool prepared = PrepareStill && still.Usable && shader.IsValid;
+        still.BeginFrame();
+        live.Clear();
+        culled = 0;
+        foreach (var mr in scene.Meshes)
+        {
+            var m = mr.Node.WorldMatrix;
+            if (CullOutsideView && !cull.Visible(mr.Mesh!, m)) culled++;
+            else if (!prepared || !still.Take(mr, m)) live.Add((mr, m));
+        }
+        still.Prepare(meshPass, shader, c3, forward, cam.NearClip, cam.FarClip, LightDirection, LightColor, AmbientColor, width, height);
+    }
+
+    /// <param name="width">The target's width in its 2D coordinates (window units on the screen, pixels in a texture).</param>
+    private void DrawWorld(Camera cam, int width, int height)
+    {
+        var c3 = CameraMath.FromTide(cam);
+        still.DrawImage(width, height);
         RaylibDraw.ClipPlanes(cam.NearClip, cam.FarClip);
         RaylibDraw.Begin3D(c3);
         RaylibDraw.Light(shader, LightDirection, LightColor, AmbientColor);
         var eye = c3.Position;
         var forward = Vector3.Normalize(c3.Target - c3.Position);
-        var cull = new ViewCull(cam);
-        culled = 0;
-        foreach (var mr in scene.Meshes)
-        {
-            var m = mr.Node.WorldMatrix;
-            if (!CullOutsideView || cull.Visible(mr.Mesh!, m)) meshPass.Draw(mr, m, eye, forward);
-            else culled++;
-        }
-        meshPass.FlushTransparent();
+        still.DrawDepth(c3, forward, cam.ViewHalfHeight * cam.Aspect, cam.ViewHalfHeight);
+        foreach (var (mr, m) in live) meshPass.Draw(mr, m, eye, forward);
+        meshPass.Finish();
         foreach (var ps in scene.Particles) particles.DrawWorld(ps, c3);
         RaylibDraw.End3D();
         RaylibDraw.ClipPlanes(DefaultNear, DefaultFar);
@@ -254,6 +295,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         texts.Dispose();
         fonts.Dispose();
         ripple.Dispose();
+        still.Dispose();
         if (worldTarget.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(worldTarget);
         particles.Dispose();
         textures.Dispose();

@@ -84,7 +84,10 @@ public sealed class RaylibWindow : IDisposable
         // Opened hidden and small: the monitor is known only once raylib is up, and a window larger than it (a
         // remembered 32768 × 32768) must never be made.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        // Multisampled buffers cost a software renderer in every clear and present even with rasterising
+        // single-sampled, so where the probe already named one they are never asked for.
+        bool softwareKnown = options.Msaa && DisplayProbe.Software;
+        if (options.Msaa && !softwareKnown) flags |= ConfigFlags.Msaa4xHint;
         Raylib_cs.Raylib.SetConfigFlags(flags);
         RaylibTrace.Muted = true;
         Raylib_cs.Raylib.InitWindow(Math.Min(w, options.MinWidth), Math.Min(h, options.MinHeight), options.Title);
@@ -100,7 +103,7 @@ public sealed class RaylibWindow : IDisposable
         open = true;
 
         PublishGraphicsInfo();
-        if (options.Msaa && Graphics!.IsSoftware && GlMultisample.TryDisable())
+        if (softwareKnown || (options.Msaa && Graphics!.IsSoftware && GlMultisample.TryDisable()))
             world.Log.Info("multisampling off: a software renderer pays for it in every pixel");
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Icon is { } icon) SetIcon(icon, options.IconSize);

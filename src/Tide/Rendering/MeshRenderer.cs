@@ -6,4 +6,6 @@ public class MeshRenderer : Component
     public Mesh? Mesh;
     public Material Material = new();
     public bool Visible = true;
+    /// <summary>Opaque scenery that may be drawn from a prepared image; see <see cref="StillLayer"/>.</summary>
+    public StillLayer Still;
 }

@@ -1,10 +1,12 @@
 namespace Tide;
 
 /// <summary>
-/// Picks the resolution scale of the world layer (backdrop, fish, effects) from the frames' times: a step down after
-/// <see cref="SlowFrames"/> frames in a row over <see cref="SlowMs"/>, a step up after <see cref="FastFrames"/> in a
-/// row under <see cref="FastMs"/>. The gap between the two thresholds and the longer wait to rise keep it from
-/// swinging between two steps. The interface is always drawn at full resolution; only the world is scaled.
+/// Picks the resolution scale of the world layer (backdrop, fish, effects) from the frames' times, aiming at nearly
+/// every frame within <see cref="SlowMs"/>: a step down once more than <see cref="MissesAllowed"/> of the last
+/// <see cref="Window"/> frames ran over it (a frame in a hundred over the budget is already a visible stutter, though
+/// the frames in a row around it are fine), a step up after <see cref="FastFrames"/> frames in a row under
+/// <see cref="FastMs"/>. A step up that is soon given back doubles the run needed before the next try, so a window
+/// that just fails to hold a step does not swing between two. The interface is always drawn at full resolution.
 /// </summary>
 public sealed class WorldScale
 {
@@ -12,13 +14,19 @@ public sealed class WorldScale
 
     public double SlowMs = 1000.0 / 60;
     public double FastMs = 12;
-    public int SlowFrames = 20;
+    public int Window = 120;
+    public int MissesAllowed = 2;
     public int FastFrames = 180;
+    /// <summary>The longest run of fast frames a step up can come to wait for.</summary>
+    public int MaxFastFrames = 1440;
     /// <summary>A scaled world is never narrower than this many pixels; small windows stay at full resolution.</summary>
     public int MinWidth = 1100;
 
     private int step;
-    private int slow, fast;
+    private readonly Queue<bool> recent = new();
+    private int misses, fast;
+    private int riseAfter;
+    private bool lastWasRise;
 
     /// <summary>A scale held whatever the frames do (for measuring one step against another); null: chosen.</summary>
     public float? Pinned;
@@ -28,34 +36,48 @@ public sealed class WorldScale
     /// <summary>Feeds one frame's time and the window's width; true when the scale changed.</summary>
     public bool Observe(double frameMs, int windowWidth)
     {
+        if (riseAfter == 0) riseAfter = FastFrames;
         int before = step;
-        if (frameMs > SlowMs)
+        bool slow = frameMs > SlowMs;
+        recent.Enqueue(slow);
+        if (slow) misses++;
+        if (recent.Count > Window && recent.Dequeue()) misses--;
+        fast = frameMs < FastMs ? fast + 1 : 0;
+
+        if (misses > MissesAllowed)
         {
-            fast = 0;
-            if (++slow >= SlowFrames)
+            if (step + 1 < Steps.Length && windowWidth * Steps[step + 1] >= MinWidth)
             {
-                slow = 0;
-                if (step + 1 < Steps.Length && windowWidth * Steps[step + 1] >= MinWidth) step++;
+                step++;
+                if (lastWasRise) riseAfter = Math.Min(riseAfter * 2, MaxFastFrames);
+                lastWasRise = false;
             }
+            Forget();
         }
-        else
+        else if (fast >= riseAfter && step > 0)
         {
-            slow = 0;
-            if (frameMs < FastMs && ++fast >= FastFrames)
-            {
-                fast = 0;
-                if (step > 0) step--;
-            }
-            else if (frameMs >= FastMs) fast = 0;
+            step--;
+            lastWasRise = true;
+            Forget();
         }
         // A window made smaller may no longer hold the current step.
         while (step > 0 && windowWidth * Steps[step] < MinWidth) step--;
         return step != before;
     }
 
+    /// <summary>The frames seen belong to the old step; the new one is judged on its own.</summary>
+    private void Forget()
+    {
+        recent.Clear();
+        misses = 0;
+        fast = 0;
+    }
+
     public void Reset()
     {
         step = 0;
-        slow = fast = 0;
+        Forget();
+        riseAfter = FastFrames;
+        lastWasRise = false;
     }
 }

@@ -35,10 +35,13 @@ public static class BackdropContent
         }
 
         var bed = Layer(root, "SeaBed", seabed.Value, Vector3.Zero, new Material("SeaBed"));
+        // Still until the view changes: drawn from a prepared image, the silhouettes and shafts passing behind it.
+        bed.GetComponent<MeshRenderer>()!.Still = StillLayer.Scenery;
         backdrop.Near = [plants, bed];
 
         var waterNode = Layer(root, "Water", water.Value, new Vector3(0, 0, WaterZ), new Material("SeaWater") { Unlit = true });
         backdrop.Water = waterNode.GetComponent<MeshRenderer>();
+        backdrop.Water!.Still = StillLayer.Back;
 
         DistantLayer.Build(root, FishMesh);
 
