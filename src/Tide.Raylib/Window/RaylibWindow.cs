@@ -111,6 +111,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.SetTargetFPS(0);
         Place(w, h, place is { HasPosition: true } ? (place.X, place.Y) : null);
         Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        AwaitSize();
         RememberWindowed();
         if (options.Fullscreen || (place?.Fullscreen ?? false)) SetFullscreen(true);
 
@@ -170,6 +171,24 @@ public sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.SetWindowSize(fit.Width, fit.Height);
         Raylib_cs.Raylib.SetWindowPosition(fit.X, fit.Y);
         if (fit.Width != w || fit.Height != h) world.Log.Info($"window: {w}x{h} does not fit the monitor ({work.Width}x{work.Height} usable); opened at {fit.Width}x{fit.Height}");
+    }
+
+    /// <summary>The window system answers a resize with an event, and the drawing surface follows only at a present;
+    /// until both are taken in, the first frame would show as a quarter picture in the corner of the small window it
+    /// was opened as. Waits at most a tenth of a second, then presents one plain frame of the deep sea's colour.</summary>
+    private static void AwaitSize()
+    {
+        int wantW = Raylib_cs.Raylib.GetScreenWidth(), wantH = Raylib_cs.Raylib.GetScreenHeight();
+        var until = DateTime.UtcNow.AddMilliseconds(100);
+        do
+        {
+            Raylib_cs.Raylib.PollInputEvents();
+            if (Raylib_cs.Raylib.GetRenderWidth() >= wantW && Raylib_cs.Raylib.GetRenderHeight() >= wantH) break;
+            Thread.Sleep(2);
+        } while (DateTime.UtcNow < until);
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(6, 40, 72, 255));
+        Raylib_cs.Raylib.EndDrawing();
     }
 
     private static WindowFit.Area MonitorArea(int i)
