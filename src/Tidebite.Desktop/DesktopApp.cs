@@ -219,14 +219,30 @@ public static class DesktopApp
         string? watch = null;
         ReplayWatch.Handler = path => watch = path;
         // A replay asked for from the result screen opens between two frames of the game, never inside one.
+        bool warming = false;
         window.Stepper = dt =>
         {
             world.Step(dt);
+            if (!warming)
+            {
+                // Once the title's first frame is out: a game's code and first drawings are made ready while it shows.
+                warming = true;
+                var renderer = window.Renderer!;
+                GameWarmup.Start(world.SystemInfo.Quality.Level, world.Screen.Width, world.Screen.Height, world.Log,
+                    new GameWarmup.UnseenDraw(renderer.DrawUnseen, renderer.CancelUnseen));
+            }
             if (watch is not { } path) return;
             watch = null;
             viewer = OpenViewer(window, world, path);
         };
-        window.Run(options.Frames);
+        try
+        {
+            window.Run(options.Frames);
+        }
+        finally
+        {
+            GameWarmup.Stop();
+        }
         viewer?.Leave();
         if (world.QuitRequested) world.Log.Info("closing: the game or a signal asked to quit");
         return 0;

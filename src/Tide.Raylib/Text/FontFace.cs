@@ -24,7 +24,7 @@ internal sealed class FontFace : IDisposable
         this.data = data;
         for (int c = 32; c < 127; c++) codepoints.Add(c);
         for (int c = 160; c < 256; c++) codepoints.Add(c);
-        foreach (var c in "…•·×÷–—‘’“”€←→↑↓★☆♥") codepoints.Add(c);
+        foreach (var c in "…•·×÷–—‘’“”€←→↑↓▲▼◀▶★☆♥") codepoints.Add(c);
         codepointArray = codepoints.ToArray();
     }
 
