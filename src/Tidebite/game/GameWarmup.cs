@@ -16,6 +16,10 @@ public static class GameWarmup
     /// the window's thread and is told when it is done; <see cref="Cancel"/> withdraws a request not yet begun.</summary>
     public sealed record UnseenDraw(Action<World, Action> Request, Func<World, bool> Cancel);
 
+    /// <summary>What a warm-up went through: its time, its frames, the screens it drew unseen, and whether its game
+    /// reached the result screen.</summary>
+    public sealed record Report(TimeSpan Took, int Frames, int Drawings, bool Ended);
+
     /// <summary>How long a drawing may wait for the window before the warm-up goes on without it.</summary>
     private static readonly TimeSpan DrawWait = TimeSpan.FromSeconds(2);
 
@@ -46,8 +50,8 @@ public static class GameWarmup
             {
                 try
                 {
-                    var took = Run(quality, width, height, draw);
-                    log.Info($"warm-up: a game's code made ready in {took.TotalMilliseconds:0} ms");
+                    var report = Run(quality, width, height, draw);
+                    log.Info($"warm-up: a game played unseen in {report.Took.TotalMilliseconds:0} ms ({report.Frames} frames, {report.Drawings} drawn)");
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
@@ -77,7 +81,7 @@ public static class GameWarmup
 
     /// <summary>Runs the warm-up game to its result screen on the calling thread, in a window of
     /// <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public static TimeSpan Run(int quality, int width = 1280, int height = 720, UnseenDraw? draw = null)
+    public static Report Run(int quality, int width = 1280, int height = 720, UnseenDraw? draw = null)
     {
         var clock = Stopwatch.StartNew();
         var folder = Directory.CreateTempSubdirectory("tidebite-warmup-");
@@ -95,7 +99,8 @@ public static class GameWarmup
             });
             DesktopHost.Install(world, new HostOptions { Ads = AdsMode.Instant, UserName = () => "warm-up" });
             GameScene.Build(world, new GameLaunch(quality, 1, Autoplay: true));
-            Play(world, draw);
+            var (frames, drawings, ended) = Play(world, draw);
+            return new Report(clock.Elapsed, frames, drawings, ended);
         }
         finally
         {
@@ -110,32 +115,29 @@ public static class GameWarmup
             {
             }
         }
-        return clock.Elapsed;
     }
 
     /// <summary>The pilot plays through the screens; the moments a short game may not reach are brought about.</summary>
-    private static void Play(World world, UnseenDraw? draw)
+    private static (int Frames, int Drawings, bool Ended) Play(World world, UnseenDraw? draw)
     {
-        int playing = -1, deaths = 0, ended = -1, shownAt = -1;
+        int t = 0, shownAt = -1, drawings = 0, resultAt = -1;
         var shown = new HashSet<Node>();
-        for (int frame = 0; frame < MaxFrames && !stopping; frame++)
+        int frame = 0;
+        for (; frame < MaxFrames && !stopping; frame++)
         {
             world.Step(1f / 60f);
             if (draw is not null)
             {
                 if (NewScreen(shown)) shownAt = frame;
-                if (frame - shownAt == SettleFrames) Draw(world, draw);
+                if (frame - shownAt == SettleFrames && Draw(world, draw)) drawings++;
             }
+            if (resultAt < 0 && Showing(PanelsRes.RankPanel)) resultAt = frame;
+            if (resultAt >= 0 && frame - resultAt > SettleFrames) return (frame + 1, drawings, true);
             var game = GameContorl.Instance;
-            bool inPlay = MainCircle.On && Component.IsAlive(game.playerControl);
-            if (ended < 0 && playing >= 0 && !inPlay && deaths >= 2) ended = frame;
-            if (ended >= 0 && frame - ended > 240) return;
-            if (!inPlay) continue;
-            if (playing < 0) playing = frame;
-            int t = frame - playing;
+            if (!MainCircle.On || !Component.IsAlive(game.playerControl)) continue;
             var player = game.playerControl;
             // The sea with its first fish, a wave attack's banner, a bigger fish, items in the sea.
-            if (draw is not null && t is 2 or 30 or 150 or 165 or 205) Draw(world, draw);
+            if (draw is not null && t is 2 or 30 or 150 or 165 or 205 && Draw(world, draw)) drawings++;
             switch (t)
             {
                 case 20:
@@ -150,14 +152,19 @@ public static class GameWarmup
                 case >= 160 and < 260 when t % 20 == 10:
                     Touch(game, player, t);
                     break;
-                case 300 or 600:
+                case >= 300 when t % 300 == 0:
+                    // A death, the revive screen and, once a revive is spent, game over.
                     player.IsInvincible = false;
-                    deaths++;
                     game.Fail();
                     break;
             }
+            t++;
         }
+        return (frame, drawings, false);
     }
+
+    private static bool Showing(PanelRes res) =>
+        PanelManager.Instance is { } screens && screens.panels.TryGetValue(res, out var node) && Node.IsAlive(node) && node.ActiveInHierarchy;
 
     /// <summary>Whether a screen opened since the last look (each is made on its first opening and kept).</summary>
     private static bool NewScreen(HashSet<Node> shown)
@@ -171,13 +178,15 @@ public static class GameWarmup
         return added;
     }
 
-    private static void Draw(World world, UnseenDraw draw)
+    private static bool Draw(World world, UnseenDraw draw)
     {
         using var drawn = new ManualResetEventSlim();
         draw.Request(world, drawn.Set);
-        if (drawn.Wait(DrawWait)) return;
+        if (drawn.Wait(DrawWait)) return true;
+        if (draw.Cancel(world)) return false;
         // Begun meanwhile: the world may not move until it is drawn.
-        if (!draw.Cancel(world)) drawn.Wait();
+        drawn.Wait();
+        return true;
     }
 
     /// <summary>One item of each kind in turn in the sea, then in the player's mouth.</summary>
