@@ -132,6 +132,9 @@ internal sealed class GameWindow : IDisposable
     public int WarmupFrames;
     public double WarmupWaitMs, WarmupMaxFrameMs;
 
+    /// <summary>The title still has work of its own: content to upload, the warm-up game.</summary>
+    public bool TitleBusy => !Renderer.ContentReady || warmupAsked && !GameWarmup.Done;
+
     public bool TitleShowing =>
         PanelManager.Instance is { } pm && pm.panels.TryGetValue(PanelsRes.MainPanel, out var n) && n.ActiveInHierarchy;
 

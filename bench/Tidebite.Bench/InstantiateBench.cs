@@ -54,7 +54,20 @@ public static class InstantiateBench
             return 2;
         }
         var samples = new Samples();
-        PlayOne(w.Frame, () => !w.Renderer.ContentReady, samples);
+        // BENCH_TRACE=1: every frame over 16.7 ms once the game has begun, phase by phase, on the error stream.
+        FrameTrace? trace = Environment.GetEnvironmentVariable("BENCH_TRACE") == "1" ? new FrameTrace(w.Renderer) : null;
+        w.World.Probe = trace;
+        int n = 0;
+        PlayOne(trace is null ? w.Frame : () =>
+        {
+            trace.Begin();
+            w.Frame();
+            trace.End($"#{n++}");
+        }, () => w.TitleBusy, samples);
+        foreach (var line in trace?.Lines ?? [])
+        {
+            if (double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) > 16.7) Console.Error.WriteLine(line);
+        }
         samples.Write(Console.Out);
         return 0;
     }
