@@ -68,9 +68,11 @@ public sealed class RaylibWindow : IDisposable
     /// library), or null.</summary>
     public static string? DisplayProblem() => DisplayProbe.Problem();
 
-    /// <summary>Starts the display check on a worker, so it is answered while the caller does other work (reads its
-    /// command line); <see cref="DisplayProblem"/> then waits for that answer.</summary>
-    public static void ProbeDisplayInBackground() => ThreadPool.UnsafeQueueUserWorkItem(static _ => DisplayProbe.Problem(), null);
+    /// <summary>Starts the display check on a thread of its own (not behind the thread pool's queue, which start-up's
+    /// content fills), so it is answered while the caller reads its command line; <see cref="DisplayProblem"/> then
+    /// waits for that answer.</summary>
+    public static void ProbeDisplayInBackground() =>
+        new Thread(static () => DisplayProbe.Problem()) { IsBackground = true, Name = "display check" }.Start();
 
     /// <summary>Milliseconds <see cref="TryOpen"/> spent opening the window, making the renderer and opening the sound
     /// device.</summary>

@@ -76,7 +76,7 @@ public static class GameWarmup
     public static void Stop()
     {
         stopping = true;
-        thread?.Join(TimeSpan.FromSeconds(1));
+        thread?.Join(TimeSpan.FromMilliseconds(250));
     }
 
     /// <summary>Runs the warm-up game to its result screen on the calling thread, in a window of
