@@ -26,7 +26,7 @@ public static class GameWarmup
     /// <summary>Frames a new screen runs before it is drawn, so its opening tweens have settled.</summary>
     private const int SettleFrames = 40;
 
-    private static volatile bool stopping;
+    private static readonly CancellationTokenSource stopping = new();
     private static Thread? thread;
 
     /// <summary>Frames the warm-up world runs at most (a minute of its game time).</summary>
@@ -50,7 +50,7 @@ public static class GameWarmup
             {
                 try
                 {
-                    var report = Run(quality, width, height, draw);
+                    var report = Run(quality, width, height, draw, stopping.Token);
                     log.Info($"warm-up: a game played unseen in {report.Took.TotalMilliseconds:0} ms ({report.Frames} frames, {report.Drawings} drawn)");
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
@@ -75,13 +75,14 @@ public static class GameWarmup
     /// <summary>Ends a warm-up still at work (the program is closing) and waits a moment for it to clear away.</summary>
     public static void Stop()
     {
-        stopping = true;
-        thread?.Join(TimeSpan.FromMilliseconds(250));
+        if (thread is null) return;
+        stopping.Cancel();
+        thread.Join(TimeSpan.FromMilliseconds(250));
     }
 
-    /// <summary>Runs the warm-up game to its result screen on the calling thread, in a window of
-    /// <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public static Report Run(int quality, int width = 1280, int height = 720, UnseenDraw? draw = null)
+    /// <summary>Runs the warm-up game to its result screen (or until <paramref name="stop"/>) on the calling thread, in
+    /// a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public static Report Run(int quality, int width = 1280, int height = 720, UnseenDraw? draw = null, CancellationToken stop = default)
     {
         var clock = Stopwatch.StartNew();
         var folder = Directory.CreateTempSubdirectory("tidebite-warmup-");
@@ -99,7 +100,7 @@ public static class GameWarmup
             });
             DesktopHost.Install(world, new HostOptions { Ads = AdsMode.Instant, UserName = () => "warm-up" });
             GameScene.Build(world, new GameLaunch(quality, 1, Autoplay: true));
-            var (frames, drawings, ended) = Play(world, draw);
+            var (frames, drawings, ended) = Play(world, draw, stop);
             return new Report(clock.Elapsed, frames, drawings, ended);
         }
         finally
@@ -118,12 +119,12 @@ public static class GameWarmup
     }
 
     /// <summary>The pilot plays through the screens; the moments a short game may not reach are brought about.</summary>
-    private static (int Frames, int Drawings, bool Ended) Play(World world, UnseenDraw? draw)
+    private static (int Frames, int Drawings, bool Ended) Play(World world, UnseenDraw? draw, CancellationToken stop)
     {
         int t = 0, shownAt = -1, drawings = 0, resultAt = -1;
         var shown = new HashSet<Node>();
         int frame = 0;
-        for (; frame < MaxFrames && !stopping; frame++)
+        for (; frame < MaxFrames && !stop.IsCancellationRequested; frame++)
         {
             world.Step(1f / 60f);
             if (draw is not null)
