@@ -85,7 +85,7 @@ public static class GameWarmup
     public static Report Run(int quality, int width = 1280, int height = 720, UnseenDraw? draw = null, CancellationToken stop = default)
     {
         var clock = Stopwatch.StartNew();
-        var folder = Directory.CreateTempSubdirectory("tidebite-warmup-");
+        var folder = MakeFolder();
         try
         {
             using var world = new World(new WorldOptions
@@ -105,16 +105,57 @@ public static class GameWarmup
         }
         finally
         {
-            try
+            Delete(folder);
+        }
+    }
+
+    private static int folders;
+
+    /// <summary>A temporary folder named after this process. A program closing in the warm-up's first moments cannot
+    /// wait for it to clear its folder away, so the folders of processes that are gone are cleared here.</summary>
+    private static DirectoryInfo MakeFolder()
+    {
+        const string prefix = "tidebite-warmup-";
+        var temp = Path.GetTempPath();
+        try
+        {
+            foreach (var old in Directory.EnumerateDirectories(temp, prefix + "*"))
             {
-                folder.Delete(recursive: true);
+                var name = Path.GetFileName(old)[prefix.Length..];
+                int dash = name.IndexOf('-');
+                if (dash > 0 && int.TryParse(name[..dash], out int pid) && pid != Environment.ProcessId && !Running(pid)) Delete(new DirectoryInfo(old));
             }
-            catch (IOException)
-            {
-            }
-            catch (UnauthorizedAccessException)
-            {
-            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return Directory.CreateDirectory(Path.Combine(temp, $"{prefix}{Environment.ProcessId}-{Interlocked.Increment(ref folders)}"));
+    }
+
+    private static bool Running(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static void Delete(DirectoryInfo folder)
+    {
+        try
+        {
+            folder.Delete(recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
         }
     }
 
