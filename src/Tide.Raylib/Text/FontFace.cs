@@ -35,10 +35,20 @@ internal sealed unsafe class FontFace : IDisposable
     {
         Path = path;
         this.data = data;
-        for (int c = 32; c < 127; c++) codepoints.Add(c);
-        for (int c = 160; c < 256; c++) codepoints.Add(c);
-        foreach (var c in "…•·×÷–—‘’“”€←→↑↓▲▼◀▶★☆♥") codepoints.Add(c);
+        codepoints.UnionWith(FirstCharacters);
         codepointArray = codepoints.ToArray();
+    }
+
+    /// <summary>The characters every atlas holds from the start: a text with others rebuilds the face's atlases.</summary>
+    public static readonly IReadOnlySet<int> FirstCharacters = MakeFirst();
+
+    private static HashSet<int> MakeFirst()
+    {
+        var first = new HashSet<int>();
+        for (int c = 32; c < 127; c++) first.Add(c);
+        for (int c = 160; c < 256; c++) first.Add(c);
+        foreach (var c in "…•·×÷–—‘’“”€←→↑↓▲▼◀▶★☆♥") first.Add(c);
+        return first;
     }
 
     public string Path { get; }
