@@ -68,7 +68,7 @@ public sealed class Canvas : Behaviour
 
     private static void Layout(Node node, Rect parent)
     {
-        var own = node.GetComponent<RectTransform>()?.Sync(parent) ?? default;
+        var own = node.GetComponent<RectTransform>()?.SyncAndArrange(parent) ?? default;
         var children = node.ChildList;
         for (int i = 0; i < children.Count; i++)
         {

@@ -34,7 +34,7 @@ public abstract class Graphic : Component
     {
         var rt = RectTransform;
         if (rt is not null) return rt.GetScreenRect();
-        RectTransform.SyncChain(Node);
+        RectTransform.SyncChain(Node, arrange: true);
         var p = Node.Position;
         return new Rect(p.X, p.Y, 0, 0);
     }

@@ -26,6 +26,12 @@ public sealed class RectTransform : Component
     private Vector2 writtenLocal;
     private bool fromNode = true;
 
+    /// <summary>The layout on this node, which places its children.</summary>
+    internal LayoutGroup? Group;
+    // What a layout above last gave this rect, and the size it had of its own before that.
+    private Vector2 layoutSize, layoutNatural;
+    private bool layoutPlaced;
+
     /// <summary>Position of the pivot relative to the anchors' reference point (the point between the anchors that
     /// the pivot picks), in the parent's units.</summary>
     public Vector2 AnchoredPosition
@@ -40,6 +46,8 @@ public sealed class RectTransform : Component
             SyncChain(Node);
             anchoredPosition = value;
             Apply();
+            // A child placed by hand under a layout is placed by the layout again at its next pass.
+            if (Node.Parent?.GetComponent<RectTransform>()?.Group is { } group) group.SetDirty();
         }
     }
 
@@ -92,7 +100,7 @@ public sealed class RectTransform : Component
     /// four corners.</summary>
     public Rect GetScreenRect()
     {
-        var own = SyncChain(Node);
+        var own = SyncChain(Node, arrange: true);
         return ToScreen(own, Node.WorldMatrix);
     }
 
@@ -128,6 +136,25 @@ public sealed class RectTransform : Component
 
     internal override void OnAttached() => fromNode = true;
 
+    /// <summary>Whether someone resized the rect since a layout placed it.</summary>
+    internal bool ResizedSinceLayout => layoutPlaced && (SizeDelta != layoutSize || AnchorMin != AnchorMax);
+
+    /// <summary>The rect's own size inside <paramref name="parent"/>, before any layout stretched it.</summary>
+    internal Vector2 NaturalSize(Rect parent) => layoutPlaced && !ResizedSinceLayout ? layoutNatural : SizeIn(parent);
+
+    /// <summary>A layout's placement: the anchored position is taken as given at the next sync, even over a move
+    /// made by someone else since the last one.</summary>
+    internal void SetByLayout(Vector2 anchored, Vector2 natural)
+    {
+        anchoredPosition = anchored;
+        fromNode = false;
+        var local = Node.LocalPosition;
+        writtenLocal = new Vector2(local.X, local.Y);
+        layoutSize = SizeDelta;
+        layoutNatural = natural;
+        layoutPlaced = true;
+    }
+
     // The canvases' layout pass skips hidden subtrees, so a rect shown again catches up at once, before anything
     // reads or draws it.
     internal override void OnActiveChanged()
@@ -157,6 +184,14 @@ public sealed class RectTransform : Component
         }
         var size = SizeIn(parent);
         return new Rect(-size.X * Pivot.X, -size.Y * Pivot.Y, size.X, size.Y);
+    }
+
+    /// <summary>Syncs the rect, then lets the layout on the node fit it and place its children.</summary>
+    internal Rect SyncAndArrange(Rect parent)
+    {
+        var own = Sync(parent);
+        if (Group is { } group && group.Run(own, parent)) own = Sync(parent);
+        return own;
     }
 
     private void Apply()
@@ -201,16 +236,21 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Brings the rects from the scene root down to <paramref name="node"/> up to date, so world positions
-    /// read afterwards are current, and returns the node's own rect (a point when it has none).</summary>
-    internal static Rect SyncChain(Node node)
+    /// read afterwards are current, and returns the node's own rect (a point when it has none); with
+    /// <paramref name="arrange"/> the layouts on the way arrange their children first.</summary>
+    internal static Rect SyncChain(Node node, bool arrange = false)
     {
         Rect parent;
-        if (node.Parent is { } p) parent = SyncChain(p);
+        if (node.Parent is { } p) parent = SyncChain(p, arrange);
         else
         {
             node.GetComponent<Canvas>()?.Refresh();
             parent = default;
         }
-        return node.GetComponent<RectTransform>()?.Sync(parent) ?? default;
+        // Only a read of where a rect ends up on screen arranges the layouts above it; reads made while code sets a
+        // rect up (its offsets, its anchored position) must not have a layout move it halfway through.
+        var rt = node.GetComponent<RectTransform>();
+        if (rt is null) return default;
+        return arrange ? rt.SyncAndArrange(parent) : rt.Sync(parent);
     }
 }

@@ -15,4 +15,20 @@ public sealed class Text : Graphic
     /// <summary>Outline around the glyphs; none when clear.</summary>
     public Color OutlineColor = Color.Clear;
     public float OutlineWidth = 2f;
+
+    /// <summary>About how wide the longest line draws, from its length and the font size: good enough to size a
+    /// button or a chip around a short label where no font is loaded (headless).</summary>
+    public float EstimatedWidth
+    {
+        get
+        {
+            int longest = 0, run = 0;
+            foreach (var c in text)
+            {
+                if (c == '\n') run = 0;
+                else longest = Math.Max(longest, ++run);
+            }
+            return longest * FontSize * (Font.Bold ? 0.6f : 0.56f);
+        }
+    }
 }

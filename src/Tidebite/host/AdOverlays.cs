@@ -126,7 +126,7 @@ internal sealed class AdOverlays
     public void ShowToast(string message)
     {
         Toast?.Close();
-        toast = ToastMessage.Show(world, message, options.ToastSeconds);
+        toast = ToastMessage.Show(world, message, options.ToastSeconds, overBanner: BannerShowing);
     }
 
     public void ShowBoard(IReadOnlyList<LeaderboardEntry> entries, LeaderboardEntry? latest)

@@ -12,44 +12,54 @@ internal static class BannerStrip
 
     public static Node Show(World world, Action onClick)
     {
-        var canvas = HostUi.Canvas(world, "HostBanner", HostUi.BannerOrder).Node;
-        var strip = UIBuilder.CreateButton("Strip", canvas, HostArt.Panel, onClick);
+        var canvas = HostCanvas.Create(world, "HostBanner", HostCanvas.BannerOrder).Node;
+        var strip = UIBuilder.CreateButton("Strip", canvas, Theme.CardFace.WithAlpha(1f), onClick);
         var rect = strip.Node.GetComponent<RectTransform>()!;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = new Vector2(1, 0);
         rect.Pivot = new Vector2(0.5f, 0);
         rect.SizeDelta = new Vector2(0, Height);
         rect.AnchoredPosition = Vector2.Zero;
-        strip.PressedColor = new Color(0.85f, 0.9f, 1f);
+        strip.PressedColor = Theme.Press;
         strip.Node.AddComponent<HudCard>();
 
-        var line = UIBuilder.CreateImage("Edge", strip.Node, HostArt.Accent);
+        var row = strip.Node.AddComponent<RowLayout>();
+        row.Padding = new LayoutPadding(Theme.Margin, 0);
+        row.Spacing = Theme.GapLarge;
+
+        var line = UIBuilder.CreateImage("Edge", strip.Node, Theme.CardRim);
         line.RaycastTarget = false;
-        line.RectTransform!.AnchorMin = new Vector2(0, 1);
-        line.RectTransform.AnchorMax = Vector2.One;
-        line.RectTransform.Pivot = new Vector2(0.5f, 1);
-        line.RectTransform.SizeDelta = new Vector2(0, 2);
-        line.RectTransform.AnchoredPosition = Vector2.Zero;
+        var edge = HostCanvas.Free(line.Node);
+        edge.AnchorMin = new Vector2(0, 1);
+        edge.AnchorMax = Vector2.One;
+        edge.Pivot = new Vector2(0.5f, 1);
+        edge.SizeDelta = new Vector2(0, 2);
+        edge.AnchoredPosition = Vector2.Zero;
 
-        var fish = HostUi.Fish(strip.Node, "Fish", Vector2.Zero, 52, HostArt.Fish, facingRight: true);
-        fish.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(28, -1), new Vector2(52, 32));
-        HostUi.Bubble(strip.Node, Vector2.Zero, 8);
-        strip.Node.Find("Bubble")!.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(84, 14), new Vector2(8, 8));
+        var fish = HostArt.Fish(strip.Node, "Fish", Vector2.Zero, 52, HostArt.SmallFish, facingRight: true);
+        HostCanvas.Sized(fish, new Vector2(52, 32));
+        var bubble = HostArt.Bubble(fish, Vector2.Zero, 8);
+        HostArt.Pin(bubble.RectTransform!, 0.5f, 0.45f, new Vector2(6, 0));
 
-        var title = HostUi.Label(strip.Node, "Title", "Tidebite — dive deeper", 24, HostArt.Ink, new Vector2(420, 30), Vector2.Zero,
-            TextAnchor.MiddleLeft, bold: true);
-        title.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(104, 8), new Vector2(420, 30));
-        var caption = HostUi.Label(strip.Node, "Caption", "Eat, grow, rule the reef", 15, HostArt.Muted, new Vector2(420, 20),
-            Vector2.Zero, TextAnchor.MiddleLeft);
-        caption.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(104, -14), new Vector2(420, 20));
+        var words = UIBuilder.CreateRect("Words", strip.Node, new Vector2(0, Height)).Node.AddComponent<StackLayout>();
+        words.StretchChildren = true;
+        words.MainAlign = LayoutAlign.Center;
+        HostCanvas.Flexible(words.Node);
+        var title = ScreenKit.Label(words.Node, "Title", "Tidebite — dive deeper", Theme.Text, new Vector2(0, 30),
+            alignment: TextAnchor.MiddleLeft);
+        title.Font = Font.Heading;
+        ScreenKit.Label(words.Node, "Caption", "Eat, grow, rule the reef", Theme.Tiny, new Vector2(0, 20), color: Theme.Muted,
+            alignment: TextAnchor.MiddleLeft);
 
-        var play = HostUi.Rounded(strip.Node, "Play", HostArt.Accent, new Vector2(112, 36), Vector2.Zero);
+        var tag = ScreenKit.Label(strip.Node, "Tag", "Ad", Theme.Tiny, new Vector2(28, 20), color: Theme.Muted);
+
+        // Drawn like the kit's main button; the whole strip is what takes the click.
+        var play = UIBuilder.CreateImage("Play", strip.Node, Color.White, Sprites.Button(Theme.Orange), new Vector2(120, 44));
+        play.Type = ImageType.Sliced;
         play.RaycastTarget = false;
-        play.RectTransform!.Place(new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(112, 36));
-        HostUi.Label(play.Node, "Label", "PLAY", 20, HostArt.Ink, new Vector2(112, 36), Vector2.Zero, bold: true);
-
-        var tag = HostUi.Label(strip.Node, "Tag", "Ad", 11, HostArt.Muted, new Vector2(24, 14), Vector2.Zero);
-        tag.RectTransform!.Place(new Vector2(1, 1), new Vector2(-142, -4), new Vector2(24, 14));
+        var label = ScreenKit.Label(play.Node, "Label", "PLAY", Theme.Small, new Vector2(120, 44), new Vector2(0, 2), Color.White);
+        label.Font = Font.Heading;
+        label.OutlineColor = SeaPalette.Shade(Theme.Orange, 0.5f).WithAlpha(0.75f);
         return canvas;
     }
 }

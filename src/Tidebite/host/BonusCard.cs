@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tide;
-using Tide.Tweening;
 using Tide.UI;
 
 namespace Tidebite.Host;
@@ -15,8 +14,7 @@ internal sealed class BonusCard : HostOverlay
 {
     public const string Name = "HostBonus";
 
-    private static readonly Vector2 CardSize = new(520, 300);
-    private const float BarWidth = 400;
+    private const float BarWidth = 400, BarHeight = 26, FishLength = 56, LaneHeight = BarHeight + FishLength * 0.6f + Theme.GapSmall;
 
     public float Length;
     public HostProxy Listener = null!;
@@ -26,36 +24,33 @@ internal sealed class BonusCard : HostOverlay
 
     public static BonusCard Show(World world, HostProxy listener, float length)
     {
-        var canvas = HostUi.Canvas(world, Name, HostUi.VideoOrder).Node;
+        var canvas = HostCanvas.Create(world, Name, HostCanvas.VideoOrder).Node;
         var veil = ScreenKit.Veil(canvas);
         // Darker than a screen's own veil: the card stands out over the screen that asked for it.
-        veil.Color = ScreenKit.VeilColor.WithAlpha(0.8f);
+        veil.Color = Theme.Veil.WithAlpha(0.8f);
         veil.RaycastTarget = true;
-        var card = ScreenKit.Card(canvas, "Card", CardSize).Node;
-        ScreenKit.Heading(card, "Heading", "Bonus!", 64, new Vector2(440, 90), new Vector2(0, 78));
-        ScreenKit.Label(card, "Caption", "A little something for you", 24, new Vector2(440, 36), new Vector2(0, 14), ScreenKit.Foam);
-
-        var track = UIBuilder.CreateImage("Track", card, new Color(0.02f, 0.08f, 0.18f, 1f), Sprites.Button(ScreenKit.Slate),
-            new Vector2(BarWidth, 26));
-        track.Type = ImageType.Sliced;
-        track.RaycastTarget = false;
-        track.RectTransform!.AnchoredPosition = new Vector2(0, -64);
-        var fill = UIBuilder.CreateImage("Fill", track.Node, Color.White, Sprites.Button(ScreenKit.Gold), new Vector2(0, 20));
-        fill.Type = ImageType.Sliced;
-        fill.RaycastTarget = false;
-        fill.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(3, 0), new Vector2(0, 20));
+        var card = ScreenKit.Card(canvas, "Card", Vector2.Zero).Node;
+        var stack = card.AddComponent<StackLayout>();
+        stack.Padding = new LayoutPadding(Theme.Pad);
+        stack.Spacing = Theme.Gap;
+        stack.FitContent = true;
+        ScreenKit.FitText(ScreenKit.Heading(card, "Heading", "Bonus!", Theme.Title, new Vector2(0, 90)).Node, 2 * Theme.Pad);
+        ScreenKit.FitText(ScreenKit.Label(card, "Caption", "A little something for you", Theme.Text, new Vector2(0, 36),
+            color: Theme.Foam).Node, 2 * Theme.Pad);
+        // The fish swims over the bar, in a lane of its own.
+        var lane = UIBuilder.CreateRect("Lane", card, new Vector2(BarWidth, LaneHeight)).Node;
+        var fill = ScreenBars.Bar(lane, "Track", new Vector2(BarWidth, BarHeight), Theme.Gold);
+        fill.Node.Parent!.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(BarWidth, BarHeight));
 
         var overlay = canvas.AddComponent<BonusCard>();
         overlay.Length = length;
         overlay.Listener = listener;
         overlay.fill = fill;
-        overlay.fish = HostUi.Fish(card, "Fish", new Vector2(-BarWidth / 2, -64 + 34), 56, HostArt.Fish, facingRight: true)
-            .GetComponent<RectTransform>()!;
+        overlay.fish = HostArt.Fish(lane, "Fish", default, FishLength, HostArt.SmallFish, facingRight: true).GetComponent<RectTransform>()!;
         // Nothing to press: the keys of the screen beneath must not reach it while the card shows.
         FocusScope.On(canvas, main: null);
         overlay.Refresh();
-        card.LocalScale = new Vector3(0.6f, 0.6f, 1f);
-        card.TweenScale(Vector3.One, 0.3f).SetEase(Ease.OutBack);
+        HostCanvas.PopIn(card, from: 0.6f, seconds: 0.3f);
         return overlay;
     }
 
@@ -72,10 +67,8 @@ internal sealed class BonusCard : HostOverlay
     private void Refresh()
     {
         float t = Length > 0 ? Math.Clamp(Elapsed / Length, 0f, 1f) : 1f;
-        float room = BarWidth - 6;
-        fill.Enabled = t * room >= 20;
-        fill.RectTransform!.SizeDelta = new Vector2(t * room, 20);
-        fish.AnchoredPosition = new Vector2(-BarWidth / 2 + t * BarWidth, -64 + 34 + MathF.Sin(Elapsed * 9f) * 4f);
+        ScreenBars.Set(fill, t);
+        fish.AnchoredPosition = new Vector2(-BarWidth / 2 + t * BarWidth, (LaneHeight - FishLength * 0.6f) / 2 + MathF.Sin(Elapsed * 9f) * 4f);
     }
 
     private void Finish()

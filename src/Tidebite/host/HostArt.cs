@@ -1,32 +1,16 @@
 using System.Numerics;
 using Tide;
+using Tide.UI;
 
 namespace Tidebite.Host;
 
-/// <summary>The host's look: one palette and a few sprites drawn in code once and shared by every overlay.</summary>
+/// <summary>What only the host's cards paint: the little sea scene of its stand-in advertisements (sunlit water, a
+/// big fish after a small one, bubbles), from a few sprites drawn in code once, in the theme's colours.</summary>
 internal static class HostArt
 {
-    public static readonly Color Backdrop = new(0.01f, 0.03f, 0.08f, 0.74f);
-    public static readonly Color Panel = Color.FromBytes(18, 34, 58);
-    public static readonly Color PanelEdge = Color.FromBytes(64, 120, 168);
-    public static readonly Color Row = Color.FromBytes(28, 50, 80);
-    public static readonly Color RowHighlight = Color.FromBytes(52, 92, 70);
-    public static readonly Color Ink = Color.FromBytes(240, 246, 252);
-    public static readonly Color Muted = Color.FromBytes(150, 176, 204);
-    public static readonly Color Accent = Color.FromBytes(255, 170, 64);
-    public static readonly Color AccentDark = Color.FromBytes(196, 108, 28);
-    public static readonly Color Reward = Color.FromBytes(84, 214, 140);
-    public static readonly Color Track = Color.FromBytes(10, 20, 36);
-    public static readonly Color Quiet = Color.FromBytes(70, 88, 112);
-    public static readonly Color Fish = Color.FromBytes(255, 140, 90);
-    public static readonly Color FishBig = Color.FromBytes(120, 200, 255);
-    public static readonly Color Bubble = new(1f, 1f, 1f, 0.35f);
-
-    /// <summary>A white rounded rectangle, nine-sliced so corners keep their radius at any size.</summary>
-    public static Sprite Rounded { get; } = RoundedRect("host-rounded", 48, 16);
-
-    /// <summary>The same with a small radius, for bars and rows too thin for the big one.</summary>
-    public static Sprite RoundedSmall { get; } = RoundedRect("host-rounded-small", 12, 4);
+    public static readonly Color SmallFish = Theme.Orange;
+    public static readonly Color BigFish = Color.Lerp(Theme.Blue, Theme.Foam, 0.45f);
+    private static readonly Color bubble = Theme.Foam.WithAlpha(0.35f);
 
     public static Sprite Disc64 { get; } = Disc(64);
 
@@ -36,13 +20,60 @@ internal static class HostArt
     public static Sprite TailLeft { get; } = Tail(32, pointsRight: false);
 
     /// <summary>Sunlit water at the top fading to the deep at the bottom, already coloured.</summary>
-    public static Sprite Sea { get; } = Gradient(Color.FromBytes(40, 170, 210), Color.FromBytes(10, 40, 90), 64);
+    public static Sprite Sea { get; } = Gradient(Color.Lerp(Theme.Blue, Theme.Foam, 0.12f), Color.Lerp(Theme.Blue, Theme.Track, 0.8f), 64);
 
-    private static Sprite RoundedRect(string name, int size, int radius)
+    private static Image Shape(Node parent, string name, Sprite sprite, Color color, Vector2 size, Vector2 position)
     {
-        var p = new SpritePainter(size, size);
-        p.Fill((x, y) => SpritePainter.RoundedRect(x, y, 0, 0, size, size, radius), Color.White);
-        return p.ToSprite(name, new Vector4(radius));
+        var image = UIBuilder.CreateImage(name, parent, color, sprite, size);
+        image.RaycastTarget = false;
+        image.RectTransform!.AnchoredPosition = position;
+        return image;
+    }
+
+    /// <summary>A fish made of an oval body, a tail and an eye, <paramref name="length"/> long.</summary>
+    public static Node Fish(Node parent, string name, Vector2 position, float length, Color color, bool facingRight)
+    {
+        var root = UIBuilder.CreateRect(name, parent, new Vector2(length, length * 0.6f));
+        root.AnchoredPosition = position;
+        var side = facingRight ? 1f : -1f;
+        var bodyLength = length * 0.72f;
+        Shape(root.Node, "Tail", facingRight ? TailRight : TailLeft, color,
+            new Vector2(length * 0.34f, length * 0.42f), new Vector2(-side * length * 0.32f, 0));
+        Shape(root.Node, "Body", Disc64, color, new Vector2(bodyLength, length * 0.46f), new Vector2(side * length * 0.1f, 0));
+        Shape(root.Node, "Belly", Disc64, Color.Lerp(color, Color.White, 0.35f),
+            new Vector2(bodyLength * 0.6f, length * 0.16f), new Vector2(side * length * 0.12f, -length * 0.1f));
+        Shape(root.Node, "Eye", Disc64, Theme.Body, new Vector2(length * 0.11f, length * 0.11f),
+            new Vector2(side * length * 0.3f, length * 0.05f));
+        Shape(root.Node, "Pupil", Disc64, Theme.Track, new Vector2(length * 0.05f, length * 0.05f),
+            new Vector2(side * length * 0.315f, length * 0.05f));
+        return root.Node;
+    }
+
+    public static Image Bubble(Node parent, Vector2 position, float diameter) =>
+        Shape(parent, "Bubble", Disc64, bubble, new Vector2(diameter, diameter), position);
+
+    /// <summary>Puts the rect's centre at a share of its parent's size from the parent's centre, plus
+    /// <paramref name="offset"/>, so it keeps its place in the scene at any size.</summary>
+    public static void Pin(RectTransform rect, float x, float y, Vector2 offset = default)
+    {
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f + x, 0.5f + y);
+        rect.AnchoredPosition = offset;
+    }
+
+    /// <summary>The sea scene, drawn for <paramref name="size"/> (its fish and bubbles keep their places and their
+    /// size if a layout gives it another): water, a big fish, a small one fleeing it, bubbles.</summary>
+    public static Image SeaScene(Node parent, Vector2 size)
+    {
+        var water = Shape(parent, "Sea", Sea, Color.White, size, Vector2.Zero);
+        var h = size.Y;
+        var sea = water.Node;
+        Pin(Fish(sea, "BigFish", default, h * 0.62f, BigFish, facingRight: true).GetComponent<RectTransform>()!, -0.18f, -0.05f);
+        Pin(Fish(sea, "SmallFish", default, h * 0.28f, SmallFish, facingRight: true).GetComponent<RectTransform>()!, 0.26f, 0.08f);
+        Pin(Bubble(sea, default, h * 0.07f).RectTransform!, 0.05f, 0.3f);
+        Pin(Bubble(sea, default, h * 0.045f).RectTransform!, 0.1f, 0.38f);
+        Pin(Bubble(sea, default, h * 0.06f).RectTransform!, -0.38f, 0.25f);
+        Pin(Bubble(sea, default, h * 0.05f).RectTransform!, 0.4f, -0.3f);
+        return water;
     }
 
     private static Sprite Disc(int size)

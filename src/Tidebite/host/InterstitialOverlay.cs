@@ -11,35 +11,46 @@ internal sealed class InterstitialOverlay : HostOverlay
     /// <summary>The canvases (roots of the scene) of the splash and of the full-screen advertisement, and the close
     /// button's path under either.</summary>
     public const string Splash = "HostSplash", Full = "HostInterstitial",
-        ClosePath = HostUi.PanelNode + "/" + HostUi.FaceNode + "/" + CloseNode;
-    private const string CloseNode = "Close";
+        ClosePath = HostCanvas.CardNode + "/" + HostCanvas.FaceNode + "/" + HeaderNode + "/" + CloseNode;
+    private const string HeaderNode = "Header", CloseNode = "Close";
+    private const float Width = 700;
 
     public float Length;
     public float CloseAfter;
     public Button CloseButton = null!;
+    private Image closeFace = null!;
+    private bool? faceOpen;
     private Text closeLabel = null!;
     private Image timeLeft = null!;
 
     public static InterstitialOverlay Show(World world, string name, float length, float closeAfter, string caption)
     {
-        var canvas = HostUi.Canvas(world, name, HostUi.InterstitialOrder).Node;
-        HostUi.Backdrop(canvas);
-        var panel = HostUi.Panel(canvas, HostUi.PanelNode, new Vector2(760, 520), Vector2.Zero).Node;
-        HostUi.Label(panel, "Tag", "Advertisement", 16, HostArt.Muted, new Vector2(200, 30), new Vector2(-260, 230),
-            TextAnchor.MiddleLeft);
-        HostUi.SeaArt(panel, new Vector2(712, 290), new Vector2(0, 45));
-        HostUi.Label(panel, "Title", "Tidebite", 46, HostArt.Ink, new Vector2(700, 56), new Vector2(0, -140), bold: true);
-        HostUi.Label(panel, "Caption", caption, 22, HostArt.Muted, new Vector2(700, 32), new Vector2(0, -184));
+        var canvas = HostCanvas.Create(world, name, HostCanvas.InterstitialOrder).Node;
+        HostCanvas.Backdrop(canvas);
+        var face = HostCanvas.Card(canvas);
         var overlay = canvas.AddComponent<InterstitialOverlay>();
         overlay.Length = length;
         overlay.CloseAfter = closeAfter;
-        overlay.timeLeft = HostUi.Bar(panel, "TimeLeft", new Vector2(712, 14), new Vector2(0, -228), HostArt.Accent);
-        overlay.CloseButton = HostUi.Pill(panel, CloseNode, "Close", HostArt.Quiet, new Vector2(150, 40), new Vector2(290, 230),
-            overlay.Close, fontSize: 20);
+
+        var header = ScreenKit.Row(ScreenKit.Group(face, HeaderNode), fit: false);
+        HostCanvas.Across(header.Node, Width, Theme.ButtonHeightSmall);
+        var tag = ScreenKit.Label(header.Node, "Tag", "Advertisement", Theme.Small, new Vector2(0, 30), color: Theme.Muted,
+            alignment: TextAnchor.MiddleLeft);
+        HostCanvas.Flexible(tag.Node);
+        overlay.CloseButton = ScreenKit.Button(header.Node, CloseNode, "Close", default, new Vector2(170, Theme.ButtonHeightSmall),
+            Theme.Small, Theme.Slate, overlay.Close);
+        overlay.closeFace = (Image)overlay.CloseButton.TargetGraphic!;
         overlay.closeLabel = overlay.CloseButton.Node.Find("Label")!.GetComponent<Text>()!;
+
+        var sea = HostArt.SeaScene(face, new Vector2(Width, 270));
+        HostCanvas.Across(sea.Node, Width, 270, portraitHeight: 330);
+        ScreenKit.FitText(ScreenKit.Heading(face, "Title", "Tidebite", Theme.Title, new Vector2(0, 70)).Node);
+        ScreenKit.FitText(ScreenKit.Label(face, "Caption", caption, Theme.Text, new Vector2(0, 34), color: Theme.Muted).Node);
+        overlay.timeLeft = ScreenBars.Bar(face, "TimeLeft", new Vector2(Width, 18), Theme.Orange);
+        HostCanvas.Across(overlay.timeLeft.Node.Parent!, Width, 18);
         FocusScope.On(canvas, main: overlay.CloseButton, back: overlay.CloseButton);
         overlay.Refresh();
-        HostUi.PopIn(panel);
+        HostCanvas.PopIn(face.Parent!);
         return overlay;
     }
 
@@ -62,9 +73,16 @@ internal sealed class InterstitialOverlay : HostOverlay
     private void Refresh()
     {
         var open = Elapsed >= CloseAfter;
+        if (open != faceOpen)
+        {
+            faceOpen = open;
+            // A quiet slate button while it waits, the main action's orange once it can be pressed.
+            var face = open ? Theme.Orange : Theme.Slate;
+            closeFace.Sprite = Sprites.Button(face);
+            closeLabel.OutlineColor = SeaPalette.Shade(face, 0.5f).WithAlpha(0.75f);
+        }
         CloseButton.Interactable = open;
-        ((Image)CloseButton.TargetGraphic!).Color = open ? HostArt.Accent : HostArt.Quiet;
         closeLabel.text = open ? "Close" : CloseIn(MathF.Ceiling(CloseAfter - Elapsed));
-        HostUi.SetBar(timeLeft, Length > 0 ? 1f - Elapsed / Length : 0f);
+        ScreenBars.Set(timeLeft, Length > 0 ? 1f - Elapsed / Length : 0f);
     }
 }

@@ -10,78 +10,103 @@ namespace Tidebite.Host;
 /// screen's rows (the newest on the player's orange face), medals for the top three, a glossy close button.</summary>
 internal sealed class LeaderboardOverlay : HostOverlay
 {
-    private const float RowHeight = 42f, RowWidth = 520f;
-
-    private static readonly Color[] medals = { new(1f, 0.8f, 0.2f), new(0.82f, 0.86f, 0.92f), new(0.86f, 0.55f, 0.3f) };
+    private const float RowHeight = 38f, RowWidth = 520f;
+    // The columns of the rows and of the heads over them.
+    private const float RankWidth = 80, ScoreWidth = 150, DateWidth = 180, Columns = RankWidth + ScoreWidth + DateWidth + 2 * Theme.GapLarge;
+    private const float MedalSize = 30;
 
     /// <summary>The card's canvas (a root of the scene) and its close button's path under it.</summary>
-    public const string Screen = "HostLeaderboard", ClosePath = HostUi.PanelNode + "/" + HostUi.FaceNode + "/" + CloseNode;
+    public const string Screen = "HostLeaderboard", ClosePath = HostCanvas.CardNode + "/" + HostCanvas.FaceNode + "/" + CloseNode;
     private const string CloseNode = "Close";
 
     public Button CloseButton = null!;
+    public BoardRows Rows = null!;
 
     public static LeaderboardOverlay Show(World world, IReadOnlyList<LeaderboardEntry> entries, LeaderboardEntry? latest)
     {
-        var canvas = HostUi.Canvas(world, Screen, HostUi.BoardOrder).Node;
+        var canvas = HostCanvas.Create(world, Screen, HostCanvas.BoardOrder).Node;
         var veil = ScreenKit.Veil(canvas, "Backdrop");
         veil.RaycastTarget = true;
-        // The card fits the rows it has (an empty board keeps room for its note).
-        int shown = Math.Max(entries.Count, 3);
-        float height = 250 + shown * RowHeight, top = height / 2;
-        var card = ScreenKit.Card(canvas, HostUi.PanelNode, new Vector2(620, height));
-        card.RaycastTarget = true;
-        var panel = UIBuilder.CreateRect(HostUi.FaceNode, card.Node, new Vector2(620, height)).Node;
-        ScreenKit.Icon(panel, "Badge", Icons.Trophy, new Vector2(44, 44), new Vector2(-178, top - 56), ScreenKit.Gold);
-        ScreenKit.Heading(panel, "Title", "Best catches", 46, new Vector2(360, 64), new Vector2(24, top - 56));
+        var face = HostCanvas.Card(canvas);
+        ScreenKit.IconHeading(face, "Title", Icons.Trophy, "Best catches", Theme.Heading);
+
         if (entries.Count > 0)
         {
-            ScreenKit.Label(panel, "RankHead", "RANK", 18, new Vector2(80, 26), new Vector2(-200, top - 112), ScreenKit.Muted);
-            ScreenKit.Label(panel, "ScoreHead", "KG", 18, new Vector2(150, 26), new Vector2(-45, top - 112), ScreenKit.Muted, TextAnchor.MiddleRight);
-            ScreenKit.Label(panel, "DateHead", "DATE", 18, new Vector2(180, 26), new Vector2(160, top - 112), ScreenKit.Muted, TextAnchor.MiddleLeft);
+            var heads = Columned(ScreenKit.Row(ScreenKit.Group(face, "Heads"), Theme.GapLarge, fit: false).Node, 26);
+            ScreenKit.Label(heads, "RankHead", "RANK", Theme.Tiny, new Vector2(RankWidth, 26), color: Theme.Muted);
+            ScreenKit.Label(heads, "ScoreHead", "KG", Theme.Tiny, new Vector2(ScoreWidth, 26), color: Theme.Muted,
+                alignment: TextAnchor.MiddleRight);
+            ScreenKit.Label(heads, "DateHead", "DATE", Theme.Tiny, new Vector2(DateWidth, 26), color: Theme.Muted,
+                alignment: TextAnchor.MiddleLeft);
         }
 
-        var rows = UIBuilder.CreateRect("Rows", panel, new Vector2(RowWidth, RowHeight * shown)).Node;
-        rows.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, top - 130 - shown * RowHeight / 2);
-        for (int i = 0; i < entries.Count; i++) Row(rows, i, shown, entries[i], ReferenceEquals(entries[i], latest));
+        var rows = UIBuilder.CreateRect("Rows", face, new Vector2(RowWidth, 0)).Node.AddComponent<StackLayout>();
+        rows.Spacing = Theme.GapSmall;
+        int marked = -1;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            bool own = ReferenceEquals(entries[i], latest);
+            if (own) marked = i;
+            Row(rows.Node, i, entries[i], own);
+        }
         if (entries.Count == 0)
         {
-            ScreenKit.Label(panel, "Empty", "No scores yet. Go and eat some fish!", 24, new Vector2(540, 40),
-                rows.GetComponent<RectTransform>()!.AnchoredPosition, ScreenKit.Muted);
+            // An empty board keeps room for about three rows, with its note in the middle.
+            ScreenKit.Label(face, "Empty", "No scores yet. Go and eat some fish!", Theme.Text, new Vector2(RowWidth, 3 * RowHeight),
+                color: Theme.Muted);
         }
 
         var overlay = canvas.AddComponent<LeaderboardOverlay>();
-        overlay.CloseButton = ScreenKit.Button(panel, CloseNode, "Close", new Vector2(0, 62 - top), new Vector2(240, 70), 30, ScreenKit.Orange,
-            overlay.Close);
+        overlay.CloseButton = ScreenKit.Button(face, CloseNode, "Close", Theme.Orange, overlay.Close,
+            new Vector2(Theme.ButtonWidth, Theme.ButtonHeightSmall));
+        overlay.Rows = BoardRows.On(rows, RowHeight, marked);
         FocusScope.On(canvas, main: overlay.CloseButton, back: overlay.CloseButton);
-        HostUi.PopIn(card.Node);
+        HostCanvas.PopIn(face.Parent!);
         return overlay;
     }
 
-    private static void Row(Node rows, int index, int shown, LeaderboardEntry entry, bool latest)
+    /// <summary>Lays a row's cells out in the board's columns, centred on the row.</summary>
+    private static Node Columned(Node row, float height)
     {
-        var y = RowHeight * (shown / 2f - index - 0.5f);
+        row.GetComponent<RowLayout>()!.MainAlign = LayoutAlign.Center;
+        UIBuilder.GetRect(row).SizeDelta = new Vector2(RowWidth, height);
+        return row;
+    }
+
+    private static void Row(Node rows, int index, LeaderboardEntry entry, bool latest)
+    {
         var row = UIBuilder.CreateImage("Row" + (index + 1), rows, Color.White, latest ? RankArt.SelfRow : RankArt.AiRow,
-            new Vector2(RowWidth, RowHeight - 5));
+            new Vector2(RowWidth, RowHeight));
         row.Type = ImageType.Sliced;
-        row.RaycastTarget = false;
-        row.RectTransform!.AnchoredPosition = new Vector2(0, y);
-        if (index < medals.Length)
+        // The rows take the wheel and the drag that scroll them.
+        row.RaycastTarget = true;
+        var cells = row.Node.AddComponent<RowLayout>();
+        cells.Spacing = Theme.GapLarge;
+        Columned(row.Node, RowHeight);
+        if (index < Theme.Medals.Length)
         {
-            var medal = ScreenKit.Icon(row.Node, "Medal", RankArt.Badge, new Vector2(30, 30), new Vector2(-200, 0), medals[index]);
+            var medal = ScreenKit.Icon(row.Node, "Medal", RankArt.Badge, new Vector2(MedalSize, MedalSize), color: Theme.Medals[index]);
             medal.PreserveAspect = false;
+            // Behind the rank, in the middle of the rank's column.
+            HostCanvas.Free(medal.Node).Place(new Vector2(0, 0.5f), new Vector2((RowWidth - Columns) / 2 + (RankWidth - MedalSize) / 2, 0),
+                new Vector2(MedalSize, MedalSize));
         }
-        var rank = ScreenKit.Label(row.Node, "Rank", (index + 1).ToString(CultureInfo.InvariantCulture), 20, new Vector2(80, 30),
-            new Vector2(-200, 1), index < medals.Length ? new Color(0.3f, 0.15f, 0.03f) : latest ? Color.White : ScreenKit.Foam);
+        var rank = ScreenKit.Label(row.Node, "Rank", (index + 1).ToString(CultureInfo.InvariantCulture), Theme.Small,
+            new Vector2(RankWidth, 30), color: index < Theme.Medals.Length ? Theme.GoldInk : latest ? Color.White : Theme.Foam);
         rank.Font = Font.Heading;
-        var score = ScreenKit.Label(row.Node, "Score", entry.Score.ToString("N0", CultureInfo.InvariantCulture), 22, new Vector2(150, 30),
-            new Vector2(-45, 1), latest ? Color.White : ScreenKit.Gold, TextAnchor.MiddleRight);
+        var score = ScreenKit.Label(row.Node, "Score", entry.Score.ToString("N0", CultureInfo.InvariantCulture), Theme.Small,
+            new Vector2(ScoreWidth, 30), color: latest ? Color.White : Theme.Gold, alignment: TextAnchor.MiddleRight);
         score.Font = Font.Heading;
-        ScreenKit.Label(row.Node, "Date", entry.Date.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), 18,
-            new Vector2(180, 30), new Vector2(160, 1), latest ? Color.White : ScreenKit.Body, TextAnchor.MiddleLeft);
+        ScreenKit.Label(row.Node, "Date", entry.Date.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture),
+            Theme.Tiny, new Vector2(DateWidth, 30), color: latest ? Color.White : Theme.Body, alignment: TextAnchor.MiddleLeft);
     }
 
     protected override void Tick()
     {
-        if (Node.World.Input.GetKeyDown(Key.Escape)) Close();
+        var input = Node.World.Input;
+        if (input.GetKeyDown(Key.Escape)) Close();
+        // The only button is the close button, so the arrow keys are free to scroll the rows.
+        else if (input.GetKeyDown(Key.Up)) Rows.Step(-1);
+        else if (input.GetKeyDown(Key.Down)) Rows.Step(1);
     }
 }

@@ -8,19 +8,25 @@ namespace Tidebite.Host;
 /// the pointer only on itself.</summary>
 internal static class MrecPanel
 {
+    public static readonly Vector2 Size = new(300, 250);
+
     public static Node Show(World world)
     {
-        var canvas = HostUi.Canvas(world, "HostMrec", HostUi.MrecOrder).Node;
-        var panel = HostUi.Panel(canvas, "Panel", new Vector2(300, 250), Vector2.Zero);
-        panel.Node.Parent!.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, BannerStrip.Height + 16),
-            new Vector2(300, 250));
-        var face = panel.Node;
-        HostUi.Label(face, "Tag", "Advertisement", 12, HostArt.Muted, new Vector2(140, 18), new Vector2(-70, 110),
-            TextAnchor.MiddleLeft);
-        HostUi.SeaArt(face, new Vector2(276, 140), new Vector2(0, 22));
-        HostUi.Label(face, "Title", "Tidebite", 26, HostArt.Ink, new Vector2(276, 30), new Vector2(0, -72), bold: true);
-        HostUi.Label(face, "Caption", "How big can you grow?", 15, HostArt.Muted, new Vector2(276, 22),
-            new Vector2(0, -100));
+        var canvas = HostCanvas.Create(world, "HostMrec", HostCanvas.MrecOrder).Node;
+        var card = ScreenKit.Card(canvas, HostCanvas.CardNode, Size);
+        card.RaycastTarget = true;
+        card.RectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, BannerStrip.Height + Theme.Gap), Size);
+        var face = UIBuilder.Stretch(new Node(HostCanvas.FaceNode, card.Node)).Node;
+        var stack = face.AddComponent<StackLayout>();
+        stack.Padding = new LayoutPadding(Theme.GapLarge, Theme.Gap + Theme.GapSmall);
+        stack.Spacing = Theme.GapSmall;
+        stack.StretchChildren = true;
+        ScreenKit.Label(face, "Tag", "Advertisement", Theme.Tiny, new Vector2(0, 20), color: Theme.Muted, alignment: TextAnchor.MiddleLeft);
+        var sea = HostArt.SeaScene(face, new Vector2(Size.X - 2 * Theme.GapLarge, 110));
+        HostCanvas.Flexible(sea.Node);
+        sea.RectTransform!.SizeDelta = new Vector2(0, 0);
+        ScreenKit.Heading(face, "Title", "Tidebite", Theme.Large, new Vector2(0, 36));
+        ScreenKit.Label(face, "Caption", "How big can you grow?", Theme.Tiny, new Vector2(0, 22), color: Theme.Muted);
         return canvas;
     }
 }

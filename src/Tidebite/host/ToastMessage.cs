@@ -11,27 +11,38 @@ internal sealed class ToastMessage : HostOverlay
     private const float FadeIn = 0.15f;
     private const float FadeOut = 0.35f;
 
-    /// <summary>Near the lower edge, under the screens' buttons, above where a banner would be.</summary>
-    private const float Low = -270;
+    private const float Height = 44;
 
     public float Stay;
     private Image pill = null!;
     private Text label = null!;
     private RectTransform box = null!;
+    private float low;
 
     public string Message => label.text;
 
-    public static ToastMessage Show(World world, string message, float stay)
+    /// <summary>Shows <paramref name="message"/> near the lower edge, under the screens' buttons, and above the banner
+    /// when <paramref name="overBanner"/>.</summary>
+    public static ToastMessage Show(World world, string message, float stay, bool overBanner = false)
     {
-        var canvas = HostUi.Canvas(world, "HostToast", HostUi.ToastOrder).Node;
-        var width = Math.Clamp(60 + message.Length * 13f, 220f, 1000f);
-        var pill = HostUi.Rounded(canvas, "Pill", new Color(0.04f, 0.08f, 0.14f, 0.9f), new Vector2(width, 56), new Vector2(0, Low));
+        var canvas = HostCanvas.Create(world, "HostToast", HostCanvas.ToastOrder).Node;
+        var pill = UIBuilder.CreateImage("Pill", canvas, Theme.Track.WithAlpha(0.9f), Sprites.Panel);
+        pill.Type = ImageType.Sliced;
         pill.RaycastTarget = false;
+        var row = pill.Node.AddComponent<RowLayout>();
+        row.Padding = new LayoutPadding(Theme.Pad, 0);
+        row.FitContent = true;
         var toast = canvas.AddComponent<ToastMessage>();
         toast.Stay = stay;
         toast.pill = pill;
         toast.box = pill.RectTransform!;
-        toast.label = HostUi.Label(pill.Node, "Text", message, 22, HostArt.Ink, new Vector2(width - 32, 48), Vector2.Zero);
+        toast.low = overBanner ? BannerStrip.Height + Theme.GapSmall : Theme.Margin;
+        toast.box.Place(new Vector2(0.5f, 0), new Vector2(0, toast.low), new Vector2(0, Height));
+        toast.label = ScreenKit.Label(pill.Node, "Text", message, Theme.Text, new Vector2(0, Height));
+        ScreenKit.FitText(toast.label.Node);
+        // A message too long for the window at the text size is set smaller, down to the smallest size there is.
+        var room = canvas.GetComponent<RectTransform>()!.Size.X - 2 * (Theme.Margin + Theme.Pad);
+        while (toast.label.FontSize > Theme.Tiny && toast.label.EstimatedWidth > room) toast.label.FontSize -= 2;
         toast.Apply(0f, 0f);
         return toast;
     }
@@ -53,7 +64,7 @@ internal sealed class ToastMessage : HostOverlay
     {
         pill.Color = pill.Color.WithAlpha(0.9f * alpha);
         label.Color = label.Color.WithAlpha(alpha);
-        label.ShadowColor = label.ShadowColor.WithAlpha(0.45f * alpha);
-        box.AnchoredPosition = new Vector2(0, Low + rise);
+        label.ShadowColor = label.ShadowColor.WithAlpha(0.5f * alpha);
+        box.AnchoredPosition = new Vector2(0, low + rise);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tide;
 using Tide.UI;
@@ -14,36 +15,48 @@ internal sealed class VideoOverlay : HostOverlay
     public Button SkipButton = null!;
     private Text countdown = null!;
     private Image progress = null!;
-    private Node bigFish = null!;
-    private Node smallFish = null!;
-    private float seaWidth;
+    private RectTransform bigFish = null!;
+    private RectTransform smallFish = null!;
     private bool replied;
+    private int shownSeconds = -1;
+
+    /// <summary>The card's canvas (a root of the scene) and its skip button's path under it.</summary>
+    public const string Screen = "HostVideo",
+        SkipPath = HostCanvas.CardNode + "/" + HostCanvas.FaceNode + "/" + HeaderNode + "/" + SkipNode;
+    private const string HeaderNode = "Header", SkipNode = "Skip";
+
+    private const float Width = 760;
 
     public static VideoOverlay Show(World world, HostProxy listener, float length)
     {
-        var canvas = HostUi.Canvas(world, "HostVideo", HostUi.VideoOrder).Node;
-        HostUi.Backdrop(canvas);
-        var panel = HostUi.Panel(canvas, "Panel", new Vector2(820, 560), Vector2.Zero).Node;
-        HostUi.Label(panel, "Tag", "Rewarded video", 16, HostArt.Muted, new Vector2(240, 30), new Vector2(-270, 250),
-            TextAnchor.MiddleLeft);
-        var sea = HostUi.SeaArt(panel, new Vector2(772, 320), new Vector2(0, 55));
+        var canvas = HostCanvas.Create(world, Screen, HostCanvas.VideoOrder).Node;
+        HostCanvas.Backdrop(canvas);
+        var face = HostCanvas.Card(canvas);
         var overlay = canvas.AddComponent<VideoOverlay>();
         overlay.Length = length;
         overlay.Listener = listener;
-        overlay.seaWidth = 772;
-        overlay.bigFish = sea.Node.Find("BigFish")!;
-        overlay.smallFish = sea.Node.Find("SmallFish")!;
-        overlay.countdown = HostUi.Label(panel, "Countdown", "", 30, HostArt.Ink, new Vector2(700, 44), new Vector2(0, -150),
-            bold: true);
-        overlay.progress = HostUi.Bar(panel, "Progress", new Vector2(772, 22), new Vector2(0, -196), HostArt.Reward);
-        HostUi.Label(panel, "Hint", "Watch to the end to earn your reward", 18, HostArt.Muted, new Vector2(700, 28),
-            new Vector2(0, -236));
-        overlay.SkipButton = HostUi.Pill(panel, "Skip", "Skip (no reward)", HostArt.Quiet, new Vector2(210, 40),
-            new Vector2(280, 250), overlay.Skip, fontSize: 18);
+
+        var header = ScreenKit.Row(ScreenKit.Group(face, HeaderNode), fit: false);
+        HostCanvas.Across(header.Node, Width, Theme.ButtonHeightSmall);
+        var tag = ScreenKit.Label(header.Node, "Tag", "Rewarded video", Theme.Small, new Vector2(0, 30), color: Theme.Muted,
+            alignment: TextAnchor.MiddleLeft);
+        HostCanvas.Flexible(tag.Node);
+        overlay.SkipButton = ScreenKit.Button(header.Node, SkipNode, "Skip (no reward)", Theme.Slate, overlay.Skip,
+            new Vector2(0, Theme.ButtonHeightSmall), Theme.Small);
+
+        var sea = HostArt.SeaScene(face, new Vector2(Width, 300));
+        HostCanvas.Across(sea.Node, Width, 300, portraitHeight: 360);
+        overlay.bigFish = sea.Node.Find("BigFish")!.GetComponent<RectTransform>()!;
+        overlay.smallFish = sea.Node.Find("SmallFish")!.GetComponent<RectTransform>()!;
+        overlay.countdown = ScreenKit.Heading(face, "Countdown", "", Theme.Large, new Vector2(400, 44));
+        overlay.progress = ScreenBars.Bar(face, "Progress", new Vector2(Width, 26), Theme.Green);
+        HostCanvas.Across(overlay.progress.Node.Parent!, Width, 26);
+        ScreenKit.FitText(ScreenKit.Label(face, "Hint", "Watch to the end to earn your reward", Theme.Small, new Vector2(0, 30),
+            color: Theme.Muted).Node);
         // Nothing to confirm while it plays; Escape skips.
         FocusScope.On(canvas, main: null, back: overlay.SkipButton);
         overlay.Refresh();
-        HostUi.PopIn(panel);
+        HostCanvas.PopIn(face.Parent!);
         return overlay;
     }
 
@@ -66,12 +79,18 @@ internal sealed class VideoOverlay : HostOverlay
     private void Refresh()
     {
         var t = Length > 0 ? Math.Clamp(Elapsed / Length, 0f, 1f) : 1f;
-        HostUi.SetBar(progress, t);
-        countdown.text = "Reward in " + MathF.Max(1f, MathF.Ceiling(Length - Elapsed)).ToString("0") + "…";
+        ScreenBars.Set(progress, t);
+        // Written anew only when the second it reads changes, not every frame.
+        var seconds = (int)MathF.Max(1f, MathF.Ceiling(Length - Elapsed));
+        if (seconds != shownSeconds)
+        {
+            shownSeconds = seconds;
+            countdown.text = "Reward in " + seconds.ToString(CultureInfo.InvariantCulture) + "…";
+        }
         // The big fish closes in on the small one as the reward nears; both bob a little.
         var bob = MathF.Sin(Elapsed * 3f) * 6f;
-        smallFish.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(seaWidth * (0.1f + 0.25f * t), 30 + bob);
-        bigFish.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(seaWidth * (-0.36f + 0.4f * t), -10 - bob);
+        HostArt.Pin(smallFish, 0.1f + 0.25f * t, 0.1f, new Vector2(0, bob));
+        HostArt.Pin(bigFish, -0.36f + 0.4f * t, -0.03f, new Vector2(0, -bob));
     }
 
     private void Finish(bool success)

@@ -26,7 +26,7 @@ public sealed class AttractMarker : Behaviour
         // Low in the middle: clear of the growth card and the pause button above, and of the banner below.
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0f);
         rect.AnchoredPosition = new Vector2(0, 130);
-        var label = ScreenKit.Label(pill.Node, "Label", Caption, 26, new Vector2(450, 58), color: ScreenKit.Gold);
+        var label = ScreenKit.Label(pill.Node, "Label", Caption, 26, new Vector2(450, 58), color: Theme.Gold);
         label.Font = Font.Heading;
         var marker = canvas.Node.AddComponent<AttractMarker>();
         marker.pill = pill;
@@ -38,7 +38,7 @@ public sealed class AttractMarker : Behaviour
     {
         float t = (float)Node.World.TimeState.UnscaledTime;
         float a = 0.75f + 0.25f * MathF.Sin(t * 3.2f);
-        label.Color = ScreenKit.Gold.WithAlpha(a);
+        label.Color = Theme.Gold.WithAlpha(a);
         pill.Color = pill.Color.WithAlpha(0.6f + 0.18f * a);
     }
 }

@@ -14,23 +14,19 @@ public sealed class MainPanel : Panel
     /// <summary>Only where the program can close itself.</summary>
     public Node? QuitButton;
 
-    private float titleRest;
-
     public override PanelRes Name { get => PanelsRes.MainPanel; set { } }
-
-    protected override void Awake()
-    {
-        if (Title?.GetComponent<RectTransform>() is { } rect) titleRest = rect.AnchoredPosition.Y;
-    }
 
     protected override void OnEnable()
     {
         if (Title is { } title)
         {
             title.KillTweens();
-            var rect = title.GetComponent<RectTransform>()!;
-            rect.AnchoredPosition = rect.AnchoredPosition with { Y = titleRest - Bob / 2 };
-            title.TweenLocalPositionY(title.LocalPosition.Y + Bob, 1.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            // The screen's layout puts the title at rest; the bob swings about that place.
+            title.Parent?.GetComponent<LayoutGroup>()?.SetDirty();
+            title.GetComponent<RectTransform>()?.GetScreenRect();
+            float rest = title.LocalPosition.Y;
+            title.LocalPosition = title.LocalPosition with { Y = rest - Bob / 2 };
+            title.TweenLocalPositionY(rest + Bob / 2, 1.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
         if (StartButton is { } start)
         {

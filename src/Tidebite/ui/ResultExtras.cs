@@ -28,6 +28,8 @@ public sealed class ResultExtras : Behaviour
         bool show = !Sheet.ActiveSelf;
         if (show) Fill(GameStats.Current?.Game);
         Sheet.SetActive(show);
+        // Over the list, which is made under the same parent after the sheet.
+        if (show) Sheet.SetAsLastSibling();
         SetLabel(show ? "Ranking" : "Statistics");
     }
 

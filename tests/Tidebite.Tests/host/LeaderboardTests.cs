@@ -2,6 +2,7 @@ using Tide;
 using Tide.UI;
 using Tidebite.Host;
 using Tidebite.Tests.Harness;
+using Tidebite.Tests.Ui;
 
 namespace Tidebite.Tests.Host;
 
@@ -113,7 +114,7 @@ public sealed class LeaderboardTests : IDisposable
         Submit(90, 1);
         AndroidHandle.SubmitScore(150, true);
         h.StepSeconds(0.5f);
-        Assert.Equal("Best catches", h.Text("HostLeaderboard/Panel/Face/Title"));
+        Assert.Equal("Best catches", h.Text("HostLeaderboard/Panel/Face/TitleRow/Title"));
         string[] rows = ["1 300", "2 150", "3 90"];
         for (int i = 0; i < rows.Length; i++)
         {
@@ -181,5 +182,46 @@ public sealed class LeaderboardTests : IDisposable
         {
             Assert.True(row.GetScreenRect().Y > close.YMax, $"{row.Node.Name} runs into the close button");
         }
+    }
+
+    [Theory]
+    [InlineData(1600, 600)]
+    [InlineData(1280, 480)]
+    public void In_a_short_window_the_rows_scroll_in_a_window_of_their_own_that_opens_on_the_newest(int width, int height)
+    {
+        using var sized = new GameHarness(new HarnessOptions { DesktopHost = new HostOptions(), Width = width, Height = height });
+        for (int i = 0; i < 12; i++)
+        {
+            sized.Clock = sized.Clock.AddMinutes(1);
+            AndroidHandle.SubmitScore(1000 + 10 * i);
+        }
+        sized.Clock = sized.Clock.AddMinutes(1);
+        AndroidHandle.SubmitScore(1025, true);
+        sized.StepSeconds(0.6f);
+        const string board = "HostLeaderboard/Panel/Face/Rows";
+        Rect Of(string path) => sized.Find(path)!.GetComponent<RectTransform>()!.GetScreenRect();
+        bool Shows(int row) => Of(board + "/Row" + row) is var r && r.Y >= Of(board).Y - 1 && r.YMax <= Of(board).YMax + 1;
+
+        var card = Of("HostLeaderboard/Panel");
+        Assert.True(card.Y >= 0 && card.YMax <= height, $"the card {card} leaves the {width}x{height} window");
+        Assert.Equal("1,025", sized.Text(board + "/Row10/Score"));
+        Assert.True(Shows(10), "the newest score is out of view");
+        int inView = Enumerable.Range(1, 10).Count(Shows);
+        Assert.InRange(inView, 3, 9);
+        Assert.False(Shows(1));
+
+        // The wheel turned away from the player brings the first rows down into view; a drag up takes them away again.
+        var middle = Of(board).Center;
+        sized.World.Input.QueuePointer(new PointerEvent(PointerEventKind.Scroll, middle, 0, new System.Numerics.Vector2(0, 20)));
+        sized.Step(2);
+        Assert.True(Shows(1) && !Shows(10), "the wheel did not scroll to the first row");
+        Assert.Equal(inView, Enumerable.Range(1, 10).Count(Shows));
+        sized.Drag(middle, middle + new System.Numerics.Vector2(0, height), steps: 6);
+        sized.Step();
+        Assert.True(Shows(10) && !Shows(1), "a drag did not scroll back to the last row");
+        for (int i = 0; i < 10; i++) sized.Tap(Key.Up);
+        Assert.True(Shows(1) && !Shows(10), "the arrow keys did not scroll to the first row");
+        Assert.NotNull(sized.Find("HostLeaderboard"));
+        Assert.Equal("Close", sized.Text("HostLeaderboard/Panel/Face/Close/Label"));
     }
 }

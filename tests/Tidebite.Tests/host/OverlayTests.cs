@@ -28,14 +28,17 @@ public sealed class OverlayTests : IDisposable
     {
         AndroidHandle.ShowFullInterstitialAd();
         h.StepSeconds(0.5f);
-        h.Click("HostInterstitial/Panel/Face/Close");
+        h.Click("HostInterstitial/" + InterstitialOverlay.ClosePath);
         h.StepSeconds(0.1f);
         Assert.NotNull(h.Find("HostInterstitial"));
-        Assert.Equal("Close in 1", h.Text("HostInterstitial/Panel/Face/Close/Label"));
+        Assert.Equal("Close in 1", h.Text("HostInterstitial/" + InterstitialOverlay.ClosePath + "/Label"));
+        var face = h.Find("HostInterstitial/" + InterstitialOverlay.ClosePath)!.GetComponent<Image>()!;
+        var waiting = face.Sprite;
 
         h.StepSeconds(0.5f);
-        Assert.Equal("Close", h.Text("HostInterstitial/Panel/Face/Close/Label"));
-        h.Click("HostInterstitial/Panel/Face/Close");
+        Assert.Equal("Close", h.Text("HostInterstitial/" + InterstitialOverlay.ClosePath + "/Label"));
+        Assert.NotSame(waiting, face.Sprite);
+        h.Click("HostInterstitial/" + InterstitialOverlay.ClosePath);
         Assert.Null(h.Find("HostInterstitial"));
     }
 
@@ -72,7 +75,7 @@ public sealed class OverlayTests : IDisposable
         h.StepSeconds(0.1f);
         h.Click(Middle);
         Assert.Equal(1, gameClicks);
-        h.Click("HostVideo/Panel/Face/Skip");
+        h.Click("HostVideo/" + VideoOverlay.SkipPath);
 
         AndroidHandle.SubmitScore(120, true);
         h.StepSeconds(0.1f);

@@ -61,7 +61,7 @@ public sealed class VideoAdTests : IDisposable
     {
         Request();
         h.StepSeconds(1f);
-        h.Click("HostVideo/Panel/Face/Skip");
+        h.Click("HostVideo/" + VideoOverlay.SkipPath);
         h.StepUntil(() => heard.Count > 0);
         h.StepSeconds(6f);
         Assert.Equal(new[] { "revive fail 2" }, heard);

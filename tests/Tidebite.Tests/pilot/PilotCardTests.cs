@@ -9,10 +9,10 @@ namespace Tidebite.Tests.Pilot;
 public sealed class PilotCardTests
 {
     [Theory]
-    [InlineData("HostSplash")]
-    [InlineData("HostInterstitial")]
-    [InlineData("HostLeaderboard")]
-    public void The_pilot_closes_a_host_card_and_goes_on_to_the_title(string card)
+    [InlineData("HostSplash", InterstitialOverlay.ClosePath)]
+    [InlineData("HostInterstitial", InterstitialOverlay.ClosePath)]
+    [InlineData("HostLeaderboard", LeaderboardOverlay.ClosePath)]
+    public void The_pilot_closes_a_host_card_and_goes_on_to_the_title(string card, string close)
     {
         // The stand-in advertisements, with cards that wait long enough for the pilot to be the one who closes them.
         var host = new HostOptions { Ads = AdsMode.Video, SplashSeconds = 600, InterstitialSeconds = 600, CloseAfterSeconds = 0.5f };
@@ -28,7 +28,7 @@ public sealed class PilotCardTests
         game.StepUntil(() => game.Find(card) is null, maxFrames: 60 * 10);
 
         Assert.Null(game.Find(card));
-        Assert.Equal(card + ">Panel/Face/Close", pilot.Presses[0]);
+        Assert.Equal(card + ">" + close, pilot.Presses[0]);
         game.StepUntil(() => LivePlayer.Get() is not null, maxFrames: 60 * 10);
         Assert.Equal("UIRoot/MainPanel>Start", pilot.Presses[1]);
     }

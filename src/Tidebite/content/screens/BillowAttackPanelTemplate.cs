@@ -27,7 +27,7 @@ public static class BillowAttackPanelTemplate
         var banner = UIBuilder.CreateRect("Banner", root, RibbonSize);
         banner.AnchoredPosition = BannerAt;
 
-        var glow = ScreenKit.Icon(banner.Node, "Glow", Sprites.Glow, new Vector2(980, 300), color: new Color(1f, 0.4f, 0.3f, 0f));
+        var glow = ScreenKit.Icon(banner.Node, "Glow", Sprites.Glow, new Vector2(980, 300), color: Theme.Coral.WithAlpha(0f));
         glow.PreserveAspect = false;
 
         var ribbon = UIBuilder.CreateImage("Ribbon", banner.Node, Color.White, HudArt.Ribbon, RibbonSize);
@@ -46,10 +46,10 @@ public static class BillowAttackPanelTemplate
         // Animation tracks find nodes by name; repeated letters need names of their own.
         for (int i = 0; i < headline.Node.ChildCount; i++) headline.Node.GetChild(i).Name = "Char" + i;
 
-        var caption = ScreenKit.Label(ribbon.Node, "Caption", "A huge shoal is coming!", 24, new Vector2(560, 32), new Vector2(0, -36),
+        var caption = ScreenKit.Label(ribbon.Node, "Caption", "A huge shoal is coming!", Theme.Text, new Vector2(560, 32), new Vector2(0, -36),
             Color.White);
         caption.Font = Font.Heading;
-        caption.OutlineColor = new Color(0.45f, 0.08f, 0.08f, 0.8f);
+        caption.OutlineColor = Theme.CoralInk;
         caption.OutlineWidth = 2;
 
         banner.Node.AddComponent<BannerDodge>();
@@ -75,7 +75,7 @@ public static class BillowAttackPanelTemplate
         if (letter == ' ') return;
         var face = UIBuilder.CreateImage("Face", root, Color.White, HudArt.Tile, new Vector2(48, 56));
         face.RaycastTarget = false;
-        var glyph = UIBuilder.CreateText("Letter", root, letter.ToString(), 34, new Color(0.5f, 0.14f, 0.06f), size: new Vector2(48, 48));
+        var glyph = UIBuilder.CreateText("Letter", root, letter.ToString(), Theme.Large, Theme.CoralInk.WithAlpha(1), size: new Vector2(48, 48));
         glyph.Font = Font.Heading;
         glyph.RectTransform!.AnchoredPosition = new Vector2(0, 4);
         glyph.ShadowColor = Color.White.WithAlpha(0.5f);

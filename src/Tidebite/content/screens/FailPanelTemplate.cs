@@ -14,7 +14,7 @@ public static class FailPanelTemplate
     public const int Digits = 5;
     public const float Interval = 1f;
 
-    private static readonly Vector2 CardSize = new(540, 540);
+    private const float CardWidth = 540;
     private const float Dial = 180;
 
     private static readonly Template countdown = new("TimeOut", BuildTimeOut);
@@ -23,25 +23,25 @@ public static class FailPanelTemplate
     {
         UIBuilder.Stretch(root);
         var panel = root.AddComponent<FailPanel>();
-        MenuKit.Cover(root);
+        ScreenKit.Cover(root);
 
-        var card = ScreenKit.Card(root, CardNode, CardSize, new Vector2(0, 12));
-        ScreenKit.Heading(card.Node, "Heading", "Revive?", 60, new Vector2(460, 84), new Vector2(0, 208));
-        panel.Score = ScreenKit.Label(card.Node, "Score", "", 26, new Vector2(460, 40), new Vector2(0, 152), ScreenKit.Foam);
+        var card = ScreenKit.StackCard(root, CardNode, CardWidth).Node;
+        card.GetComponent<StackLayout>()!.Spacing = Theme.GapSmall;
+        ScreenKit.Heading(card, "Heading", "Revive?", Theme.Title, new Vector2(460, 84));
+        panel.Score = ScreenKit.Label(card, "Score", "", Theme.Text, new Vector2(460, 40), color: Theme.Foam);
 
-        var dial = UIBuilder.CreateRect("TimeOutParent", card.Node, new Vector2(Dial, Dial));
-        dial.AnchoredPosition = new Vector2(0, 36);
-        ScreenKit.Icon(dial.Node, "Heart", Icons.Heart, new Vector2(96, 96), new Vector2(0, 0), ScreenKit.Coral);
+        var dial = UIBuilder.CreateRect("TimeOutParent", card, new Vector2(Dial, Dial));
+        ScreenKit.Icon(dial.Node, "Heart", Icons.Heart, new Vector2(96, 96), color: Theme.Coral);
         panel.TimeOutParent = dial.Node;
         panel.TimeOutTemplate = countdown;
-        panel.Status = ScreenKit.Label(card.Node, "Status", "", 22, new Vector2(460, 32), new Vector2(0, -74), ScreenKit.Muted);
+        panel.Status = ScreenKit.Label(card, "Status", "", Theme.Small, new Vector2(460, 32), color: Theme.Muted);
 
-        var revive = ScreenKit.Button(card.Node, ReviveNode, "Revive", new Vector2(0, -132), new Vector2(330, 96), 40, ScreenKit.Green,
-            panel.Revive);
-        MenuKit.WithIcon(revive, Icons.Video, 44);
+        var revive = ScreenKit.Button(card, ReviveNode, "Revive", Theme.Green, panel.Revive, new Vector2(330, 96), Theme.Heading);
+        ScreenKit.WithIcon(revive, Icons.Video, 44);
 
-        var close = ScreenKit.Button(card.Node, CloseNode, "No thanks", new Vector2(0, -228), new Vector2(230, 62), 26, ScreenKit.Slate,
-            panel.Close);
+        var close = ScreenKit.Button(card, CloseNode, "No thanks", Theme.Slate, panel.Close, new Vector2(230, Theme.ButtonHeightSmall), Theme.Text);
+        // It shows 2 seconds late; its room is kept, so nothing on the card moves when it comes.
+        ScreenKit.HoldPlace(close.Node);
         panel.btn_close = close.Node;
         // No back key: a reflex Escape must not throw a run away.
         FocusScope.On(root, main: close, back: null, revive);
@@ -55,11 +55,11 @@ public static class FailPanelTemplate
         var timer = root.AddComponent<TimeOut>();
         timer.Interval = Interval;
 
-        var face = UIBuilder.CreateImage("Face", root, new Color(0.02f, 0.08f, 0.18f, 1f), MenuKit.DialFace, new Vector2(Dial, Dial));
+        var face = UIBuilder.CreateImage("Face", root, Theme.DialFace, ScreenKit.DialFace, new Vector2(Dial, Dial));
         face.RaycastTarget = false;
-        var track = UIBuilder.CreateImage("Track", root, Color.White.WithAlpha(0.12f), MenuKit.DialRing, new Vector2(Dial, Dial));
+        var track = UIBuilder.CreateImage("Track", root, Color.White.WithAlpha(0.12f), ScreenKit.DialRing, new Vector2(Dial, Dial));
         track.RaycastTarget = false;
-        var bar = UIBuilder.CreateImage("Bar", root, ScreenKit.Gold, MenuKit.DialRing, new Vector2(Dial, Dial));
+        var bar = UIBuilder.CreateImage("Bar", root, Theme.Gold, ScreenKit.DialRing, new Vector2(Dial, Dial));
         bar.RaycastTarget = false;
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Radial360;
@@ -67,7 +67,7 @@ public static class FailPanelTemplate
 
         for (int i = 0; i < Digits; i++)
         {
-            var digit = ScreenKit.Heading(root, "Digit" + (i + 1), (i + 1).ToString(), 100, new Vector2(Dial, Dial), new Vector2(0, 4));
+            var digit = ScreenKit.Heading(root, "Digit" + (i + 1), (i + 1).ToString(), Theme.Countdown, new Vector2(Dial, Dial), new Vector2(0, 4));
             digit.Node.SetActive(i == Digits - 1);
             timer.Objs.Add(digit.Node);
         }

@@ -38,10 +38,10 @@ public static class FocusArt
     /// <summary>Glow, brown edge and gold stroke along the outline <paramref name="shape"/> (a signed distance).</summary>
     private static Sprite Stroke(string name, Func<float, float, float> shape, Vector4 border)
     {
-        var p = new SpritePainter(Size, Size) { Fringe = ScreenKit.Gold };
-        p.Fill((x, y) => MathF.Abs(shape(x, y)) - 7.5f, ScreenKit.Gold.WithAlpha(0.28f), 5f);
-        p.Fill((x, y) => MathF.Abs(shape(x, y)) - 4.8f, ScreenKit.GoldInk.WithAlpha(0.9f), 1.2f);
-        p.Fill((x, y) => MathF.Abs(shape(x, y)) - 3.2f, ScreenKit.Gold, 1.2f);
+        var p = new SpritePainter(Size, Size) { Fringe = Theme.Gold };
+        p.Fill((x, y) => MathF.Abs(shape(x, y)) - 7.5f, Theme.Gold.WithAlpha(0.28f), 5f);
+        p.Fill((x, y) => MathF.Abs(shape(x, y)) - 4.8f, Theme.GoldInk.WithAlpha(0.9f), 1.2f);
+        p.Fill((x, y) => MathF.Abs(shape(x, y)) - 3.2f, Theme.Gold, 1.2f);
         return border == Vector4.Zero ? p.ToSprite(name) : p.ToSprite(name, border);
     }
 }

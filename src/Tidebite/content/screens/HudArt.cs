@@ -115,11 +115,11 @@ public static class HudArt
     private static Sprite PaintTile()
     {
         const int W = 104, H = 120, R = 18, Face = 104;
-        var p = new SpritePainter(W, H) { Fringe = ScreenKit.GoldInk };
+        var p = new SpritePainter(W, H) { Fringe = Theme.GoldInk };
         var top = new Color(1f, 0.95f, 0.62f);
         var bottom = new Color(1f, 0.7f, 0.2f);
         p.Fill((x, y) => SpritePainter.RoundedRect(x, y, 4, 10, W - 4, H - 1, R), new Color(0, 0, 0, 0.35f), 5f);
-        p.Fill((x, y) => SpritePainter.RoundedRect(x, y, 4, 3, W - 4, H - 6, R), ScreenKit.GoldInk);
+        p.Fill((x, y) => SpritePainter.RoundedRect(x, y, 4, 3, W - 4, H - 6, R), Theme.GoldInk);
         p.Fill((x, y) => SpritePainter.RoundedRect(x, y, 7, 6, W - 7, H - 9, R - 3), new Color(0.78f, 0.42f, 0.08f));
         p.Fill((x, y) => SpritePainter.RoundedRect(x, y, 7, 6, W - 7, Face - 12, R - 3),
             (_, y) => Color.Lerp(top, bottom, Math.Clamp((y - 6) / (Face - 18f), 0, 1)));

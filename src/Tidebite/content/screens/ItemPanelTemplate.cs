@@ -11,33 +11,33 @@ public static class ItemPanelTemplate
     /// <summary>Buttons by their path under the screen, for whatever presses them as a player would.</summary>
     public const string BlackHoleButton = SlotsNode + "/" + BlackHoleNode + RowSuffix + "/" + BlackHoleNode + "/" + ItemNode + "/" + UsePrefix + BlackHoleNode;
     private const string SlotsNode = "Slots", BlackHoleNode = "BlackHole", ItemNode = "Item", RowSuffix = "Row", UsePrefix = "Use";
-    public const float Margin = 16, PauseCorner = 96;
+    public const float Margin = Theme.Margin, PauseCorner = 96;
     public static readonly Vector2 SlotSize = new(216, 84);
-    private const float Step = 96;
-    private static readonly Color Purple = new(0.56f, 0.3f, 0.86f);
 
     public static void Build(Node root)
     {
         UIBuilder.Stretch(root);
         var panel = root.AddComponent<ItemPanel>();
 
+        // A column pinned to the top-right corner under the pause button's corner, its rows one under the other.
         var column = UIBuilder.CreateRect(SlotsNode, root);
-        var columnSize = new Vector2(SlotSize.X, SlotSize.Y + Step * 2);
-        // Pinned to the top-right corner by its centre: the rows are placed from the column's pivot.
+        var size = new Vector2(SlotSize.X, 3 * SlotSize.Y + 2 * Theme.Gap);
         column.AnchorMin = column.AnchorMax = Vector2.One;
-        column.SizeDelta = columnSize;
-        column.AnchoredPosition = new Vector2(-Margin - columnSize.X / 2, -(Margin * 2 + PauseCorner) - columnSize.Y / 2);
+        column.SizeDelta = size;
+        // Pinned to the top-right corner by its centre: the rows are placed from the column's pivot.
+        column.AnchoredPosition = new Vector2(-Margin - size.X / 2, -(Margin + PauseCorner) - size.Y / 2);
+
 
         panel.BlackHole = Slot(column.Node, BlackHoleNode, ItemIcons.BlackHole, "USE BLACK HOLE", button: panel.OnBlackHole);
         panel.Potion = Slot(column.Node, "Potion", ItemIcons.Potion, "DOUBLE EXP", button: null);
         panel.Gem = Slot(column.Node, "Gem", ItemIcons.Gem, "SUPER FORM", button: null);
 
-        // Rows from the top of the column down, one slot step apart.
+        // Rows from the top of the column down, one slot and a gap apart.
         var layout = column.Node.AddComponent<Layout3D>();
         layout.direction = Layout3D.LayoutDirection.Y;
         layout.alignment = Layout3D.Alignment.left;
-        layout.Space = -Step;
-        layout.Offset = new Vector3(0, columnSize.Y / 2 - SlotSize.Y / 2, 0);
+        layout.Space = -(SlotSize.Y + Theme.Gap);
+        layout.Offset = new Vector3(0, size.Y / 2 - SlotSize.Y / 2, 0);
         layout.Rank();
     }
 
@@ -56,7 +56,7 @@ public static class ItemPanelTemplate
         }
         else
         {
-            var use = UIBuilder.CreateButton(UsePrefix + name, item, Color.White, button, Sprites.Button(Purple), SlotSize);
+            var use = UIBuilder.CreateButton(UsePrefix + name, item, Color.White, button, Sprites.Button(Theme.Purple), SlotSize);
             ScreenKit.States(use);
             // The cool-down's material does the greying; a see-through face would only look washed out.
             use.DisabledColor = new Color(1, 1, 1, 0.92f);
@@ -65,18 +65,25 @@ public static class ItemPanelTemplate
         }
 
         face.Node.AddComponent<HudCard>();
-        ScreenKit.Icon(face.Node, "Icon", icon, new Vector2(64, 64), new Vector2(-64, button is null ? 0 : 4));
-        var title = ScreenKit.Label(face.Node, "Caption", caption, 15, new Vector2(130, 20), new Vector2(34, button is null ? 18 : 22),
-            button is null ? ScreenKit.Muted : new Color(0.93f, 0.86f, 1f), TextAnchor.MiddleLeft);
+        // The icon, then the caption over the count; a button's gloss sits low, so its parts ride a little higher.
+        bool isButton = button is not null;
+        var parts = ScreenKit.Row(face.Node, Theme.GapSmall, fit: false);
+        parts.MainAlign = LayoutAlign.Start;
+        parts.LineSpacing = 0;
+        parts.Padding = new LayoutPadding(Theme.Gap, 0, 0, isButton ? 8 : 0);
+        var glyph = ScreenKit.Icon(face.Node, "Icon", icon, new Vector2(64, 64));
+        var title = ScreenKit.Label(face.Node, "Caption", caption, Theme.Tiny, new Vector2(130, 20), color: isButton ? Theme.Lilac : Theme.Muted,
+            alignment: TextAnchor.MiddleLeft);
         title.Font = Font.Heading;
-        var text = ScreenKit.Heading(face.Node, "Text", "", 34, new Vector2(130, 42), new Vector2(34, button is null ? -10 : -6));
+        var text = ScreenKit.Heading(face.Node, "Text", "", Theme.Large, new Vector2(130, 42));
         text.Font = Font.Heading;
         text.Alignment = TextAnchor.MiddleLeft;
-        if (button is not null)
+        ScreenKit.Beside(text.Node);
+        if (isButton)
         {
             text.Color = Color.White;
-            text.OutlineColor = SeaPalette.Shade(Purple, 0.4f);
-            AddCoolDown(face.Node);
+            text.OutlineColor = SeaPalette.Shade(Theme.Purple, 0.4f);
+            AddCoolDown(face.Node, glyph.Node);
         }
 
         var ui = slot.AddComponent<ItemUI>();
@@ -85,14 +92,16 @@ public static class ItemPanelTemplate
         return slot;
     }
 
-    private static void AddCoolDown(Node button)
+    /// <summary>The cool-down's seconds, over the icon.</summary>
+    private static void AddCoolDown(Node button, Node icon)
     {
-        var count = ScreenKit.Heading(button, "CoolDown", "", 30, new Vector2(64, 64), new Vector2(-64, 4));
+        var count = ScreenKit.Heading(icon, "CoolDown", "", Theme.Large, new Vector2(64, 64));
         count.Font = Font.Heading;
         count.Color = Color.White;
+        UIBuilder.Stretch(count.Node);
         var cd = button.AddComponent<CD>();
         cd.dur = 1.5f;
-        cd.mat = new Material("CoolDown") { Color = new Color(0.5f, 0.5f, 0.56f) };
+        cd.mat = new Material("CoolDown") { Color = Theme.CoolDown };
         cd.text = count;
     }
 }

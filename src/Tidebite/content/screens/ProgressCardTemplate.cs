@@ -10,50 +10,50 @@ using Tide.UI;
 public static class ProgressCardTemplate
 {
     public const int Bars = 30;
-    public static readonly Vector2 Size = new(240, 380);
+    public const float Width = 240;
     public static readonly Vector2 PlotSize = new(204, 150);
 
     public static void Build(Node root)
     {
         var holder = UIBuilder.CreateRect("Progress", root).Node;
         UIBuilder.Stretch(holder);
+        holder.AddComponent<LayoutElement>().IgnoreLayout = true;
         var progress = holder.AddComponent<ProgressCard>();
-        var card = ScreenKit.Card(holder, "ProgressCard", Size);
+        var card = ScreenKit.Card(holder, "ProgressCard", new Vector2(Width, 0));
         card.RaycastTarget = false;
-        card.RectTransform!.Place(new Vector2(1, 0.5f), new Vector2(-20, -60), Size);
-        ScreenKit.Heading(card.Node, "Heading", "Progress", 32, new Vector2(220, 46), new Vector2(0, 154)).RaycastTarget = false;
+        card.RectTransform!.Place(new Vector2(1, 0.5f), new Vector2(-Theme.Margin, -60), new Vector2(Width, 0));
+        var stack = ScreenKit.Stack(card.Node, Theme.GapSmall, fit: false);
+        stack.FitHeight = true;
+        stack.Padding = new LayoutPadding(Theme.Pad - 10, Theme.Pad - 10, Theme.Gap, Theme.Pad - Theme.Gap);
+        ScreenKit.Heading(card.Node, "Heading", "Progress", Theme.Large, new Vector2(220, 46)).RaycastTarget = false;
 
-        var plot = UIBuilder.CreateImage("Plot", card.Node, new Color(0, 0.05f, 0.12f, 0.55f), size: PlotSize + new Vector2(12, 12));
+        var plot = UIBuilder.CreateImage("Plot", card.Node, Theme.Well, size: PlotSize + new Vector2(12, 12));
         plot.RaycastTarget = false;
-        plot.RectTransform!.AnchoredPosition = new Vector2(0, 42);
         var bars = new Image[Bars];
         var days = new Image[Bars];
         for (int i = 0; i < Bars; i++)
         {
-            bars[i] = Piece(plot.Node, "Bar" + i, new Color(0.36f, 0.78f, 0.95f, 0.95f));
-            days[i] = Piece(plot.Node, "Day" + i, ScreenKit.Gold);
+            bars[i] = Piece(plot.Node, "Bar" + i, Theme.Bar);
+            days[i] = Piece(plot.Node, "Day" + i, Theme.Gold);
         }
-        var axis = ScreenKit.Label(plot.Node, "Top", "", 15, new Vector2(120, 20), new Vector2(-42, PlotSize.Y / 2 - 2), ScreenKit.Muted,
-            TextAnchor.MiddleLeft);
+        var axis = ScreenKit.Label(plot.Node, "Top", "", Theme.Tiny, new Vector2(120, 20), color: Theme.Muted, alignment: TextAnchor.MiddleLeft);
+        axis.RectTransform!.Place(new Vector2(0, 1), new Vector2(Theme.GapSmall, -Theme.GapSmall), new Vector2(120, 20));
         axis.RaycastTarget = false;
 
-        var legendBar = UIBuilder.CreateImage("LegendGame", card.Node, new Color(0.36f, 0.78f, 0.95f, 0.95f), size: new Vector2(10, 16));
-        legendBar.RaycastTarget = false;
-        legendBar.RectTransform!.AnchoredPosition = new Vector2(-100, -52);
-        Note(card.Node, "LegendGameText", "a game", new Vector2(-38, -52));
-        var legendDay = UIBuilder.CreateImage("LegendDay", card.Node, ScreenKit.Gold, size: new Vector2(22, 4));
-        legendDay.RaycastTarget = false;
-        legendDay.RectTransform!.AnchoredPosition = new Vector2(-6, -52);
-        Note(card.Node, "LegendDayText", "day's best", new Vector2(62, -52));
+        // The legend: a bar and its note, the day's line and its note, side by side.
+        Legend(card.Node, "LegendGame", Theme.Bar, new Vector2(10, 16), first: true);
+        Note(card.Node, "LegendGameText", "a game", 70);
+        Legend(card.Node, "LegendDay", Theme.Gold, new Vector2(22, 4), first: false);
+        Note(card.Node, "LegendDayText", "day's best", 84);
 
         var totals = new Text[3];
         for (int i = 0; i < totals.Length; i++)
         {
-            totals[i] = ScreenKit.Label(card.Node, "Total" + i, "", 19, new Vector2(204, 30), new Vector2(0, -92 - i * 32), ScreenKit.Body,
-                TextAnchor.MiddleLeft);
+            totals[i] = ScreenKit.Label(card.Node, "Total" + i, "", Theme.Small, new Vector2(PlotSize.X, 30), color: Theme.Body,
+                alignment: TextAnchor.MiddleLeft);
             totals[i].RaycastTarget = false;
         }
-        var empty = ScreenKit.Label(plot.Node, "Empty", "Your games will show here.", 16, PlotSize, color: ScreenKit.Muted);
+        var empty = ScreenKit.Label(plot.Node, "Empty", "Your games will show here.", Theme.Tiny, PlotSize, color: Theme.Muted);
         empty.RaycastTarget = false;
 
         progress.Card = card.Node;
@@ -75,6 +75,17 @@ public static class ProgressCardTemplate
         return image;
     }
 
-    private static void Note(Node card, string name, string text, Vector2 at) =>
-        ScreenKit.Label(card, name, text, 15, new Vector2(96, 22), at, ScreenKit.Muted, TextAnchor.MiddleLeft).RaycastTarget = false;
+    private static void Legend(Node card, string name, Color color, Vector2 size, bool first)
+    {
+        var mark = UIBuilder.CreateImage(name, card, color, size: size);
+        mark.RaycastTarget = false;
+        if (!first) mark.Node.AddComponent<LayoutElement>().JoinsPrevious = true;
+    }
+
+    private static void Note(Node card, string name, string text, float width)
+    {
+        var note = ScreenKit.Label(card, name, text, Theme.Tiny, new Vector2(width, 22), color: Theme.Muted, alignment: TextAnchor.MiddleLeft);
+        note.RaycastTarget = false;
+        note.Node.AddComponent<LayoutElement>().JoinsPrevious = true;
+    }
 }

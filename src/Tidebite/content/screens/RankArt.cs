@@ -10,7 +10,7 @@ public static class RankArt
     public const string FlagFolder = "Flag";
     private const int FlagW = 60, FlagH = 40;
 
-    private static readonly Lazy<Sprite> selfRow = new(() => Row("RankSelf", new Color(1f, 0.66f, 0.22f), new Color(0.93f, 0.45f, 0.12f), ScreenKit.Gold));
+    private static readonly Lazy<Sprite> selfRow = new(() => Row("RankSelf", new Color(1f, 0.66f, 0.22f), new Color(0.93f, 0.45f, 0.12f), Theme.Gold));
     private static readonly Lazy<Sprite> aiRow = new(() => Row("RankAi", new Color(0.1f, 0.3f, 0.5f, 0.92f), new Color(0.05f, 0.18f, 0.34f, 0.92f), new Color(0.45f, 0.75f, 0.95f, 0.55f)));
     private static readonly Lazy<Sprite> badge = new(PaintBadge);
 

@@ -41,7 +41,7 @@ public static class RankListTemplate
         rank.Font = Font.Heading;
         var flag = ScreenKit.Icon(root, "Flag", RankArt.SelfRow, new Vector2(45, 30), new Vector2(-110, 0));
         var name = ScreenKit.Label(root, "Name", "", 24, new Vector2(200, RowHeight), new Vector2(24, 1), alignment: TextAnchor.MiddleLeft);
-        var score = ScreenKit.Label(root, "Score", "", 24, new Vector2(150, RowHeight), new Vector2(138, 1), ScreenKit.Gold, TextAnchor.MiddleRight);
+        var score = ScreenKit.Label(root, "Score", "", 24, new Vector2(150, RowHeight), new Vector2(138, 1), Theme.Gold, TextAnchor.MiddleRight);
         score.Font = Font.Heading;
         medal.PreserveAspect = false;
 

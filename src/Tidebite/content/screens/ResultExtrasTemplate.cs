@@ -9,42 +9,43 @@ using Tide.UI;
 public static class ResultExtrasTemplate
 {
     public const int Rows = 7;
+    private static readonly Vector2 ButtonSize = new(210, 44);
 
-    public static void Build(Node card, OrientationLayout layout)
+    /// <summary>Puts the extras' component on <paramref name="card"/>, its buttons in <paramref name="buttons"/> and
+    /// its sheet over <paramref name="list"/> and the list's captions above it.</summary>
+    public static void Build(Node card, Node buttons, Node list)
     {
         var extras = card.AddComponent<ResultExtras>();
-        var stats = ScreenKit.Button(card, "Statistics", "Statistics", Vector2.Zero, new Vector2(210, 50), 24, ScreenKit.Blue,
-            extras.ToggleStats);
-        layout.Add(stats.Node, new(150, 270), new(-170, 532), new Vector2(210, 44), new Vector2(200, 44));
-        var watch = ScreenKit.Button(card, "WatchReplay", "Watch replay", Vector2.Zero, new Vector2(210, 50), 24, ScreenKit.Slate,
-            extras.WatchReplay);
-        layout.Add(watch.Node, new(370, 270), new(170, 532), new Vector2(210, 44), new Vector2(200, 44));
+        var stats = ScreenKit.Button(buttons, "Statistics", "Statistics", Theme.Blue, extras.ToggleStats, ButtonSize, Theme.Text);
+        ScreenKit.Button(buttons, "WatchReplay", "Watch replay", Theme.Slate, extras.WatchReplay, ButtonSize, Theme.Text);
 
         // An opaque back inside the rounded face, so no row of the list shows through and no click reaches one.
-        var sheet = UIBuilder.CreateRect("StatsSheet", card, new Vector2(RankListTemplate.RowWidth + 24, 490));
-        var back = UIBuilder.CreateImage("Back", sheet.Node, new Color(0.07f, 0.19f, 0.35f, 1f));
+        var sheet = UIBuilder.CreateRect("StatsSheet", list).Node;
+        UIBuilder.Stretch(sheet, 0, 0, 0, -35);
+        var back = UIBuilder.CreateImage("Back", sheet, Theme.CardFace.WithAlpha(1));
         UIBuilder.Stretch(back.Node, 10, 10, 10, 10);
-        var face = UIBuilder.CreateImage("Face", sheet.Node, Color.White, Icons.Card);
+        back.Node.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var face = UIBuilder.CreateImage("Face", sheet, Color.White, Icons.Card);
         face.Type = ImageType.Sliced;
         face.RaycastTarget = false;
         UIBuilder.Stretch(face.Node);
-        layout.Add(sheet.Node, new(255, 0), new(0, -100), new Vector2(RankListTemplate.RowWidth + 24, 490),
-            new Vector2(RankListTemplate.RowWidth + 24, 490));
-        ScreenKit.Heading(sheet.Node, "Title", "This game", 34, new Vector2(420, 50), new Vector2(0, 200));
+        face.Node.AddComponent<LayoutElement>().IgnoreLayout = true;
+
+        var stack = ScreenKit.Stack(sheet, Theme.Gap, fit: false);
+        stack.Padding = new LayoutPadding(Theme.Gap, Theme.Gap, Theme.Gap, 0);
+        ScreenKit.Heading(sheet, "Title", "This game", Theme.Large, new Vector2(420, 50));
         var names = new Text[Rows];
         var values = new Text[Rows];
         for (int i = 0; i < Rows; i++)
         {
-            float y = 138 - i * 58;
-            names[i] = ScreenKit.Label(sheet.Node, "Name" + i, "", 22, new Vector2(200, 48), new Vector2(-120, y), ScreenKit.Muted,
-                TextAnchor.MiddleLeft);
-            values[i] = ScreenKit.Label(sheet.Node, "Value" + i, "", 22, new Vector2(250, 48), new Vector2(95, y), ScreenKit.Body,
-                TextAnchor.MiddleRight);
+            names[i] = ScreenKit.Label(sheet, "Name" + i, "", Theme.Small, new Vector2(200, 46), color: Theme.Muted, alignment: TextAnchor.MiddleLeft);
+            values[i] = ScreenKit.Label(sheet, "Value" + i, "", Theme.Small, new Vector2(250, 46), color: Theme.Body, alignment: TextAnchor.MiddleRight);
+            ScreenKit.Beside(values[i].Node);
         }
-        sheet.Node.SetActive(false);
+        sheet.SetActive(false);
 
         extras.StatsButton = stats;
-        extras.Sheet = sheet.Node;
+        extras.Sheet = sheet;
         extras.Names = names;
         extras.Values = values;
     }

@@ -10,66 +10,65 @@ public static class SettingTemplate
     /// <summary>Buttons by their path under the screen, for whatever presses them as a player would.</summary>
     public const string CloseButton = CardNode + "/" + CloseNode;
     private const string CardNode = "Card", CloseNode = "Close";
-    private static readonly Vector2 CardSize = new(580, 568);
-    private const float RowWidth = 500, RowHeight = 86;
+    private const float CardWidth = 580, RowWidth = 500, RowHeight = 86;
+    private static readonly Vector2 PillSize = new(128, 58);
 
     public static void Build(Node root)
     {
         UIBuilder.Stretch(root);
         var panel = root.AddComponent<Setting>();
-        MenuKit.Cover(root);
+        ScreenKit.Cover(root);
 
-        var card = ScreenKit.Card(root, CardNode, CardSize);
-        float top = CardSize.Y / 2;
-        ScreenKit.Icon(card.Node, "Gear", Icons.Gear, new Vector2(46, 46), new Vector2(-128, top - 65), ScreenKit.Gold);
-        ScreenKit.Heading(card.Node, "Heading", "Settings", 54, new Vector2(360, 80), new Vector2(28, top - 63));
+        var card = ScreenKit.StackCard(root, CardNode, CardWidth).Node;
+        ScreenKit.IconHeading(card, "Heading", Icons.Gear, "Settings", Theme.Title);
 
-        panel.Music = Row(card.Node, "Music", Icons.Music, "Music", top - 173);
-        panel.Sound = Row(card.Node, "Sound", Icons.Sound, "Sound effects", top - 271);
-        panel.Shock = Row(card.Node, "Shock", Icons.Vibrate, "Vibration", top - 369);
-        panel.Follow = Row(card.Node, "Follow", Icons.Pointer, "Follow the pointer", top - 467);
+        panel.Music = Row(card, "Music", Icons.Music, "Music");
+        panel.Sound = Row(card, "Sound", Icons.Sound, "Sound effects");
+        panel.Shock = Row(card, "Shock", Icons.Vibrate, "Vibration");
+        panel.Follow = Row(card, "Follow", Icons.Pointer, "Follow the pointer");
 
-        var close = ScreenKit.IconButton(card.Node, CloseNode, Icons.Close, new Vector2(CardSize.X / 2 - 34, CardSize.Y / 2 - 34), 76,
-            ScreenKit.Coral, panel.CloseSelf);
+        var close = ScreenKit.CornerButton(card, CloseNode, Icons.Close, Theme.Coral, panel.CloseSelf);
         panel.CloseButton = close;
         FocusScope.On(root, main: panel.Music.Node.GetComponent<Button>(), back: close);
-        ScreenKit.Label(card.Node, "Hint", "Esc closes", 20, new Vector2(300, 30), new Vector2(0, -top + 30), ScreenKit.Muted);
+        ScreenKit.Label(card, "Hint", "Esc closes", Theme.Small, new Vector2(300, 30), color: Theme.Muted);
     }
 
     /// <summary>One setting: an icon in a blue disc, its name, and the on/off pill; the row's faint plate lights up under
     /// the pointer.</summary>
-    private static Switch Row(Node card, string name, Sprite icon, string label, float y)
+    private static Switch Row(Node card, string name, Sprite icon, string label)
     {
         var plate = UIBuilder.CreateButton(name, card, Color.White.WithAlpha(0.1f), null, Sprites.Panel, new Vector2(RowWidth, RowHeight));
         ((Image)plate.TargetGraphic!).Type = ImageType.Sliced;
         plate.NormalColor = Color.White.WithAlpha(0.45f);
         plate.HighlightedColor = Color.White.WithAlpha(1.6f);
         plate.PressedColor = Color.White.WithAlpha(0.9f);
-        UIBuilder.GetRect(plate.Node).AnchoredPosition = new Vector2(0, y);
         var toggle = plate.Node.AddComponent<Switch>();
         plate.onClick.AddListener(toggle.OnClick);
+        var row = ScreenKit.Row(plate.Node, Theme.Gap + 4, fit: false);
+        row.MainAlign = LayoutAlign.Start;
+        row.Padding = new LayoutPadding(14, 20, 0, 0);
 
-        var disc = ScreenKit.Icon(plate.Node, "Disc", Icons.Round(ScreenKit.Blue), new Vector2(64, 64), new Vector2(-RowWidth / 2 + 46, 0));
+        var disc = ScreenKit.Icon(plate.Node, "Disc", Icons.Round(Theme.Blue), new Vector2(64, 64));
         ScreenKit.Icon(disc.Node, "Icon", icon, new Vector2(34, 34), new Vector2(0, 2));
         // Long names get a size down, so the name ends before the pill.
-        ScreenKit.Label(plate.Node, "Label", label, label.Length > 14 ? 27 : 30, new Vector2(270, 50), new Vector2(-37, 0),
+        var title = ScreenKit.Label(plate.Node, "Label", label, label.Length > 14 ? Theme.Text : Theme.Large, new Vector2(0, 50),
             alignment: TextAnchor.MiddleLeft);
+        title.Node.AddComponent<LayoutElement>().Flexible = 1;
 
-        toggle.On = Pill(plate.Node, "On", ScreenKit.Green, "ON", knobRight: true);
-        toggle.Off = Pill(plate.Node, "Off", ScreenKit.Slate, "OFF", knobRight: false);
+        toggle.On = Pill(plate.Node, "On", Theme.Green, "ON", knobRight: true);
+        toggle.Off = Pill(plate.Node, "Off", Theme.Slate, "OFF", knobRight: false);
         toggle.Off.SetActive(false);
         return toggle;
     }
 
     private static Node Pill(Node row, string name, Color color, string text, bool knobRight)
     {
-        var track = UIBuilder.CreateImage(name, row, Color.White, Sprites.Button(color), new Vector2(128, 58));
+        var track = UIBuilder.CreateImage(name, row, Color.White, Sprites.Button(color), PillSize);
         track.Type = ImageType.Sliced;
         track.RaycastTarget = false;
-        track.RectTransform!.AnchoredPosition = new Vector2(RowWidth / 2 - 84, 0);
         float side = knobRight ? 1 : -1;
         ScreenKit.Icon(track.Node, "Knob", Icons.Round(Color.White), new Vector2(50, 50), new Vector2(side * 33, 2));
-        var label = UIBuilder.CreateText("Label", track.Node, text, 20, Color.White, size: new Vector2(60, 40));
+        var label = UIBuilder.CreateText("Label", track.Node, text, Theme.Small, Color.White, size: new Vector2(60, 40));
         label.RectTransform!.AnchoredPosition = new Vector2(-side * 24, 3);
         label.OutlineColor = SeaPalette.Shade(color, 0.5f).WithAlpha(0.75f);
         label.OutlineWidth = 2;

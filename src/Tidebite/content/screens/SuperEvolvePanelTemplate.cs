@@ -17,7 +17,7 @@ public static class SuperEvolvePanelTemplate
     public const float ModelScale = 0.5f;
 
     private static readonly Lazy<Sprite> cellFace = new(() => Rounded("EvolveCell", new Color(0.16f, 0.45f, 0.62f), new Color(0.06f, 0.22f, 0.38f), new Color(0.5f, 0.85f, 1f, 0.5f), 3));
-    private static readonly Lazy<Sprite> frame = new(() => Rounded("EvolveFrame", Color.Clear, Color.Clear, ScreenKit.Gold, 6));
+    private static readonly Lazy<Sprite> frame = new(() => Rounded("EvolveFrame", Color.Clear, Color.Clear, Theme.Gold, 6));
 
     public static readonly Template Cell = new("SuperEvolveItem", BuildCell);
 
@@ -25,24 +25,31 @@ public static class SuperEvolvePanelTemplate
     {
         UIBuilder.Stretch(root);
         var panel = root.AddComponent<SuperEvolvePanel>();
-        var layout = root.AddComponent<OrientationLayout>();
-        ScreenKit.Veil(root);
+        var screen = root.AddComponent<StackLayout>();
+        screen.MainAlign = LayoutAlign.Center;
+        ScreenKit.Veil(root).Node.AddComponent<LayoutElement>().IgnoreLayout = true;
 
-        var card = ScreenKit.Card(root, CardNode, new Vector2(900, 560)).Node;
-        layout.Add(card, new(0, 20), new(0, 40), new Vector2(900, 560), new Vector2(680, 760));
-        var heading = ScreenKit.Heading(card, "Heading", "Super evolve", 54, new Vector2(600, 80)).Node;
-        layout.Add(heading, new(0, 212), new(0, 300));
-        var hint = ScreenKit.Label(card, "Hint", "Watch a video to start bigger: level 4 to 8!", 24, new Vector2(620, 40), color: ScreenKit.Muted).Node;
-        layout.Add(hint, new(0, 152), new(0, 238));
+        var stack = ScreenKit.StackCard(root, CardNode, 900);
+        var card = stack.Node;
+        stack.Padding = new LayoutPadding(Theme.Pad, Theme.Pad, Theme.Gap, Theme.GapLarge);
+        stack.PortraitPadding = new LayoutPadding(Theme.Pad, Theme.Pad, Theme.Gap, Theme.Pad);
+        stack.LineSpacing = Theme.GapLarge;
+        ScreenKit.Portrait(card, new Vector2(680, -1)).PreferredSize = new Vector2(900, -1);
+        ScreenKit.Heading(card, "Heading", "Super evolve", Theme.Title, new Vector2(600, 80));
+        ScreenKit.Label(card, "Hint", "Watch a video to start bigger: level 4 to 8!", Theme.Text, new Vector2(620, 40), color: Theme.Muted);
 
-        var glow = ScreenKit.Icon(card, "Spotlight", Sprites.Glow, new Vector2(300, 300), color: ScreenKit.Gold.WithAlpha(0.35f)).Node;
-        layout.Add(glow, new(0, 10), new(0, 75));
-        var window = UIBuilder.CreateImage("Window", card, new Color(0.02f, 0.08f, 0.16f, 0.55f), Sprites.Panel, new Vector2(3 * (CellSize + CellGap) + 24, CellSize + 40));
+        // The roulette in its window, the centre cell framed in gold over a soft spotlight.
+        var window = UIBuilder.CreateImage("Window", card, Theme.Well, Sprites.Panel, new Vector2(3 * (CellSize + CellGap) + 24, CellSize + 40));
         window.Type = ImageType.Sliced;
         window.RaycastTarget = false;
-        layout.Add(window.Node, new(0, 10), new(0, 75));
-
-        var listNode = UIBuilder.CreateImage("Roulette", card, Color.Clear, size: new Vector2(3 * (CellSize + CellGap), CellSize + 36)).Node;
+        var glow = ScreenKit.Icon(window.Node, "Spotlight", Sprites.Glow, new Vector2(300, 300), color: Theme.Gold.WithAlpha(0.35f));
+        glow.PreserveAspect = false;
+        // The roulette sits on the card itself, pinned over the window from the card's top: inside a node that a
+        // layout places, its cells came back from a spin showing other fish than before it.
+        var rouletteSize = new Vector2(3 * (CellSize + CellGap), CellSize + 36);
+        var listNode = UIBuilder.CreateImage("Roulette", card, Color.Clear, size: rouletteSize).Node;
+        listNode.AddComponent<LayoutElement>().IgnoreLayout = true;
+        UIBuilder.GetRect(listNode).Place(new Vector2(0.5f, 1), new Vector2(0, -(Theme.Gap + 80 + Theme.Gap + 40 + Theme.Gap + 2)), rouletteSize);
         listNode.AddComponent<RectMask2D>();
         var list = listNode.AddComponent<SuperEvolveList>();
         list.Item = Cell;
@@ -50,29 +57,31 @@ public static class SuperEvolvePanelTemplate
         list.Space = CellGap;
         list.Scale = 1.12f;
         list.IsDisableTouch = true;
-        layout.Add(listNode, new(0, 10), new(0, 75));
-
         var centreFrame = ScreenKit.Icon(card, "Frame", frame.Value, new Vector2(CellSize * 1.12f + 16, CellSize * 1.12f + 16));
         centreFrame.Type = ImageType.Sliced;
         centreFrame.PreserveAspect = false;
-        layout.Add(centreFrame.Node, new(0, 10), new(0, 75));
+        centreFrame.Node.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var frameRect = centreFrame.RectTransform!;
+        frameRect.AnchorMin = frameRect.AnchorMax = new Vector2(0.5f, 1);
+        frameRect.AnchoredPosition = listNode.GetComponent<RectTransform>()!.AnchoredPosition - new Vector2(0, rouletteSize.Y / 2);
 
-        var result = ScreenKit.Heading(card, "Result", "", 46, new Vector2(500, 64));
-        layout.Add(result.Node, new(0, -140), new(0, -75));
+        // The result line shows while the buttons are away, and the buttons keep their room while hidden, so nothing
+        // jumps between the offer, the spin and the result.
+        var result = ScreenKit.Heading(card, "Result", "", Theme.Heading, new Vector2(500, 64));
         result.Node.SetActive(false);
+        ScreenKit.HoldPlace(result.Node);
 
-        var video = ScreenKit.Button(card, VideoNode, "Super evolve", Vector2.Zero, new Vector2(360, 92), 34, ScreenKit.Green, panel.OnSuperEvolve);
-        video.Node.Find("Label")!.GetComponent<Text>()!.RectTransform!.AnchoredPosition = new Vector2(30, 4);
-        var icon = ScreenKit.Icon(video.Node, "VideoIcon", Icons.Video, new Vector2(48, 48), new Vector2(-124, 4));
-        layout.Add(video.Node, new(-160, -192), new(0, -180));
-
-        var start = ScreenKit.Button(card, StartNode, "Start", Vector2.Zero, new Vector2(280, 92), 38, ScreenKit.Orange, panel.OnGameStart);
-        layout.Add(start.Node, new(190, -192), new(0, -292));
+        var video = ScreenKit.Button(card, VideoNode, "Super evolve", Theme.Green, panel.OnSuperEvolve, new Vector2(360, 92), Theme.Large);
+        ScreenKit.WithIcon(video, Icons.Video, 48, "VideoIcon");
+        ScreenKit.HoldPlace(video.Node);
+        var start = ScreenKit.Button(card, StartNode, "Start", Theme.Orange, panel.OnGameStart, new Vector2(280, 92), Theme.Heading);
+        ScreenKit.HoldPlace(start.Node);
+        ScreenKit.Beside(start.Node, portrait: false);
 
         panel.btn_video = video.Node;
         panel.btn_close = start.Node;
         panel.list = list;
-        panel.VideoIcon = icon.Node;
+        panel.VideoIcon = video.Node.Find("VideoIcon")!;
         panel.ResultText = result;
         FocusScope.On(root, main: start, back: null, video);
     }
@@ -86,7 +95,7 @@ public static class SuperEvolvePanelTemplate
         UIBuilder.GetRect(root).SizeDelta = new Vector2(CellSize, CellSize);
         root.AddComponent<RectMask2D>();
         var slot = new Node("Slot", root) { LocalPosition = new Vector3(0, 18, 0), LocalScale = new Vector3(ModelScale) };
-        var level = ScreenKit.Label(root, "Level", "", 24, new Vector2(CellSize, 32), new Vector2(0, -56), ScreenKit.Gold);
+        var level = ScreenKit.Label(root, "Level", "", Theme.Text, new Vector2(CellSize, 32), new Vector2(0, -56), Theme.Gold);
         level.Font = Font.Heading;
         var item = root.AddComponent<SuperEvolveItem>();
         item.Slot = slot;

@@ -33,6 +33,28 @@ public static class Theme
     public static readonly Color RowOwn = new(0.2f, 0.36f, 0.27f);
     /// <summary>The empty part of a bar or a dial.</summary>
     public static readonly Color Track = new(0.04f, 0.08f, 0.14f);
+    /// <summary>A countdown dial's face.</summary>
+    public static readonly Color DialFace = new(0.02f, 0.08f, 0.18f, 1f);
+    /// <summary>A sunken well on a card: a plot, the roulette's window.</summary>
+    public static readonly Color Well = new(0, 0.05f, 0.12f, 0.55f);
+    /// <summary>A dark band under a line of text over the sea (the title's hint).</summary>
+    public static readonly Color Band = new(0, 0.04f, 0.1f, 0.5f);
+    /// <summary>A bar of a chart, sky blue.</summary>
+    public static readonly Color Bar = new(0.36f, 0.78f, 0.95f, 0.95f);
+
+    /// <summary>Shadows under headings, text and button labels.</summary>
+    public static readonly Color HeadingShadow = new(0, 0.02f, 0.08f, 0.45f);
+    public static readonly Color TextShadow = new(0, 0.02f, 0.08f, 0.5f);
+    public static readonly Color LabelShadow = new(0, 0, 0, 0.35f);
+
+    /// <summary>The combo's starburst: brown ink and cream caption.</summary>
+    public static readonly Color BurstInk = new(0.5f, 0.16f, 0f);
+    public static readonly Color Cream = new(1f, 0.96f, 0.85f);
+    /// <summary>Ink for text on coral (the wave banner).</summary>
+    public static readonly Color CoralInk = new(0.45f, 0.08f, 0.08f, 0.8f);
+    /// <summary>A caption on a purple button, and the grey of a button cooling down.</summary>
+    public static readonly Color Lilac = new(0.93f, 0.86f, 1f);
+    public static readonly Color CoolDown = new(0.5f, 0.5f, 0.56f);
 
     /// <summary>A light veil over the sea under a screen, and the darker one under a card that holds the game.</summary>
     public static readonly Color Veil = new(0, 0.03f, 0.09f, 0.55f);
@@ -48,8 +70,14 @@ public static class Theme
     public static readonly Color Press = new(0.72f, 0.72f, 0.72f);
 
     // Type scale, in reference pixels.
+    /// <summary>The game's name on the title, and the top level's moment.</summary>
+    public const int Logo = 118;
+    /// <summary>A countdown's digit.</summary>
+    public const int Countdown = 100;
     public const int Display = 84;
     public const int Title = 60;
+    /// <summary>The title's main button.</summary>
+    public const int Big = 50;
     public const int Heading = 40;
     public const int Large = 30;
     public const int Text = 24;
@@ -69,4 +97,8 @@ public static class Theme
     public const float ButtonHeight = 84;
     public const float ButtonHeightSmall = 62;
     public const float ButtonWidth = 300;
+    /// <summary>A round icon button (close, pause).</summary>
+    public const float RoundButton = 76;
+    /// <summary>An icon beside a button's label, and on a card's heading.</summary>
+    public const float IconSize = 40;
 }

@@ -14,8 +14,6 @@ public sealed class RankItem : list.ListItem
     /// <summary>A medal disc behind the rank of the top three.</summary>
     public Image? Medal;
 
-    private static readonly Color[] medals = { new(1f, 0.8f, 0.2f), new(0.82f, 0.86f, 0.92f), new(0.86f, 0.55f, 0.3f) };
-
     public override void Hook()
     {
         if (data is not RankList.RankData d) return;
@@ -24,7 +22,7 @@ public sealed class RankItem : list.ListItem
         Name.Font = d.IsSelf ? Font.Heading : Font.Default;
         Score.text = d.Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // Gold reads on a rival's dark face; on the player's orange one it would melt in.
-        Score.Color = d.IsSelf ? Color.White : ScreenKit.Gold;
+        Score.Color = d.IsSelf ? Color.White : Theme.Gold;
         Flag.Node.SetActive(!d.IsSelf);
         Flag.Sprite = getFlag();
         if (Node.GetComponent<Image>() is { } face) face.Sprite = d.IsSelf ? SelfSp : AiSp;
@@ -32,8 +30,8 @@ public sealed class RankItem : list.ListItem
         {
             bool top = d.Rank is >= 1 and <= 3;
             Medal.Node.SetActive(top);
-            if (top) Medal.Color = medals[d.Rank - 1];
-            Rank.Color = top ? new Color(0.3f, 0.15f, 0.03f) : d.IsSelf ? Color.White : ScreenKit.Foam;
+            if (top) Medal.Color = Theme.Medals[d.Rank - 1];
+            Rank.Color = top ? Theme.GoldInk : d.IsSelf ? Color.White : Theme.Foam;
         }
     }
 
