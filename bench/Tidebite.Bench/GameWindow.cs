@@ -63,7 +63,17 @@ internal sealed class GameWindow : IDisposable
         clock.Restart();
         Host.RunFrame();
         LastFrameMs = clock.Elapsed.TotalMilliseconds;
+        // As the executable does: the warm-up game starts once the title's first frame is out. BENCH_WARMUP=off
+        // leaves it out and BENCH_WARMUP=code leaves out its unseen drawings, to see what each saves.
+        if (!warmupAsked && Environment.GetEnvironmentVariable("BENCH_WARMUP") != "off")
+        {
+            warmupAsked = true;
+            GameWarmup.Start(World.SystemInfo.Quality.Level, World.Screen.Width, World.Screen.Height, World.Log,
+                Environment.GetEnvironmentVariable("BENCH_WARMUP") == "code" ? null : new GameWarmup.UnseenDraw(Renderer.DrawUnseen, Renderer.CancelUnseen));
+        }
     }
+
+    private bool warmupAsked;
 
     private readonly System.Diagnostics.Stopwatch clock = new();
 
@@ -73,12 +83,57 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Leaves the title and starts a game at <paramref name="level"/> with a player that cannot die.</summary>
     public void StartGame(int level)
     {
-        // As a player would: the title shows until every upload is ready.
-        for (int i = 0; i < 1200 && !Renderer.ContentReady; i++) Frame();
+        WaitOnTitle();
         PanelManager.Close(PanelsRes.MainPanel);
         GameContorl.Instance.GameStart(level);
         Frame();
     }
+
+    /// <summary>As a player starts a game: Start on the title, a moment on the super-evolve screen, then its Start,
+    /// each press run inside a frame as a click would. Returns the milliseconds of the press frames.</summary>
+    public (double Title, double Start) PressStart(FrameTrace? trace = null)
+    {
+        WaitOnTitle();
+        World.Scheduler.Enqueue(() => PanelManager.GetPanel<MainPanel>(PanelsRes.MainPanel).OnGameStart());
+        trace?.Begin();
+        Frame();
+        trace?.End("press 1");
+        double title = LastFrameMs;
+        for (int i = 0; i < 20; i++)
+        {
+            trace?.Begin();
+            Frame();
+            trace?.End($"evolve {i}");
+        }
+        World.Scheduler.Enqueue(() => PanelManager.GetPanel<SuperEvolvePanel>(PanelsRes.SuperEvolvePanel).OnGameStart());
+        trace?.Begin();
+        Frame();
+        trace?.End("press 2");
+        return (title, LastFrameMs);
+    }
+
+    /// <summary>As a player would: the title shows until every upload is ready and the warm-up is done.</summary>
+    private void WaitOnTitle()
+    {
+        for (int i = 0; i < 1200 && !Renderer.ContentReady; i++) Frame();
+        var wait = System.Diagnostics.Stopwatch.StartNew();
+        WarmupFrames = 0;
+        for (int i = 0; i < 1200 && warmupAsked && !GameWarmup.Done; i++)
+        {
+            Frame();
+            WarmupFrames++;
+            WarmupMaxFrameMs = Math.Max(WarmupMaxFrameMs, LastFrameMs);
+        }
+        WarmupWaitMs = wait.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Title frames run after the content was ready until the warm-up was done, their milliseconds, and the
+    /// slowest of them.</summary>
+    public int WarmupFrames;
+    public double WarmupWaitMs, WarmupMaxFrameMs;
+
+    /// <summary>The title still has work of its own: content to upload, the warm-up game.</summary>
+    public bool TitleBusy => !Renderer.ContentReady || warmupAsked && !GameWarmup.Done;
 
     public bool TitleShowing =>
         PanelManager.Instance is { } pm && pm.panels.TryGetValue(PanelsRes.MainPanel, out var n) && n.ActiveInHierarchy;
@@ -94,6 +149,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        GameWarmup.Stop();
         Host.Dispose();
         World.Dispose();
         try

@@ -41,6 +41,12 @@ public static class InstantiateBench
             if (!Child(game, window)) return 2;
         }
         window.Print($"frames that make things, windowed frame at Low 1280x720 (load average {Load()})");
+        // With the steady frames of the same run beside them: on a loaded machine those miss the budget as well.
+        foreach (var kind in new[] { "first frame of a game", "wave attack starts", "item appears", "level-up", "game over", "steady frame, busy sea" })
+        {
+            if (window.Max(kind) is not { } max) continue;
+            Console.WriteLine(FormattableString.Invariant($"FIG frames that make things, windowed Low 1280x720: {kind}, slowest of {window.Count(kind)}|<= 16.7 ms|{max:0.0} ms (median {window.Median(kind):0.0})|{(max <= 16.7 ? "yes" : "no")}"));
+        }
         return 0;
     }
 
@@ -54,7 +60,20 @@ public static class InstantiateBench
             return 2;
         }
         var samples = new Samples();
-        PlayOne(w.Frame, () => !w.Renderer.ContentReady, samples);
+        // BENCH_TRACE=1: every frame over 16.7 ms once the game has begun, phase by phase, on the error stream.
+        FrameTrace? trace = Environment.GetEnvironmentVariable("BENCH_TRACE") == "1" ? new FrameTrace(w.Renderer) : null;
+        w.World.Probe = trace;
+        int n = 0;
+        PlayOne(trace is null ? w.Frame : () =>
+        {
+            trace.Begin();
+            w.Frame();
+            trace.End($"#{n++}");
+        }, () => w.TitleBusy, samples);
+        foreach (var line in trace?.Lines ?? [])
+        {
+            if (double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) > 16.7) Console.Error.WriteLine(line);
+        }
         samples.Write(Console.Out);
         return 0;
     }
@@ -306,6 +325,16 @@ public static class InstantiateBench
             Add(parts[0], (double.Parse(parts[1], CultureInfo.InvariantCulture), double.Parse(parts[2], CultureInfo.InvariantCulture),
                 long.Parse(parts[3], CultureInfo.InvariantCulture)));
             return true;
+        }
+
+        public double? Max(string kind) => byKind.TryGetValue(kind, out var list) && list.Count > 0 ? list.Max(x => x.Ms) : null;
+
+        public int Count(string kind) => byKind.TryGetValue(kind, out var list) ? list.Count : 0;
+
+        public double Median(string kind)
+        {
+            var ms = byKind[kind].Select(x => x.Ms).Order().ToArray();
+            return ms[ms.Length / 2];
         }
 
         public void Print(string title)

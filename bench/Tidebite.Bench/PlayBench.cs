@@ -3,9 +3,10 @@ using Tide;
 
 namespace Tidebite.Bench;
 
-/// <summary>A long steered game in a window at quality Low (1280×720): every frame from the title on, the player
-/// started at level 1, cannot die, and is steered through the sea while wave attacks keep it busy. Counts the frames
-/// over 16.7 ms.</summary>
+/// <summary>A long steered game in a window at quality Low (1280×720): every frame from the title on, the game started
+/// as a player starts it (Start on the title, then Start on the super-evolve screen, each press inside a frame), the
+/// player at level 1, unable to die, steered through the sea while wave attacks keep it busy. Counts the frames over
+/// 16.7 ms; "trace" prints the first second frame by frame, phase by phase.</summary>
 public static class PlayBench
 {
     public static int Run(string[] args)
@@ -16,6 +17,7 @@ public static class PlayBench
             return 2;
         }
         double seconds = args.Length > 0 && double.TryParse(args[0], out var s) ? s : 300;
+        bool tracing = args.Contains("trace");
         using var game = new GameWindow(1280, 720, 2);
         if (!game.TryOpen(2, out var error))
         {
@@ -23,12 +25,11 @@ public static class PlayBench
             return 2;
         }
         for (int i = 0; i < 600 && !game.TitleShowing; i++) game.Frame();
+        var trace = tracing ? new FrameTrace(game.Renderer) : null;
+        game.World.Probe = trace;
+        var (press, first) = game.PressStart(trace);
         var times = new FrameTimes();
         var sw = Stopwatch.StartNew();
-        game.Frame();
-        game.StartGame(1);
-        // StartGame runs the title until content is ready, then the first game frame: only that frame is timed.
-        double first = game.LastFrameMs;
         times.Add(first);
         var steer = new Steering(game.World);
         var slow = new List<(int Frame, double Ms)>();
@@ -40,9 +41,13 @@ public static class PlayBench
         for (int i = 0; i < frames; i++)
         {
             game.Play(steer, i);
+            bool traced = trace is not null && i < 59;
+            if (traced) trace!.Begin();
             sw.Restart();
             game.Frame();
             double ms = sw.Elapsed.TotalMilliseconds;
+            if (traced) trace!.End($"play {i}");
+            else game.World.Probe = null;
             times.Add(ms);
             if (i < 59)
             {
@@ -57,11 +62,20 @@ public static class PlayBench
             }
             topLevel = Math.Max(topLevel, GameContorl.Instance.playerControl.Data.Level);
         }
+        if (trace is not null)
+        {
+            Console.WriteLine("the press frames and the first second, frame by frame (ms; jit counts every thread; labels, meshes, fonts: what the renderer made):");
+            foreach (var line in trace.Lines) Console.WriteLine("  " + line);
+            Console.WriteLine($"  compiler time over these frames {trace.JitMs:0.0} ms; by subject: "
+                + string.Join(", ", trace.Totals.OrderByDescending(p => p.Value).Take(12).Select(p => $"{p.Key} {p.Value:0.0}")));
+        }
         Console.WriteLine($"steered windowed game at Low, 1280x720, {seconds:0} s ({times.Count} frames, reached level {topLevel}, gen0 collections {GC.CollectionCount(0)})");
         Console.WriteLine($"  median {times.Median:0.00} ms, p99 {times.P99:0.00} ms, max {times.Max:0.00} ms, frames over 16.7 ms: {times.Over(16.7)}");
-        Console.WriteLine($"  first game frame {first:0.00} ms; slowest frame of play #{worst} {worstMs:0.00} ms");
+        Console.WriteLine($"  Start pressed on the title {press:0.00} ms; first game frame (Start pressed on the super-evolve screen) {first:0.00} ms; slowest frame of play #{worst} {worstMs:0.00} ms");
+        Console.WriteLine($"  the title waited {game.WarmupWaitMs:0} ms ({game.WarmupFrames} frames, slowest {game.WarmupMaxFrameMs:0.0} ms) for the warm-up after its content was ready");
         Console.WriteLine($"  first second of the game (60 frames): max {firstSecondMax:0.00} ms, {firstSecondOver} over 16.7 ms");
         Console.WriteLine(FormattableString.Invariant($"FIG first second of a game, Low 1280x720: slowest frame|<= 16.7 ms|{firstSecondMax:0.0} ms ({firstSecondOver} over)|{(firstSecondOver == 0 ? "yes" : "no")}"));
+        Console.WriteLine(FormattableString.Invariant($"FIG Start pressed on the title, Low 1280x720|<= 16.7 ms|{press:0.0} ms|{(press <= 16.7 ? "yes" : "no")}"));
         if (slow.Count > 0) Console.WriteLine("  first slow frames: " + string.Join(", ", slow.Select(x => $"#{x.Frame} {x.Ms:0.0} ms")));
         return 0;
     }

@@ -22,6 +22,7 @@ public static class StartupBench
         var game = new FrameTimes();
         var desktopReady = new FrameTimes();
         var desktopExit = new FrameTimes();
+        var desktopTitle = new FrameTimes();
         string ready = "", phases = "";
         string load = LoadAverage.Now();
         for (int i = 0; i < runs; i++)
@@ -30,6 +31,7 @@ public static class StartupBench
             {
                 desktopReady.Add(d.Ready);
                 desktopExit.Add(d.Exit);
+                if (!double.IsNaN(d.Title)) desktopTitle.Add(d.Title);
                 phases = d.Phases;
             }
             if (RealFrameBench.Child("startup-child bare") is { } b) bare.Add(double.Parse(b, CultureInfo.InvariantCulture));
@@ -47,23 +49,24 @@ public static class StartupBench
         if (desktopExit.Count > 0)
         {
             Console.WriteLine($"{"executable: scene built",-28} | {desktopReady.Median,7:0} {desktopReady.Max,7:0}");
+            if (desktopTitle.Count > 0) Console.WriteLine($"{"executable: title's 1st frame",-28} | {desktopTitle.Median,7:0} {desktopTitle.Max,7:0}");
             Console.WriteLine($"{"executable: one frame, exit",-28} | {desktopExit.Median,7:0} {desktopExit.Max,7:0}");
         }
         Console.WriteLine($"ratio of medians {game.Median / bare.Median:0.00} (aim <= 2.5); last game run: {ready}");
         if (desktopExit.Count > 0)
         {
-            Console.WriteLine($"through DesktopApp.Run: scene built {desktopReady.Median / bare.Median:0.00}x bare, one frame and exit {desktopExit.Median / bare.Median:0.00}x bare; phases of the last run (ms from start): {phases}");
+            Console.WriteLine($"through DesktopApp.Run: scene built {desktopReady.Median / bare.Median:0.00}x bare, title's first frame {desktopTitle.Median / bare.Median:0.00}x bare, one frame and exit {desktopExit.Median / bare.Median:0.00}x bare; the last run: {phases}");
         }
         Console.WriteLine(FormattableString.Invariant($"FIG start-up to the title's first frame vs a bare window|<= 2.5x|{game.Median / bare.Median:0.00}x ({game.Median:0} vs {bare.Median:0} ms)|{(game.Median <= 2.5 * bare.Median ? "yes" : "no")}"));
-        if (desktopExit.Count > 0)
-            Console.WriteLine(FormattableString.Invariant($"FIG start-up through DesktopApp.Run (scene built; one frame and exit) vs a bare window|<= 2.5x|{desktopReady.Median / bare.Median:0.00}x; {desktopExit.Median / bare.Median:0.00}x|{(desktopReady.Median <= 2.5 * bare.Median ? "yes" : "no")}"));
+        if (desktopTitle.Count > 0)
+            Console.WriteLine(FormattableString.Invariant($"FIG start-up through DesktopApp.Run to the title's first frame vs a bare window|<= 2.5x|{desktopTitle.Median / bare.Median:0.00}x ({desktopTitle.Median:0} vs {bare.Median:0} ms)|{(desktopTitle.Median <= 2.5 * bare.Median ? "yes" : "no")}"));
         Console.WriteLine($"load average {load} at the start, {LoadAverage.Now()} at the end");
         return 0;
     }
 
     /// <summary>The shipped executable through its real entry point, one frame at Low in a 1280x720 window and out:
     /// when each of its log lines arrived, from the moment the process was started.</summary>
-    private static (double Ready, double Exit, string Phases)? Desktop()
+    private static (double Ready, double Exit, double Title, string Phases)? Desktop()
     {
         var root = AppContext.BaseDirectory;
         while (root is not null && !File.Exists(Path.Combine(root, "Tidebite.slnx"))) root = Path.GetDirectoryName(root.TrimEnd(Path.DirectorySeparatorChar));
@@ -86,17 +89,27 @@ public static class StartupBench
             using var p = Process.Start(info)!;
             p.ErrorDataReceived += (_, _) => { };
             p.BeginErrorReadLine();
-            double first = double.NaN, graphics = double.NaN, ready = double.NaN;
+            double first = double.NaN, graphics = double.NaN, ready = double.NaN, title = double.NaN;
+            string phases = "";
             while (p.StandardOutput.ReadLine() is { } line)
             {
                 double at = clock.Elapsed.TotalMilliseconds;
                 if (double.IsNaN(first)) first = at;
                 if (double.IsNaN(graphics) && line.Contains("graphics:", StringComparison.Ordinal)) graphics = at;
                 if (double.IsNaN(ready) && line.Contains("ready in", StringComparison.Ordinal)) ready = at;
+                // The game's own account, from the moment the process was started: "start-up: title's first frame at T ms ... (phases)".
+                int s = line.IndexOf("start-up: ", StringComparison.Ordinal);
+                if (s >= 0 && double.IsNaN(title))
+                {
+                    phases = line[(s + 10)..];
+                    var words = phases.Split(' ');
+                    int atWord = Array.IndexOf(words, "at");
+                    if (atWord >= 0 && atWord + 1 < words.Length && double.TryParse(words[atWord + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var t)) title = t;
+                }
             }
             p.WaitForExit();
             double exit = clock.Elapsed.TotalMilliseconds;
-            return (ready, exit, string.Create(CultureInfo.InvariantCulture, $"first log line {first:0}, window open {graphics:0}, scene built {ready:0}, exited {exit:0}"));
+            return (ready, exit, title, string.Create(CultureInfo.InvariantCulture, $"first log line {first:0}, window open {graphics:0}, scene built {ready:0}, exited {exit:0} (ms from start); {phases}"));
         }
         finally
         {

@@ -38,6 +38,7 @@ public static class TableBench
         {
             Bench("start-up", quick ? "startup 3" : "startup 5");
             Bench("first second of a windowed game", "play 10");
+            Bench("frames that make things, windowed", "instantiate window");
             string blocks = quick ? "3 100 300" : "4 150 600";
             foreach (var config in new[] { "1280x720 low 9", "1280x720 mid 9", "1280x720 high 9", "1920x1080 low 9" })
                 Bench($"real frame vs bare replay, {config}", $"frame-child {config} {blocks}");

@@ -145,29 +145,32 @@ public static class CommandLine
         });
     }
 
+    // The library holds every value as text and the readers turn it into the option's type: a published build is
+    // compiled ahead, but the library's generic types over value types (sizes, levels, tuples) would still be compiled
+    // at start-up, before the window opens.
     private static Entry Value<T>(string name, string valueName, string help, Reader<T> read, Action<DesktopOptions, T> apply)
     {
-        var option = new Option<T>(name) { Description = help, HelpName = valueName, Arity = ArgumentArity.ZeroOrOne };
+        var option = new Option<string>(name) { Description = help, HelpName = valueName, Arity = ArgumentArity.ZeroOrOne };
         option.CustomParser = r =>
         {
             if (r.Tokens.Count == 0)
             {
                 r.AddError($"{name} needs a value");
-                return default!;
+                return null;
             }
             var text = r.Tokens[0].Value;
-            if (read(text, out var value) is { } error) r.AddError(Quote(error, text));
-            return value;
+            if (read(text, out _) is { } error) r.AddError(Quote(error, text));
+            return text;
         };
         return new Entry(option, (result, o) =>
         {
-            if (result.GetResult(option) is { Implicit: false }) apply(o, result.GetValue(option)!);
+            if (result.GetResult(option) is { Implicit: false } && result.GetValue(option) is { } text && read(text, out var value) is null) apply(o, value);
         });
     }
 
     private static Entry Repeated<T>(string name, string valueName, string help, Reader<T> read, Action<DesktopOptions, T> apply)
     {
-        var option = new Option<List<T>>(name)
+        var option = new Option<List<string>>(name)
         {
             Description = help,
             HelpName = valueName,
@@ -176,22 +179,25 @@ public static class CommandLine
         };
         option.CustomParser = r =>
         {
-            var values = new List<T>();
+            var texts = new List<string>();
             if (r.Tokens.Count == 0) r.AddError($"{name} needs a value");
             foreach (var token in r.Tokens)
             {
-                if (read(token.Value, out var value) is { } error)
+                if (read(token.Value, out _) is { } error)
                 {
                     r.AddError(Quote(error, token.Value));
                     break;
                 }
-                values.Add(value);
+                texts.Add(token.Value);
             }
-            return values;
+            return texts;
         };
         return new Entry(option, (result, o) =>
         {
-            foreach (var value in result.GetValue(option) ?? []) apply(o, value);
+            foreach (var text in result.GetValue(option) ?? [])
+            {
+                if (read(text, out var value) is null) apply(o, value);
+            }
         });
     }
 

@@ -22,7 +22,9 @@ public static class DesktopApp
     /// <summary>Runs the executable with <paramref name="scene"/> as what it shows.</summary>
     public static int Run(string[] args, Func<RaylibWindow?, DesktopOptions, IGameScene> scene)
     {
+        var phases = new StartupPhases();
         var (options, error, help) = CommandLine.Parse(args);
+        phases.Mark("parse");
         if (help)
         {
             Console.WriteLine(CommandLine.Usage);
@@ -40,11 +42,13 @@ public static class DesktopApp
             return UsageExitCode;
         }
         if (options.Replay is { } replay && options.Headless) return ReplayRun.RunHeadless(replay);
+        phases.Mark("data");
         if (!options.Headless && RaylibWindow.DisplayProblem() is { } problem)
         {
             Console.Error.WriteLine($"cannot open a window: {problem}");
             return UsageExitCode;
         }
+        phases.Mark("display");
 
         ReplayFile? replayFile = null;
         if (options.Replay is { } watched && ReplayRun.TryOpen(watched, out replayFile) is { } refusedReplay)
@@ -54,6 +58,7 @@ public static class DesktopApp
         }
         // Every run has a seed it can be replayed with.
         options.Seed ??= Environment.TickCount;
+        phases.Mark("command line");
         var started = Stopwatch.StartNew();
         using var world = new World(MakeWorldOptions(options));
         using var instance = InstanceLock.Take(world.Paths.PersistentData);
@@ -72,10 +77,11 @@ public static class DesktopApp
         // A window closes itself from its Quit button; a headless run has no one to press it.
         world.CanQuit = !options.Headless;
         using var signals = QuitSignals.Listen(world);
+        phases.Mark("world");
         try
         {
             if (replayFile is not null) return RunReplayWindow(world, options, replayFile);
-            return options.Headless ? RunHeadless(world, options, scene(null, options)) : RunWindowed(world, options, scene, started);
+            return options.Headless ? RunHeadless(world, options, scene(null, options)) : RunWindowed(world, options, scene, started, phases);
         }
         catch (Exception e)
         {
@@ -194,7 +200,8 @@ public static class DesktopApp
         return 0;
     }
 
-    private static int RunWindowed(World world, DesktopOptions options, Func<RaylibWindow?, DesktopOptions, IGameScene> scene, Stopwatch started)
+    private static int RunWindowed(World world, DesktopOptions options, Func<RaylibWindow?, DesktopOptions, IGameScene> scene, Stopwatch started,
+        StartupPhases phases)
     {
         string? placement = world.Paths.Config.Length == 0 ? null : Path.Combine(world.Paths.Config, "window.json");
         var windowOptions = new WindowOptions
@@ -210,8 +217,10 @@ public static class DesktopApp
         };
         using var window = OpenWindow(world, options, windowOptions);
         if (window is null) return UsageExitCode;
+        phases.Opened(window.OpenMilliseconds);
         var game = scene(window, options);
         game.Build(world, options);
+        phases.Mark("scene");
         KeepReplayOnCrash(world, game);
         foreach (var (path, frame) in options.Screenshots) window.ScheduleScreenshot(path, frame);
         world.Log.Info($"ready in {started.Elapsed.TotalMilliseconds:0} ms");
@@ -219,14 +228,32 @@ public static class DesktopApp
         string? watch = null;
         ReplayWatch.Handler = path => watch = path;
         // A replay asked for from the result screen opens between two frames of the game, never inside one.
+        bool warming = false;
         window.Stepper = dt =>
         {
             world.Step(dt);
+            if (!warming)
+            {
+                phases.Mark("first frame");
+                world.Log.Info(phases.Line());
+                // Once the title's first frame is out: a game's code and first drawings are made ready while it shows.
+                warming = true;
+                var renderer = window.Renderer!;
+                GameWarmup.Start(world.SystemInfo.Quality.Level, world.Screen.Width, world.Screen.Height, world.Log,
+                    new GameWarmup.UnseenDraw(renderer.DrawUnseen, renderer.CancelUnseen));
+            }
             if (watch is not { } path) return;
             watch = null;
             viewer = OpenViewer(window, world, path);
         };
-        window.Run(options.Frames);
+        try
+        {
+            window.Run(options.Frames);
+        }
+        finally
+        {
+            GameWarmup.Stop();
+        }
         viewer?.Leave();
         if (world.QuitRequested) world.Log.Info("closing: the game or a signal asked to quit");
         return 0;

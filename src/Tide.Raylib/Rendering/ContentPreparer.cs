@@ -7,7 +7,8 @@ namespace Tide.Raylib;
 /// <summary>
 /// Makes everything the game can show ready while the first screens run, a few milliseconds each frame: every
 /// registered resource is loaded (which generates the lazily made sounds and sprites), and those, with whatever the
-/// scene already holds (parked pools included), are uploaded: meshes, sprite textures, font atlases and sounds.
+/// scene already holds (parked pools included), are uploaded: meshes (registered ones too), sprite textures, font
+/// atlases and sounds.
 /// Templates are not built here: a copy made in the game's world, even parked and dropped at once, moves state the
 /// game reads (the order of its nodes, colliders and numbers), so a game recorded in a window would play back
 /// differently headless. Their pooled copies in the scene cover what they show.
@@ -79,6 +80,10 @@ internal sealed class ContentPreparer
         {
             case Sprite sprite:
                 textures.Get(sprite);
+                break;
+            case Mesh mesh:
+                meshes.TryGet(mesh, out _);
+                meshes.Keep(mesh);
                 break;
             case AudioClip clip when world.Audio.Backend is RaylibAudioBackend audio:
                 audio.Prepare(clip);

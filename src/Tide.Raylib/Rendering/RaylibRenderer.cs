@@ -97,10 +97,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int MeshUploads => meshCache.Uploads;
 
+    /// <summary>Sprite textures uploaded so far.</summary>
+    public int TextureUploads => textures.Uploads;
+
     public int FontRebuilds => fonts.Rebuilds;
 
     /// <summary>Labels drawn into a texture of their own so far.</summary>
     public int LabelRenders => texts.CacheRenders;
+
+    /// <summary>Milliseconds spent drawing labels into their textures so far.</summary>
+    public double LabelRenderMs => texts.CacheRenderMs;
 
     /// <summary>What the renderer holds on the GPU, for the soak: uploaded meshes, sprite textures, cached labels.</summary>
     public (int Meshes, int Textures, int Labels) Held => (meshCache.Count, textures.Count, texts.CachedLabels);
@@ -114,14 +120,69 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.BeginDrawing();
+        DrawUnseen();
         DrawFrame(world);
         CaptureShots();
         long drawn = System.Diagnostics.Stopwatch.GetTimestamp();
+        world.Probe?.Enter("present");
         Raylib_cs.Raylib.EndDrawing();
         var stats = LastFrame;
         stats.DrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(start, drawn).TotalMilliseconds;
         stats.PresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(drawn).TotalMilliseconds;
         LastFrame = stats;
+    }
+
+    private readonly object unseenLock = new();
+    private (World World, Action Done)? unseen;
+    private bool drawingUnseen;
+
+    /// <summary>Asks for <paramref name="other"/> to be drawn at the start of the next frame, before that frame's own
+    /// picture covers it, so whatever its screens need the first time they are drawn (label textures, uploads, the
+    /// driver's work for each new kind of draw) is made then. <paramref name="done"/> runs on the drawing thread once
+    /// it is drawn; until then <paramref name="other"/> must be left alone. Callable from any thread.</summary>
+    public void DrawUnseen(World other, Action done)
+    {
+        lock (unseenLock) unseen = (other, done);
+    }
+
+    /// <summary>Withdraws a request not yet taken up; false when its drawing has begun (wait for its done then).</summary>
+    public bool CancelUnseen(World other)
+    {
+        lock (unseenLock)
+        {
+            if (unseen is not { } u || !ReferenceEquals(u.World, other)) return false;
+            unseen = null;
+            return true;
+        }
+    }
+
+    private void DrawUnseen()
+    {
+        (World World, Action Done)? job;
+        lock (unseenLock)
+        {
+            job = unseen;
+            unseen = null;
+        }
+        if (job is not { } j) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var stats = LastFrame;
+        drawingUnseen = true;
+        try
+        {
+            // Twice: a label is kept as a texture once it is seen in two frames running.
+            DrawFrame(j.World);
+            DrawFrame(j.World);
+        }
+        finally
+        {
+            drawingUnseen = false;
+            LastFrame = stats;
+            j.Done();
+        }
+        RaylibDraw.Clear(FallbackBackground.ToRaylib());
+        // Not this world's frame: the world layer's scale must not drop for it.
+        NoteIdle(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
     /// <summary>Draws the world between a caller's BeginDrawing and EndDrawing.</summary>
@@ -132,16 +193,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         fonts.BeginFrame(frame);
         meshPass.ResetCounters();
         particles.ResetCounters();
+        world.Probe?.Enter("render");
         scene.Collect(world);
 
         int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
         texts.BeginFrame(w);
         var cam = scene.MainCamera(world);
         var rippleFx = cam?.Node.GetComponent<RippleEffect>();
-        bool rippling = ripple.Usable && world.SystemInfo.Quality.Current.Ripple && rippleFx is { IsActiveAndEnabled: true } && rippleFx.Active.Count > 0;
+        bool rippling = !drawingUnseen && ripple.Usable && world.SystemInfo.Quality.Current.Ripple && rippleFx is { IsActiveAndEnabled: true } && rippleFx.Active.Count > 0;
 
         int rw = Raylib_cs.Raylib.GetRenderWidth(), rh = Raylib_cs.Raylib.GetRenderHeight();
-        float scale = ChooseScale(rw);
+        float scale = drawingUnseen ? 1f : ChooseScale(rw);
         var background = (cam?.BackgroundColor ?? FallbackBackground).ToRaylib();
         shader.SetTime(world.TimeState.UnscaledTime);
         bool scaled = scale < 1 && cam is not null;
@@ -166,18 +228,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         if (rippling) ripple.Apply(rippleFx!, rw, rh);
 
+        world.Probe?.Enter("canvases");
         canvasPass.BeginFrame(world, w, h);
         foreach (var canvas in scene.Canvases) canvasPass.Draw(canvas);
         RaylibDraw.Flush();
 
         // After the first frame is drawn, so the first screen shows as early as it can.
-        if (frame > 1 && !preparer.Done && preparer.Step(world, PrepareBudgetMs))
+        world.Probe?.Enter("prepare");
+        if (frame > 1 && !drawingUnseen && !preparer.Done && preparer.Step(world, PrepareBudgetMs))
         {
             ContentReadyFrame = frame;
             // What making the content took (pixels, samples, template copies) is garbage from here on.
             world.Memory.Request();
         }
 
+        if (drawingUnseen) return;
         LastFrame = new RenderStats
         {
             MeshDraws = meshPass.DrawCalls,

@@ -15,6 +15,8 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public int Count => entries.Count;
 
+    public int Uploads { get; private set; }
+
     public Texture2D Get(Sprite sprite)
     {
         if (entries.TryGetValue(sprite, out var e))
@@ -26,6 +28,7 @@ internal sealed unsafe class TextureCache : IDisposable
             }
             return e.Texture;
         }
+        Uploads++;
         Texture2D tex;
         fixed (byte* p = sprite.Pixels)
         {

@@ -20,6 +20,12 @@ internal sealed class FontLibrary : IDisposable
         bold = Open(FontFinder.FindBold());
         chinese = Open(FontFinder.FindChinese());
         if (regular is not null) log.Info($"font: {regular.Path}" + (chinese is not null ? $", Chinese: {chinese.Path}" : ""));
+        // Rasterised on workers while the scene is built, so the first frames only upload them.
+        foreach (var bucket in Buckets)
+        {
+            regular?.MakeAhead(bucket);
+            bold?.MakeAhead(bucket);
+        }
     }
 
     public bool HasSystemFont => regular is not null;

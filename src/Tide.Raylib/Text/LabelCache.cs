@@ -4,7 +4,8 @@ namespace Tide.Raylib;
 
 /// <summary>
 /// Labels kept as textures, one per distinct text and style: a label seen in two frames running is drawn once, with
-/// its shadow and outline passes, into a render texture of its own, and from then on costs one textured quad. The
+/// its shadow and outline passes, into a render texture of its own (colour only), and from then on costs one textured
+/// quad. The
 /// texture holds premultiplied colour, so laying it over the screen blends exactly as the passes did. A label that
 /// changes every frame (a fade, a pop, a counter) is never kept and draws as before. At most <see cref="Capacity"/>
 /// labels are kept; the one unused longest goes first. Entries are reused, so a warm cache allocates nothing.
@@ -68,8 +69,27 @@ internal sealed class LabelCache : IDisposable
             Raylib_cs.Raylib.UnloadRenderTexture(e.Target);
             e.Target = default;
         }
-        if (e.Target.Id == 0) e.Target = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+        if (e.Target.Id == 0) e.Target = LoadColorTarget(width, height);
         Renders++;
+    }
+
+    /// <summary>A render texture with a colour buffer only: a label is drawn flat, so the depth buffer raylib's own
+    /// render texture adds would be memory allocated, cleared and freed for nothing.</summary>
+    private static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return default;
+        uint color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var target = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (color != 0 && Rlgl.FramebufferComplete(fbo)) return target;
+        // Unloading a render texture also frees its framebuffer, with or without attachments.
+        Raylib_cs.Raylib.UnloadRenderTexture(target);
+        return Raylib_cs.Raylib.LoadRenderTexture(width, height);
     }
 
     private void Evict()

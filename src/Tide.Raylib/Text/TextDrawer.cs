@@ -28,6 +28,11 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     public int CacheRenders => cache.Renders;
 
+    /// <summary>Milliseconds spent drawing labels into their textures, over the run.</summary>
+    public double CacheRenderMs => renderClock.Elapsed.TotalMilliseconds;
+
+    private readonly System.Diagnostics.Stopwatch renderClock = new();
+
     public int CachedLabels => cache.Count;
 
     /// <summary>Whether labels are kept as textures; off draws every label pass by pass.</summary>
@@ -102,7 +107,12 @@ internal sealed unsafe class TextDrawer : IDisposable
             var key = new LabelKey(s, font.Texture.Id, size, spacing, main, shadow, outline, shadowOffset, outline.A > 0 ? ow : 0, col, fraction);
             if (cache.Find(key, out bool render) is { } entry)
             {
-                if (render) Render(entry, font, s, size, spacing, lineHeight, lines, col, fraction, main, shadow, outline, shadowOffset, ow);
+                if (render)
+                {
+                    renderClock.Start();
+                    Render(entry, font, s, size, spacing, lineHeight, lines, col, fraction, main, shadow, outline, shadowOffset, ow);
+                    renderClock.Stop();
+                }
                 DrawCached(entry, rect, y, col, lines > 1);
                 return;
             }

@@ -68,9 +68,20 @@ public sealed class RaylibWindow : IDisposable
     /// library), or null.</summary>
     public static string? DisplayProblem() => DisplayProbe.Problem();
 
+    /// <summary>Starts the display check on a thread of its own (not behind the thread pool's queue, which start-up's
+    /// content fills), so it is answered while the caller reads its command line; <see cref="DisplayProblem"/> then
+    /// waits for that answer.</summary>
+    public static void ProbeDisplayInBackground() =>
+        new Thread(static () => DisplayProbe.Problem()) { IsBackground = true, Name = "display check" }.Start();
+
+    /// <summary>Milliseconds <see cref="TryOpen"/> spent opening the window, making the renderer and opening the sound
+    /// device.</summary>
+    public (double Window, double Renderer, double Audio) OpenMilliseconds { get; private set; }
+
     /// <summary>Opens the window, the renderer and (when asked) the sound device.</summary>
     public bool TryOpen(out string error)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         if (DisplayProblem() is { } problem)
         {
             error = problem;
@@ -117,10 +128,13 @@ public sealed class RaylibWindow : IDisposable
 
         world.Screen.Resize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         world.Screen.Dpi = 96f * Raylib_cs.Raylib.GetWindowScaleDPI().X;
+        double windowMs = clock.Elapsed.TotalMilliseconds;
         Renderer = new RaylibRenderer(world.Log);
         world.Renderer = Renderer;
+        double rendererMs = clock.Elapsed.TotalMilliseconds;
         if (options.Audio) Audio = RaylibAudioBackend.TryOpen(world.Log);
         if (Audio is not null) world.Audio.Backend = Audio;
+        OpenMilliseconds = (windowMs, rendererMs - windowMs, clock.Elapsed.TotalMilliseconds - rendererMs);
         error = "";
         return true;
     }

@@ -11,19 +11,32 @@ namespace Tide;
 /// </summary>
 public sealed partial class MemoryCare
 {
-    private bool pending;
+    private int dueIn = -1;
     private bool noTrim;
 
     /// <summary>Releases served so far.</summary>
     public int Releases { get; private set; }
 
     /// <summary>Asks for a release at the end of this frame (several requests in one frame make one release).</summary>
-    public void Request() => pending = true;
+    public void Request() => Request(0);
+
+    /// <summary>Asks for a release at the end of the frame <paramref name="frames"/> frames from now, so a frame that
+    /// does much already (a game over opening its screen) does not also pay for the collection; an earlier request
+    /// stands.</summary>
+    public void Request(int frames)
+    {
+        if (dueIn < 0 || frames < dueIn) dueIn = Math.Max(0, frames);
+    }
 
     internal void Serve()
     {
-        if (!pending) return;
-        pending = false;
+        if (dueIn < 0) return;
+        if (dueIn > 0)
+        {
+            dueIn--;
+            return;
+        }
+        dueIn = -1;
         Releases++;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (noTrim || !OperatingSystem.IsLinux()) return;

@@ -12,6 +12,18 @@ public static class GameContent
         RankArt.Register(registry);
         SoundContent.Register(registry);
         SeaContent.Register(registry);
+        RegisterMeshes(registry);
+    }
+
+    /// <summary>The meshes a game shows that no node of the title holds (the sea's fish, the items, the player's glow),
+    /// so the renderer uploads them while the title shows rather than in the frame that first draws one.</summary>
+    private static void RegisterMeshes(ResourceRegistry registry)
+    {
+        int i = 0;
+        foreach (var mesh in FishTemplates.Meshes.Concat(ItemTemplates.Meshes).Append(PlayerLook.GlowMesh))
+        {
+            registry.Register($"Mesh/{i++}/{mesh.Name}", mesh);
+        }
     }
 
     private static readonly Lazy<TimeSpan> prepared = new(PrepareOnce);

@@ -79,8 +79,9 @@ public sealed class GameContorl : Behaviour
         PanelManager.Close(PanelsRes.ItemPanel);
         PanelManager.Close(PanelsRes.StopPanel);
         Events.Ended?.Invoke(weight, level);
-        // The sea, the player's model and the game's screens are gone with the game.
-        Node.World.Memory.Request();
+        // The sea, the player's model and the game's screens are gone with the game; given back once the result
+        // screen is up, not in this frame, which opens it.
+        Node.World.Memory.Request(frames: 20);
     }
 
     public void Pause()

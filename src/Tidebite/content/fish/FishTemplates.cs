@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tide;
 
 /// <summary>The fish model templates, one per level, at the paths of the fish table. Meshes are built on a species'
@@ -9,7 +10,9 @@ internal static class FishTemplates
     /// first view's height, so every species reads at a glance.</summary>
     public const float ModelLength = 2.5f;
 
-    private static int copies;
+    /// <summary>Copies made in each world: a fish's shade and tail phase follow its world's own count, so a replay (or
+    /// any other world in the process) looks as the recorded game did.</summary>
+    private static readonly PerWorld<StrongBox<int>> copies = new(() => new StrongBox<int>());
 
     /// <summary>Faint shades laid over each copy in turn, so a wave of one species reads as many fish, not one fish
     /// stamped many times.</summary>
@@ -26,6 +29,9 @@ internal static class FishTemplates
 
     public static void Prepare() => Parallel.ForEach(meshes, m => _ = m.Value);
 
+    /// <summary>Every species' mesh.</summary>
+    public static IEnumerable<Mesh> Meshes => meshes.Select(m => m.Value);
+
     public static void Register(ResourceRegistry registry)
     {
         for (int i = 0; i < FishSpecies.All.Length; i++)
@@ -41,7 +47,7 @@ internal static class FishTemplates
         string name = s.Url[(s.Url.LastIndexOf('/') + 1)..];
         return new Template(name, root =>
         {
-            int copy = Interlocked.Increment(ref copies);
+            int copy = Interlocked.Increment(ref copies.In(root.World).Value);
             var material = new Material(name)
             {
                 Color = shades[copy % shades.Length],

@@ -23,6 +23,17 @@ internal static class ItemTemplates
         Parallel.ForEach(all, m => _ = m.Value);
     }
 
+    /// <summary>Every item's mesh and the video badge.</summary>
+    public static IEnumerable<Mesh> Meshes
+    {
+        get
+        {
+            Lazy<Mesh>[] all;
+            lock (made) all = made.Values.Append(badge).ToArray();
+            return all.Select(m => m.Value);
+        }
+    }
+
     private static Lazy<Mesh> Made(Func<Mesh> mesh)
     {
         lock (made)
