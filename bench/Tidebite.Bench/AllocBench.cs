@@ -17,7 +17,7 @@ public static class AllocBench
         string load = LoadAverage.Now();
         using var headless = new HeadlessGame(7, new HostOptions { Ads = AdsMode.Instant }, new GameLaunch(Seed: 7));
         var world = headless.World;
-        var pilot = new Node(world, "Pilot").AddComponent<global::Pilot>();
+        var pilot = new Node(world, "Pilot").AddComponent<Tidebite.Pilots.Pilot>();
         pilot.Seed = 7;
         for (int i = 0; i < warm * 60; i++) world.Step(1f / 60f);
 

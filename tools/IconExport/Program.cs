@@ -1,5 +1,6 @@
 using System.Globalization;
 using IconExport;
+using Tidebite.Content;
 
 // Writes the game's icon (painted in code, like all its art) as PNG files for the desktop packages:
 // IconExport OUT.png [SIZE]...  (one file per size; with several sizes, OUT gets "-SIZE" before ".png").

@@ -3,6 +3,8 @@ using Tide;
 using Tide.Tweening;
 using Tide.UI;
 
+namespace Tidebite.Content;
+
 /// <summary>The pooled screen effects: each an animated UI node whose clip ends by handing it back (PlayEnd).</summary>
 public static class EffectContent
 {

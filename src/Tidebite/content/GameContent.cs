@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Tide;
 
+namespace Tidebite.Content;
+
 /// <summary>Registers every resource of the game with the engine, at boot, after making all generated content.</summary>
 public static class GameContent
 {

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Tidebite.Content;
+
 /// <summary>The game's icon, painted in code: an orange fish swimming right over a deep-sea tile with a light from
 /// above. The window, the Linux menu entry and the macOS bundle all use it.</summary>
 public static class GameIcon

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.Content;
+
 /// <summary>The screen templates: the title is built here, every other screen in its own template under screens/.</summary>
 public static class PanelContent
 {

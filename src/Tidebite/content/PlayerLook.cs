@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Content;
+
 /// <summary>What marks the player's fish out of a crowd of its own kind without changing its model: a warm rim of
 /// light around its outline and a soft glow in the water behind it.</summary>
 public static class PlayerLook

@@ -1,5 +1,7 @@
 using Tide;
 
+namespace Tidebite.Content;
+
 /// <summary>Templates of the fish models, items and the player's on-screen followers, made on first load.</summary>
 public static class SeaContent
 {

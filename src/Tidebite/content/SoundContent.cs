@@ -1,5 +1,7 @@
 using Tide;
 
+namespace Tidebite.Content;
+
 /// <summary>Every sound the game plays, synthesised once per process at start-up (in parallel, see
 /// <see cref="GameContent.Prepare"/>) and shared by every world; only the clip object is per world. Effects and
 /// music are levelled by loudness when they are made, so none is much louder than another.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Content;
+
 /// <summary>
 /// Paints a sprite in code, back to front, from signed distances (negative inside a shape, in pixels), so every edge
 /// is anti-aliased. Pixels are kept premultiplied while painting; <see cref="ToSprite"/> gives every clear pixel the

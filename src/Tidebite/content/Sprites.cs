@@ -1,5 +1,7 @@
 using Tide;
 
+namespace Tidebite.Content;
+
 /// <summary>Small soft-edged shapes drawn in code for the effects, the joystick and the screens; made once, on first
 /// use.</summary>
 public static class Sprites

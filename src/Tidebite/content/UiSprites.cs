@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Content;
+
 /// <summary>The title screen's art: glossy rounded buttons, a plain rounded panel, a soft vignette and the fish
 /// emblem, painted by <see cref="SpritePainter"/>.</summary>
 internal static class UiSprites

@@ -1,5 +1,7 @@
 using Tide;
 
+namespace Tidebite.Controls;
+
 /// <summary>What a desktop player has beyond the drag: keyboard, gamepad and follow-the-pointer steering, menus by
 /// keyboard, and the pilot, either playing from the start or as the title's attract mode.</summary>
 public static class DesktopControls

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Controls;
+
 /// <summary>
 /// Steers with the keyboard (arrow keys, WASD), a gamepad's left stick, or, with <see cref="FollowPointer"/> on,
 /// toward the mouse without a held button. All three move one <see cref="SteeringFinger"/>, so the rules see the

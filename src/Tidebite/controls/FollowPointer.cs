@@ -1,5 +1,7 @@
 using Tide;
 
+namespace Tidebite.Controls;
+
 /// <summary>The "follow the pointer" switch: the fish swims toward the mouse without a held button. Stored in the
 /// settings as "followPointer", 1 or 0 (absent reads off); a settings switch binds to <see cref="Enabled"/>.</summary>
 public static class FollowPointer

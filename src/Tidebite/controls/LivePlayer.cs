@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Controls;
+
 /// <summary>The player of the game in play, as the desktop controls, the pilot and the warning arrows see it.</summary>
 public static class LivePlayer
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Controls;
+
 /// <summary>
 /// A virtual finger on the drag area: it presses where the joystick would take the press, moves past the drag
 /// threshold so a drag begins, then moves by whatever displacement its owner asks for each frame. Everything goes

@@ -1,3 +1,5 @@
+namespace Tidebite.Game;
+
 /// <summary>A world's game starts and ends, for the recorder and the result's extras.</summary>
 public sealed class GameEvents
 {

@@ -1,5 +1,7 @@
 using Tide;
 
+namespace Tidebite.Game;
+
 /// <summary>The physics layers of the sea. Only the player touches anything: sea fish and items never test against
 /// each other, and the drag and camera rays look at the floor alone.</summary>
 public static class GameLayers

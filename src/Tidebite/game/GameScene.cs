@@ -2,6 +2,8 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.Game;
+
 /// <summary>The one game scene, built in code: content, quality, constants, floor, camera, the UI layers, the
 /// controller and, last, the boot.</summary>
 public static class GameScene

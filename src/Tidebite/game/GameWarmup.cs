@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Tide;
 using Tidebite.Host;
 
+namespace Tidebite.Game;
+
 /// <summary>
 /// Plays one short game in a headless world of its own on a background thread while the title shows, so the code
 /// of a game (its start, the sea, bites, level-ups, items, wave attacks, a death, a revive, game over, the result)

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Tidebite.Game;
+
 /// <summary>The tuned values of the one game scene, in one place, with the reason for each: <see cref="ConstValue"/>
 /// and the scene's components start from them.</summary>
 public static class SceneValues

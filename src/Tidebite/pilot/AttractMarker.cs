@@ -2,6 +2,8 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.Pilots;
+
 /// <summary>
 /// The pill that tells a passer-by the sea on the screen is a demonstration: "DEMO" and "press any key", breathing
 /// gently, on a canvas of its own above the game's screens and below the host's overlays.

@@ -1,5 +1,7 @@
 using Tide;
 
+namespace Tidebite.Pilots;
+
 /// <summary>
 /// The title's attract mode: after <see cref="IdleSeconds"/> on the title without a person's input, a pilot plays a
 /// demonstration game (and the next, and the next) under a "press any key" marker; the first input of a person ends

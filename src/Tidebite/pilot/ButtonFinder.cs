@@ -2,6 +2,8 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.Pilots;
+
 /// <summary>Finds a button the way a player does: it has to be on screen, pressable, and the topmost thing under its
 /// middle, so a button hidden under an overlay is not "found".</summary>
 public static class ButtonFinder

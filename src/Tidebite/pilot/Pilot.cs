@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Pilots;
+
 /// <summary>
 /// Plays the game as a player would, through the pointer alone: during play it steers one virtual finger toward fish
 /// it may eat and away from bigger ones (and uses a stored black hole when bigger fish close in); on every other

@@ -1,6 +1,8 @@
 using System.Numerics;
 using ConstEnum;
 
+namespace Tidebite.Pilots;
+
 /// <summary>
 /// What the pilot makes of the sea it sees: each frame it tries a fan of headings over the next second, scores each
 /// by how close it passes to bigger fish (and poison) and how near it ends to the prey it is after, and answers the

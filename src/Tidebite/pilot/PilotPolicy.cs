@@ -1,3 +1,5 @@
+namespace Tidebite.Pilots;
+
 /// <summary>The pilot's habits: how often it takes each offer the screens make, and how quickly it reacts. The screen
 /// table reads the chances, so a new screen only names which chance its choice follows.</summary>
 public sealed class PilotPolicy

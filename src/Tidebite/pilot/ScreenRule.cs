@@ -1,5 +1,7 @@
 using Tide;
 
+namespace Tidebite.Pilots;
+
 /// <summary>"On the screen <see cref="Find"/> answers, press one of <see cref="Choices"/>": the first choice whose
 /// button can be pressed and whose chance comes up; rolled once per visit of the screen.</summary>
 public sealed record ScreenRule(Func<World, Node?> Find, params PilotChoice[] Choices)

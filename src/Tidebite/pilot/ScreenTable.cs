@@ -1,5 +1,7 @@
 using Tidebite.Host;
 
+namespace Tidebite.Pilots;
+
 /// <summary>
 /// What the pilot presses on each screen, topmost screens first: a host card by its canvas or a screen by its key,
 /// then a button by the path its template exports. A choice whose button is not there is passed over; a screen

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.Player;
+
 /// <summary>
 /// Where the player's fish may stand so that all of its model shows: inside the view (and the measured play range)
 /// by the model's own half length and height at its current scale, and out from under every HUD card that is

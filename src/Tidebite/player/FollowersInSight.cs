@@ -2,6 +2,8 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.Player;
+
 /// <summary>
 /// Keeps the player's own label and hit-point bar readable when the fish swims at the top of the view or just under a
 /// HUD card: there they would be cut off or hidden, so they hang below the fish instead (the bar under the label, its

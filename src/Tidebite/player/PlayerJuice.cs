@@ -2,6 +2,8 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.Player;
+
 /// <summary>
 /// The weight of the player's moments, for show only: a bite holds the fish's model still for a few frames, then
 /// squashes it, and its chomp climbs in pitch over a quick streak of bites; a hurt shakes the view and flashes the

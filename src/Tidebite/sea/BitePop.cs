@@ -1,6 +1,8 @@
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.Sea;
+
 /// <summary>The "+N" that rises out of a bite: the weight the player just gained, on the bite's own pooled node.</summary>
 public sealed class BitePop : Behaviour
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.Sea;
+
 /// <summary>
 /// Keeps the floating level labels readable in a crowd: they shrink a little as the camera widens, and a label that
 /// would cover one already placed fades out until it is clear again, so "Lv 4" and "Lv 5" never print over each

@@ -3,6 +3,8 @@ using ExcelData;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.Sea;
+
 /// <summary>
 /// Red arrows at the screen's edge where a fish above the player's level will swim in within
 /// <see cref="Lead"/> seconds, at the height it will come in, fading in as it nears. Arrows of fish close together on

@@ -1,3 +1,5 @@
+namespace Tidebite.Sea;
+
 /// <summary>
 /// The labels already placed this frame, filed by the cells of a grid as wide as the widest label and as tall as the
 /// tallest, so a new label is compared only with those in the cells it touches: placing n labels costs about n

@@ -1,3 +1,5 @@
+namespace Tidebite.Sea;
+
 /// <summary>
 /// The order labels are placed in: by rank, then from the top of the screen down, and labels equal in both in the order
 /// they were gathered. Each label becomes one number holding all three, so a frame sorts numbers, never compares two

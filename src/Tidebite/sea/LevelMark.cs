@@ -1,6 +1,8 @@
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.Sea;
+
 /// <summary>The danger mark beside a level label: a red badge with "!" shown while the fish outranks the player, so the
 /// warning does not rest on the label's colour alone.</summary>
 public sealed class LevelMark : Behaviour

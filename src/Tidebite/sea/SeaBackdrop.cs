@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Sea;
+
 /// <summary>
 /// Keeps the sea backdrop filling the view. Its layers are built for a view of half-height
 /// <see cref="BaseHalfHeight"/> centred on the origin and as wide as <see cref="BaseHalfWidth"/> either side, reaching

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Tidebite.Sea;
+
 /// <summary>A sea fish as the screen shows it: where it is (world units on the play plane), how big, its level label,
 /// which way and how fast it swims, and what eating it is worth. <see cref="Id"/> stays the same while the fish stays
 /// in view and is new for each appearance.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Tidebite.Sea;
+
 /// <summary>The player's fish as the screen and its HUDs show it.</summary>
 /// <param name="Steerable">The sea moves and the fish answers the finger (false while paused or the frame loop is
 /// stopped).</param>

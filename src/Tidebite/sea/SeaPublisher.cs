@@ -2,6 +2,8 @@ using System.Numerics;
 using ConstEnum;
 using Tide;
 
+namespace Tidebite.Sea;
+
 /// <summary>Publishes the world's <see cref="SeaView"/> at the end of every frame, from the game controller's node.</summary>
 public sealed class SeaPublisher : Behaviour
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Sea;
+
 /// <summary>
 /// What the sea shows, as published by <see cref="SeaPublisher"/> at the end of each frame (after the moves, the
 /// bites and the frame's removals, before drawing): the player, the fish and items inside the view, and the view's

@@ -1,5 +1,7 @@
 using Tide;
 
+namespace Tidebite.Services;
+
 /// <summary>
 /// A screen's way to ask for a rewarded video. The reply comes frames later, from the host: by then the screen may
 /// have closed, or opened again for another game. So each request remembers the showing it was made in, and its reply

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.UI;
+
 /// <summary>Keeps a banner across the sea off the player's fish: it shows high in the sea, just under the HUD cards at
 /// the top, and when the fish is in that band it goes low, just over the cards at the bottom, gliding there if the fish
 /// swims into it.</summary>

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.UI;
+
 /// <summary>
 /// Menus by keyboard. On the topmost <see cref="FocusScope"/> with a button a click could reach, a gold ring marks
 /// the focused button: Tab and Shift+Tab walk the buttons in reading order, the arrow keys step to the nearest one

@@ -1,6 +1,8 @@
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.UI;
+
 /// <summary>
 /// Marks a menu whose buttons the keyboard walks: a screen, the pause card, a host overlay. While its node shows, the
 /// <see cref="FocusNavigator"/> moves a focus ring over its pressable buttons. <see cref="Main"/> is where the focus

@@ -1,6 +1,8 @@
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.UI;
+
 /// <summary>Marks a HUD graphic that the player's fish, the sea's labels and the banners keep clear of (the growth
 /// card, the combo, the item slots, the pause button, the advertisement strip). Only cards that are showing and lie
 /// on the screen count.</summary>

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Tidebite.UI;
+
 /// <summary>
 /// The texts of the numbers a game shows while it runs (the weight, the combo, the level), made once with the rest of
 /// the generated content (on a worker, at boot), so eating a fish writes a text that already exists instead of making

@@ -4,6 +4,8 @@ using Tide;
 using Tide.UI;
 using Tidebite.Replays;
 
+namespace Tidebite.UI;
+
 /// <summary>
 /// Redraws the title's progress card from the progress history each time the title shows: one bar per game of the
 /// last <see cref="ProgressCardTemplate.Bars"/>, scaled to the heaviest of them, a gold line across each day's games

@@ -4,6 +4,8 @@ using Tide;
 using Tide.UI;
 using Tidebite.Replays;
 
+namespace Tidebite.UI;
+
 /// <summary>
 /// The result screen's additions: this game's statistics on a sheet that covers the rival list while it is asked for,
 /// and the way to watch the game's replay. The ranking itself is left alone; each opening shows the list first.

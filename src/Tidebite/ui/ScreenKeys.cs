@@ -2,6 +2,8 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.UI;
+
 /// <summary>
 /// Keys that press a screen's buttons the way a click would. A key presses a button only while a click at the
 /// button's centre would reach it, so a screen, a veil or a host overlay on top keeps the keys from the buttons

@@ -2,6 +2,8 @@ using System.Globalization;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.UI;
+
 /// <summary>
 /// The result screen's weight rolls up to its value. The screen's own label keeps the true text at all times (what
 /// is stored, submitted and read back); while the roll runs, this label, laid over it in the same style, shows the

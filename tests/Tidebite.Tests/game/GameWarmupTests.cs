@@ -10,7 +10,7 @@ public sealed class GameWarmupTests
     private static List<string> PlaySeeded(Action? beside)
     {
         using var game = new GameHarness(seed: 7);
-        var pilot = new Node(game.World, "Pilot").AddComponent<global::Pilot>();
+        var pilot = new Node(game.World, "Pilot").AddComponent<Tidebite.Pilots.Pilot>();
         pilot.Seed = 7;
         beside?.Invoke();
         var seen = new List<string>();

@@ -24,7 +24,7 @@ public sealed class PilotCardTests
         game.StepUntil(() => game.Find(card) is not null, maxFrames: 600);
         Assert.NotNull(game.Find(card));
 
-        var pilot = new Node(game.World, "Pilot").AddComponent<global::Pilot>();
+        var pilot = new Node(game.World, "Pilot").AddComponent<Tidebite.Pilots.Pilot>();
         game.StepUntil(() => game.Find(card) is null, maxFrames: 60 * 10);
 
         Assert.Null(game.Find(card));

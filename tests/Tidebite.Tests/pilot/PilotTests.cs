@@ -17,7 +17,7 @@ public sealed class PilotTests : IDisposable
     [Fact]
     public void The_pilot_starts_from_the_title_with_a_tap_and_grows_by_steering_alone()
     {
-        var pilot = new Node(game.World, "Pilot").AddComponent<global::Pilot>();
+        var pilot = new Node(game.World, "Pilot").AddComponent<Tidebite.Pilots.Pilot>();
         pilot.Seed = 7;
         int level = 0;
         for (int frame = 0; frame < 60 * 120 && level < 3; frame++)
@@ -51,7 +51,7 @@ public sealed class PilotTests : IDisposable
         Assert.False(attract.IsRunning);
         Assert.False(InPlay);
         Assert.True(game.World.Find("UIRoot/MainPanel")!.ActiveInHierarchy);
-        Assert.False(global::Pilot.IsFlying(game.World));
+        Assert.False(Tidebite.Pilots.Pilot.IsFlying(game.World));
         TalkingHandle.OnEvent("after");
         Assert.Contains("after", game.Host.Events);
 
@@ -113,7 +113,7 @@ public sealed class PilotTests : IDisposable
     public void At_the_top_level_where_nothing_ends_a_game_the_pilot_ends_it_from_the_pause_screen()
     {
         game.StartGame(ConstValue.Instance.MaxLevel, quiet: false);
-        var pilot = new Node(game.World, "Pilot").AddComponent<global::Pilot>();
+        var pilot = new Node(game.World, "Pilot").AddComponent<Tidebite.Pilots.Pilot>();
         pilot.Policy.EndAtTopAfter = 5;
         pilot.Policy.TripleChance = 0;
         game.StepSeconds(4.5f);

@@ -17,13 +17,13 @@ public sealed class EndToEndTests : IDisposable
 
     private readonly GameHarness game = new(seed: Seed);
     private readonly System.Random plan = new(Seed);
-    private readonly global::Pilot pilot;
+    private readonly Tidebite.Pilots.Pilot pilot;
     private int videosAnswered;
     private int answerIn = -1;
 
     public EndToEndTests()
     {
-        pilot = new Node(game.World, "Pilot").AddComponent<global::Pilot>();
+        pilot = new Node(game.World, "Pilot").AddComponent<Tidebite.Pilots.Pilot>();
         pilot.Seed = Seed;
         pilot.Policy.EndAfter = 25;
     }

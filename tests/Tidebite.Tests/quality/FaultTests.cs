@@ -75,7 +75,7 @@ public sealed class FaultTests
             UnwritableData = true,
             BeforeBoot = world => File.WriteAllText(Path.Combine(world.Paths.Config, PrefsStore.FileName), StoredBest),
         });
-        var pilot = new Node(game.World, "Pilot").AddComponent<global::Pilot>();
+        var pilot = new Node(game.World, "Pilot").AddComponent<Tidebite.Pilots.Pilot>();
         pilot.Policy = new PilotPolicy { RouletteChance = 0, ReviveChance = 0, GiveUpChance = 1, TripleChance = 0, EndAfter = 5 };
 
         bool played = false;

@@ -45,7 +45,7 @@ public sealed class MonkeyTests : IDisposable
     [Fact]
     public void Random_input_on_every_screen_raises_no_error_and_every_state_leads_back_to_the_title()
     {
-        var rescuer = new Node(game.World, "Rescuer").AddComponent<global::Pilot>();
+        var rescuer = new Node(game.World, "Rescuer").AddComponent<Tidebite.Pilots.Pilot>();
         rescuer.Policy = new PilotPolicy { RouletteChance = 0, ReviveChance = 0, GiveUpChance = 1, TripleChance = 0, EndAfter = 0 };
         rescuer.Enabled = false;
         int rescues = 0;

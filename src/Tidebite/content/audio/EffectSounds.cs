@@ -1,3 +1,5 @@
+namespace Tidebite.Content.Audio;
+
 /// <summary>
 /// The seven effect sounds. The effect wait truncates a clip's length to whole seconds, so the short ones stay under
 /// a second (their wait is 0 ms and a callback would come at once); the wave attack and the game over run past one

@@ -1,3 +1,5 @@
+namespace Tidebite.Content.Audio;
+
 /// <summary>
 /// Loudness as listeners weigh it: the broadcast measure of integrated loudness (K-weighting, 400 ms blocks, an
 /// absolute gate at −70 and a relative gate 10 units below), in LUFS, and the peak between samples (four times

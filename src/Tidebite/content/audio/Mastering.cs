@@ -1,3 +1,5 @@
+namespace Tidebite.Content.Audio;
+
 /// <summary>Levels a finished clip: gain to a target loudness, then a soft ceiling so no peak comes near full scale,
 /// however the notes stacked up. The ceiling bends smoothly, so it never clicks.</summary>
 internal static class Mastering

@@ -1,3 +1,5 @@
+namespace Tidebite.Content.Audio;
+
 /// <summary>
 /// Parts shared by the two sections of the music, each written into a loop buffer that wraps: sustained pads, a soft
 /// bass, marimba-like arpeggios, bell melodies, bubbles, a slow ocean bed, and a gentle pulse. Bars and beats are

@@ -1,3 +1,5 @@
+namespace Tidebite.Content.Audio;
+
 /// <summary>The second section of "BGM", the music of the sea: calm and underwater. Slow pads in D dorian, a soft bass,
 /// bells that drift in and out, a marimba that flows through the middle section, bubbles and a low ocean swell; 20 bars
 /// at 76 beats a minute, a little over a minute, looping without a seam.</summary>

@@ -1,3 +1,5 @@
+namespace Tidebite.Content.Audio;
+
 /// <summary>
 /// The building blocks of the game's synthesised sound: a sine table read by phase (far cheaper than calling the sine
 /// function per sample), envelopes, and writing notes into a buffer. A note written into a loop wraps round past the

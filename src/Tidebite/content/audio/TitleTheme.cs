@@ -1,3 +1,5 @@
+namespace Tidebite.Content.Audio;
+
 /// <summary>The first section of "BGM", heard first at the title: bright and bouncy in C major, a plucked tune over
 /// marimba, bass and a soft pulse; 28 bars at 104 beats a minute, a little over a minute, looping without a seam.
 /// Intro, tune, tune an octave up with a counter-line, a bridge and an outro that leads back into the intro.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Content.Backdrop;
+
 /// <summary>
 /// Builds the sea behind the fish under one root that a <see cref="SeaBackdrop"/> fits to the view: weeds, sea floor
 /// and water (opaque, nearest first, so the depth test spares shading what is hidden), then the light shafts (blended

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Content.Backdrop;
+
 /// <summary>
 /// Rising bubbles: trains of them from vents among the rocks and strays anywhere along the floor, wobbling as they
 /// climb to the surface and swelling a little on the way. The particle system moves and ages them; this places

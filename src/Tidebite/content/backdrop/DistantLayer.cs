@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Content.Backdrop;
+
 /// <summary>The far water: a few fish silhouettes drifting far behind the play, faded into the water.</summary>
 internal static class DistantLayer
 {

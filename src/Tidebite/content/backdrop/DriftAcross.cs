@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Content.Backdrop;
+
 /// <summary>Carries a distant silhouette slowly across the backdrop on the unscaled clock and brings it round again
 /// from the other side, with a gentle rise and fall.</summary>
 public sealed class DriftAcross : Behaviour

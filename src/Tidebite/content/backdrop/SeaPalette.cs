@@ -1,5 +1,7 @@
 using Tide;
 
+namespace Tidebite.Content.Backdrop;
+
 /// <summary>The colours of the sea backdrop. Everything behind the fish is pulled toward the water colour at its
 /// height, so the backdrop stays quieter than the fish swimming over it.</summary>
 internal static class SeaPalette

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Content.Backdrop;
+
 /// <summary>The sea floor along the bottom edge: a hazy dune behind, the sand in front with pebbles, low-poly rocks,
 /// tube and brain corals and a few sea stars. One lit mesh in the backdrop's frame; the layout is fixed, so every
 /// game shows the same reef. Parts go nearest first, so the depth test spares shading what they hide.</summary>

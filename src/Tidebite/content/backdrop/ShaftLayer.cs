@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Content.Backdrop;
+
 /// <summary>Soft beams of light falling from the surface, slanting as if the sun stood up and to the left. Two meshes,
 /// so the two halves can sway out of step; each hangs from its node at the top edge of the view. Alpha fades toward
 /// the beam's edges and its lower end.</summary>

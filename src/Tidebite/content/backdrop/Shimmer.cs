@@ -1,5 +1,7 @@
 using Tide;
 
+namespace Tidebite.Content.Backdrop;
+
 /// <summary>Breathes the opacity of its node's material on the unscaled clock, so light shafts brighten and dim.</summary>
 public sealed class Shimmer : Behaviour
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Content.Backdrop;
+
 /// <summary>Rocks its node about the z axis on the unscaled clock, so the sea keeps moving on a paused game: a slow
 /// swing plus a faster ripple, around a fixed lean.</summary>
 public sealed class Sway : Behaviour

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Content.Backdrop;
+
 /// <summary>The open water: a gradient from the lit surface down to the deep, a wavy band of light under the surface,
 /// and two hazy ridges of distant reef along the bottom. One unlit mesh, in the backdrop's frame (see
 /// <see cref="SeaBackdrop"/>), drawn at the back of the scene. Its triangles go nearest first, so the depth test

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Content.Backdrop;
+
 /// <summary>Sea grass tufts and kelp rooted in the sand. Each clump is one small mesh whose origin is its root, so a
 /// <see cref="Sway"/> on its node bends the whole clump about the sea floor.</summary>
 internal static class WeedLayer

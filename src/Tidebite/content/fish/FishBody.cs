@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Content.Fish;
+
 /// <summary>The body of a fish model: a lofted hull painted with its markings, the eyes and the head's parts.</summary>
 internal static class FishBody
 {

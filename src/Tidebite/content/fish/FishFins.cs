@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Content.Fish;
+
 /// <summary>The thin parts of a fish model: fins, tail, spines, bill, lure, whiskers, teeth and a turtle's head.
 /// Thin parts are emitted with both windings, so the whole fish is one culled mesh.</summary>
 internal static class FishFins

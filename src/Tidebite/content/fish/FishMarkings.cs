@@ -1,3 +1,5 @@
+namespace Tidebite.Content.Fish;
+
 /// <summary>The pattern painted over a fish body's top-to-belly shading.</summary>
 internal enum FishMarkings
 {

@@ -1,5 +1,7 @@
 using Tide;
 
+namespace Tidebite.Content.Fish;
+
 /// <summary>The one mesh of a species: body, fins and tail merged and indexed, so a fish is a single draw. Each
 /// vertex carries how far it follows the swimming bend, growing from nothing ahead of
 /// <see cref="FishSpecies.SwimFrom"/> to all of it at the tail's tip. Built once and shared by every copy.</summary>

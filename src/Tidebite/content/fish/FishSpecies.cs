@@ -1,5 +1,7 @@
 using Tide;
 
+namespace Tidebite.Content.Fish;
+
 /// <summary>The look of one level's fish: colours, proportions and parts of a body one unit long, facing +z.</summary>
 internal sealed record FishSpecies(
     string Url,

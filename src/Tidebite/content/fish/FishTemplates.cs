@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Tide;
 
+namespace Tidebite.Content.Fish;
+
 /// <summary>The fish model templates, one per level, at the paths of the fish table. Meshes are built on a species'
 /// first load and shared by all its copies; each copy gets its own material so one fish can blink alone.</summary>
 internal static class FishTemplates

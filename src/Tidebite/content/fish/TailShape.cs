@@ -1,3 +1,5 @@
+namespace Tidebite.Content.Fish;
+
 /// <summary>The outline of a fish's tail fin.</summary>
 internal enum TailShape
 {

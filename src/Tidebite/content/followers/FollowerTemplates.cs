@@ -3,6 +3,8 @@ using Tide;
 using Tide.Tweening;
 using Tide.UI;
 
+namespace Tidebite.Content.Followers;
+
 /// <summary>The on-screen followers of fish: the level label, the player's hit-point bar and the level-up burst.</summary>
 internal static class FollowerTemplates
 {

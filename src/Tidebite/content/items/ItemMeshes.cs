@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Content.Items;
+
 /// <summary>Small readable meshes of the sea items, about half a unit across, seen from +z.</summary>
 internal static class ItemMeshes
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Content.Items;
+
 /// <summary>The templates of the items in the sea. The chicken's table row borrows the black hole's path.</summary>
 internal static class ItemTemplates
 {

@@ -3,6 +3,8 @@ using Tide;
 using Tide.Tweening;
 using Tide.UI;
 
+namespace Tidebite.Content.Screens;
+
 /// <summary>The wave attack banner: a coral ribbon sweeps in above the middle of the sea, "WAVE ATTACK" drops onto it
 /// tile by tile (a <see cref="Font3D"/> row of letter tiles), it holds, and sweeps out; the last frame closes the
 /// screen. It sits above the play area's centre, or below it while the player's fish is up there, and never takes the

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.Content.Screens;
+
 /// <summary>The growth display: a card in the top-left corner with the current level, the experience bar and the
 /// next level on top and the weight below, and the combo's starburst beside it. Nothing on it takes the pointer, so
 /// a drag that starts over it still steers the fish.</summary>

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.Content.Screens;
+
 /// <summary>The revive screen: a card over the frozen sea with the heading, the level and weight at stake, the
 /// countdown (a ring that drains once a second around the falling digit, over a heart that stays once the count is
 /// gone), the green video button and, after 2 seconds, the quieter "No thanks".</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Content.Screens;
+
 /// <summary>The keyboard focus ring in the kit's colours: a sand-gold stroke edged in the headings' brown, with a soft
 /// gold glow, so it reads over the orange, blue and green buttons and over the sea alike. Rounded like the kit's
 /// buttons (a large and a small corner, nine-sliced) or round for the icon buttons.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Content.Screens;
+
 /// <summary>The in-game displays' own art: the experience bar's track and fill, the combo's starburst, the wave
 /// banner's ribbon and its letter tiles. Painted at twice the size they are shown at on the reference screen, so they
 /// stay sharp on a large window.</summary>

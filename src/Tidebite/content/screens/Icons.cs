@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Content.Screens;
+
 /// <summary>
 /// The screens' icons, painted once in white so a tint colours them, plus the card and round-button faces. Each
 /// glyph sits in a 64-pixel square with a small margin and reads at 24 pixels.

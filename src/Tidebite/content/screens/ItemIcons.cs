@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Content.Screens;
+
 /// <summary>The item display's icons, painted in the colours of the items in the sea: the black hole's purple swirl,
 /// the green potion and the blue gem. 128 pixels square, so they stay crisp on a large window.</summary>
 public static class ItemIcons

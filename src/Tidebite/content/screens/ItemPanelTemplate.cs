@@ -2,6 +2,8 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.Content.Screens;
+
 /// <summary>The item display: a column of three slots on the right edge, below the corner kept for the pause
 /// button. The black hole's slot is a purple button (press it to use one) with a short cool-down, so a double press
 /// does not waste the second; the potion's and the gem's are cards with the time left. Each slot's sliding part

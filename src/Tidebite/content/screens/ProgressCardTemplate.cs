@@ -2,6 +2,8 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.Content.Screens;
+
 /// <summary>
 /// The title's progress card, at the right edge: a plot of the last games' weights as bars with a gold line over each
 /// day's games at that day's best, a legend, and the totals (games, time played, best). The bars and lines are made

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Content.Screens;
+
 /// <summary>
 /// The result screen's art: the rivals' flags (made-up reef nations, painted in code and registered under the
 /// folder "Flag"), the row faces of the leaderboard, and the list's row and list templates.

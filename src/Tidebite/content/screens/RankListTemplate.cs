@@ -2,6 +2,8 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.Content.Screens;
+
 /// <summary>The rival list and its row: a 460 × 440 window that shows seven 56-high rows and clips the rest.</summary>
 public static class RankListTemplate
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.Content.Screens;
+
 /// <summary>
 /// The result screen: a card with the weight large on the left, level and best score in two chips under it, the
 /// triple-weight offer and the way on; the leaderboard on the right, with the statistics and replay buttons above it.

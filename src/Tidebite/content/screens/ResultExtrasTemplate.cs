@@ -2,6 +2,8 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.Content.Screens;
+
 /// <summary>
 /// Beside the result ranking: a "Statistics" button that lays this game's numbers over the rival list (and
 /// "Ranking" to bring the list back), and "Watch replay". Both sit above the list, so nothing of the ranking moves.

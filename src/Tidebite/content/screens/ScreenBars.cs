@@ -2,6 +2,8 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.Content.Screens;
+
 /// <summary>The kit's bars: a dark glossy track with a candy fill growing from the left, for a countdown or a
 /// progress a card shows.</summary>
 public static class ScreenBars

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.Content.Screens;
+
 /// <summary>
 /// The one kit every screen and card is built with, in the colours, type and spacing of <see cref="Theme"/>: a
 /// deep-sea card with a light rim, sand-gold headings with a brown outline, glossy candy buttons, round icon buttons,

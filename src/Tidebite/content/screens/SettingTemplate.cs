@@ -2,6 +2,8 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.Content.Screens;
+
 /// <summary>The settings screen: a card over the dimmed title with four rows (music, sound effects, vibration, and
 /// the desktop's follow-the-pointer steering). Each whole row is the switch's button, so a click anywhere on it flips
 /// the pill at its end; the round close button sits on the card's corner.</summary>

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.Content.Screens;
+
 /// <summary>The pause screen: during play only a round pause button in the top-right corner (the HUDs leave that
 /// corner free); while paused a card over the frozen sea with the level and weight, the orange "Continue", the
 /// coral "End the game" and what ending does. The screen's root takes no clicks, so the sea's drag area works around the button.</summary>

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tide;
 using Tide.UI;
 
+namespace Tidebite.Content.Screens;
+
 /// <summary>
 /// The super-evolve screen: a card with the roulette of every level's fish in a window, the centre cell framed in
 /// gold, the video offer and the start-at-once button under it. In a portrait window the buttons stack.

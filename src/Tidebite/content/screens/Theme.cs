@@ -1,5 +1,7 @@
 using Tide;
 
+namespace Tidebite.Content.Screens;
+
 /// <summary>The one look every screen, HUD card and host card is built from: a palette of roles, a type scale and a
 /// spacing scale. A card picks a role, never a raw colour or a pixel size of its own, so the game reads as one piece.
 /// Sizes are for the 1280×720 reference canvas.</summary>

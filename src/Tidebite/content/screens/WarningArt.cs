@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tide;
 
+namespace Tidebite.Content.Screens;
+
 /// <summary>The edge warning of a bigger fish about to swim in: a red arrowhead pointing at the screen's edge it comes
 /// through, rimmed dark so it holds over bright water, and a round red badge with a white "!" (the mark, not only the
 /// colour, says "danger").</summary>
