@@ -25,12 +25,14 @@ internal static class Music
 
     private static void Add(float[] into, float[] section, int offset, int fade)
     {
+        int at = offset % into.Length;
         for (int i = 0; i < section.Length; i++)
         {
             float gain = 1;
             if (i < fade) gain = MathF.Sin(MathF.PI / 2 * (i + 0.5f) / fade);
             else if (i >= section.Length - fade) gain = MathF.Cos(MathF.PI / 2 * (i - (section.Length - fade) + 0.5f) / fade);
-            into[(offset + i) % into.Length] += section[i] * gain;
+            into[at] += section[i] * gain;
+            if (++at == into.Length) at = 0;
         }
     }
 }
