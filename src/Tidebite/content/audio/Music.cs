@@ -19,7 +19,10 @@ internal static class Music
         Add(joined, first, 0, fade);
         Add(joined, second, first.Length - fade, fade);
         // Peaks of the two sections can meet inside a fade; the same soft ceiling holds them under it.
-        for (int i = 0; i < joined.Length; i++) joined[i] = Mastering.Soft(joined[i], Ceiling);
+        Mastering.Pieces(joined.Length, (from, to) =>
+        {
+            for (int i = from; i < to; i++) joined[i] = Mastering.Soft(joined[i], Ceiling);
+        });
         return joined;
     }
 

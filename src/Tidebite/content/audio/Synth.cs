@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Tidebite.Content.Audio;
 
@@ -280,18 +281,29 @@ internal static class Synth
         int d = (int)(delay * rate);
         int n = buffer.Length;
         int passes = wrap ? 2 : 1;
-        var dry = (float[])buffer.Clone();
         var wet = new float[n];
         for (int pass = 0; pass < passes; pass++)
         {
-            for (int i = 0; i < n; i++)
+            for (int i = 0; i < Math.Min(d, n); i++)
             {
-                int from = i - d;
-                float back = from >= 0 ? wet[from] : wrap ? wet[from + n] : 0f;
-                wet[i] = dry[i] + back * feedback;
+                float back = wrap && i - d + n >= 0 ? wet[i - d + n] : 0f;
+                wet[i] = buffer[i] + back * feedback;
             }
+            int v = Vector128<float>.Count, from = Math.Max(d, 0);
+            int i2 = from;
+            // Each block reads echoes at least a block back, already written in this pass, as the one-by-one loop does.
+            if (d >= v)
+            {
+                var gain = Vector128.Create(feedback);
+                for (; i2 + v <= n; i2 += v)
+                {
+                    var back = Vector128.Create(wet, i2 - d);
+                    (Vector128.Create(buffer, i2) + back * gain).CopyTo(wet, i2);
+                }
+            }
+            for (; i2 < n; i2++) wet[i2] = buffer[i2] + wet[i2 - d] * feedback;
         }
-        for (int i = 0; i < n; i++) buffer[i] = wet[i];
+        wet.CopyTo(buffer, 0);
     }
 
     /// <summary>Noise through a one-pole low-pass: a rush of water. Deterministic per seed.</summary>
