@@ -137,6 +137,7 @@ public static class RealFrameBench
             self.Refresh();
             var cpu0 = self.TotalProcessorTime;
             double render0 = split.RenderMs;
+            split.Phases = Environment.GetEnvironmentVariable("BENCH_PHASES") == "1";
             for (int k = 0; k < block; k++, frame++)
             {
                 game.Play(steer, frame);
@@ -145,12 +146,14 @@ public static class RealFrameBench
                 game.Frame();
                 played.Add(sw.Elapsed.TotalMilliseconds);
                 playedThread.Add(ThreadClock.NowMs() - t0);
+                split.Stop();
                 frameMs += sw.Elapsed.TotalMilliseconds;
                 drawMs += game.Renderer.LastFrame.DrawMs;
                 presentMs += game.Renderer.LastFrame.PresentMs;
                 meshes += game.Renderer.LastFrame.MeshDraws;
                 fish += GameContorl.Instance.MonsterManager.monsters.Count;
             }
+            split.Phases = false;
             self.Refresh();
             var cpu1 = self.TotalProcessorTime;
             gameCpu += cpu1 - cpu0;
@@ -176,6 +179,12 @@ public static class RealFrameBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ROW {args[0],-9} {args[1],-7} {level,5} {(fullRes ? "full-res" : $"world {game.Renderer.WorldScale.Scale:0.00}")} | {fish / n,4} {meshes / n,5} | {played.Median,15:0.00} {played.P99,6:0.00} {played.Max,6:0.00} | "
             + $"{bare.Median,12:0.00} {bare.P99,6:0.00} {bare.Max,6:0.00} | {played.Median / bare.Median,5:0.00} {played.P99 / bare.P99,5:0.00}  ({ops / n} calls a frame; recorded frames median {recorded.Median:0.00} ms; CPU ms a frame, all threads: game {gameCpu.TotalMilliseconds / n:0.00}, bare {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count):0.00}; drawing thread's CPU ms a frame, median: game {playedThread.Median:0.00}, bare {bareThread.Median:0.00}; game ms a frame, mean: step {restMs:0.00}, draw {drawMs / n:0.00}, present {presentMs / n:0.00}, bare {bare.Mean:0.00} of which present {replay.PresentMs / Math.Max(1, bare.Count):0.00}; still image drawn again in {redraws} frames)"));
+        if (split.PhaseCpuMs.Count > 0)
+        {
+            // BENCH_PHASES=1: where the drawing thread's time of the unrecorded frames went, dearest first.
+            foreach (var (name, ms) in split.PhaseCpuMs.OrderByDescending(p => p.Value).Take(30))
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"PHASE {name,-28} {ms / n:0.000} ms a frame"));
+        }
         return 0;
     }
 
