@@ -271,12 +271,37 @@ public sealed class EventSystem
         sorted.Clear();
     }
 
-    /// <summary>Visits a canvas subtree in reverse drawing order; true once the topmost hit is found.</summary>
-    private bool Walk(Node node, Rect parentRect, Vector2 p)
+    /// <summary>Visits a canvas subtree in reverse drawing order; true once the topmost hit is found. A node under
+    /// the canvas that holds an enabled canvas of its own is skipped: it is routed as a canvas of its own.</summary>
+    private bool Walk(Node node, Rect parentRect, Vector2 p, bool nested = false)
     {
-        var rt = node.GetComponent<RectTransform>();
+        // One look through the components finds the first live rect, mask and canvas, as GetComponent would.
+        var components = node.ComponentList;
+        RectTransform? rt = null;
+        RectMask2D? mask = null;
+        Canvas? canvas = null;
+        bool graphics = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case RectTransform r when !r.IsDestroyed:
+                    rt ??= r;
+                    break;
+                case RectMask2D m when !m.IsDestroyed:
+                    mask ??= m;
+                    break;
+                case Canvas c when !c.IsDestroyed:
+                    canvas ??= c;
+                    break;
+                case Graphic:
+                    graphics = true;
+                    break;
+            }
+        }
+        if (nested && canvas is { IsActiveAndEnabled: true }) return false;
         var own = rt?.Sync(parentRect) ?? default;
-        if (rt is not null && node.GetComponent<RectMask2D>() is { Enabled: true } && !RectTransform.ToScreen(own, node.WorldMatrix).Contains(p))
+        if (rt is not null && mask is { Enabled: true } && !RectTransform.ToScreen(own, node.WorldMatrix).Contains(p))
         {
             return false; // clipped away: nothing under a mask is hit outside it
         }
@@ -286,10 +311,9 @@ public sealed class EventSystem
             if (i >= children.Count) continue;
             var child = children[i];
             if (child.IsDestroyed || !child.ActiveInHierarchy) continue;
-            if (child.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) continue; // routed as a canvas of its own
-            if (Walk(child, own, p)) return true;
+            if (Walk(child, own, p, nested: true)) return true;
         }
-        var components = node.ComponentList;
+        if (!graphics) return false;
         for (int i = components.Count - 1; i >= 0; i--)
         {
             if (components[i] is not Graphic { Enabled: true, RaycastTarget: true, IsDestroyed: false } g) continue;
