@@ -73,25 +73,40 @@ public static class Loudness
         var pass = new Biquad(1, -2, 1, 2 * (k * k - 1) / d, (1 - k / q + k * k) / d);
         var y = new float[x.Length];
         int rounds = loop ? 2 : 1;
-        for (int r = 0; r < rounds; r++)
-        {
-            for (int i = 0; i < x.Length; i++) y[i] = (float)pass.Step(shelf.Step(x[i]));
-        }
+        for (int r = 0; r < rounds; r++) Filter(x, y, shelf, pass);
         return y;
+    }
+
+    /// <summary>Both filters in one pass, their state in locals: the filters' arithmetic in its own order, without a
+    /// trip through memory for each sample.</summary>
+    private static void Filter(float[] x, float[] y, Biquad shelf, Biquad pass)
+    {
+        double b0 = shelf.B0, b1 = shelf.B1, b2 = shelf.B2, a1 = shelf.A1, a2 = shelf.A2;
+        double c0 = pass.B0, c1 = pass.B1, c2 = pass.B2, d1 = pass.A1, d2 = pass.A2;
+        double x1 = shelf.X1, x2 = shelf.X2, y1 = shelf.Y1, y2 = shelf.Y2;
+        double u1 = pass.X1, u2 = pass.X2, v1 = pass.Y1, v2 = pass.Y2;
+        for (int i = 0; i < x.Length; i++)
+        {
+            double input = x[i];
+            double s = b0 * input + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2;
+            x2 = x1;
+            x1 = input;
+            y2 = y1;
+            y1 = s;
+            double o = c0 * s + c1 * u1 + c2 * u2 - d1 * v1 - d2 * v2;
+            u2 = u1;
+            u1 = s;
+            v2 = v1;
+            v1 = o;
+            y[i] = (float)o;
+        }
+        (shelf.X1, shelf.X2, shelf.Y1, shelf.Y2) = (x1, x2, y1, y2);
+        (pass.X1, pass.X2, pass.Y1, pass.Y2) = (u1, u2, v1, v2);
     }
 
     private sealed class Biquad(double b0, double b1, double b2, double a1, double a2)
     {
-        private double x1, x2, y1, y2;
-
-        public double Step(double x)
-        {
-            double y = b0 * x + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2;
-            x2 = x1;
-            x1 = x;
-            y2 = y1;
-            y1 = y;
-            return y;
-        }
+        public readonly double B0 = b0, B1 = b1, B2 = b2, A1 = a1, A2 = a2;
+        public double X1, X2, Y1, Y2;
     }
 }

@@ -9,8 +9,21 @@ internal static class Mastering
         double now = Loudness.Integrated(samples, rate, loop);
         if (now <= -69) return samples;
         float gain = (float)Math.Pow(10, (targetLufs - now) / 20);
-        for (int i = 0; i < samples.Length; i++) samples[i] = Soft(samples[i] * gain, ceiling);
+        Pieces(samples.Length, (from, to) =>
+        {
+            for (int i = from; i < to; i++) samples[i] = Soft(samples[i] * gain, ceiling);
+        });
         return samples;
+    }
+
+    /// <summary>Runs <paramref name="work"/> over [0, <paramref name="length"/>) in pieces on several threads, for
+    /// sample-by-sample work whose samples do not depend on each other.</summary>
+    public static void Pieces(int length, Action<int, int> work)
+    {
+        const int piece = 1 << 17;
+        int count = (length + piece - 1) / piece;
+        if (count <= 1) work(0, length);
+        else Parallel.For(0, count, c => work(c * piece, Math.Min(length, (c + 1) * piece)));
     }
 
     /// <summary>Straight up to 60% of the ceiling, then a curve that approaches the ceiling but never reaches it.</summary>

@@ -16,21 +16,30 @@ internal static class Music
         int fade = Math.Min((int)(CrossFade * rate), Math.Min(first.Length, second.Length) / 2);
         int length = first.Length + second.Length - 2 * fade;
         var joined = new float[length];
-        Add(joined, first, 0, fade);
-        Add(joined, second, first.Length - fade, fade);
-        // Peaks of the two sections can meet inside a fade; the same soft ceiling holds them under it.
-        for (int i = 0; i < joined.Length; i++) joined[i] = Mastering.Soft(joined[i], Ceiling);
+        int secondAt = first.Length - fade;
+        // Each sample is the first section's share, then the second's, then the ceiling, in that order, so the piece
+        // can be made in pieces on several threads.
+        Mastering.Pieces(length, (from, to) =>
+        {
+            for (int x = from; x < to; x++)
+            {
+                float v = 0f;
+                if (x < first.Length) v += first[x] * Gain(x, first.Length, fade);
+                int j = x - secondAt;
+                if (j < 0) j += length;
+                if (j < second.Length) v += second[j] * Gain(j, second.Length, fade);
+                // Peaks of the two sections can meet inside a fade; the same soft ceiling holds them under it.
+                joined[x] = Mastering.Soft(v, Ceiling);
+            }
+        });
         return joined;
     }
 
-    private static void Add(float[] into, float[] section, int offset, int fade)
+    private static float Gain(int i, int length, int fade)
     {
-        for (int i = 0; i < section.Length; i++)
-        {
-            float gain = 1;
-            if (i < fade) gain = MathF.Sin(MathF.PI / 2 * (i + 0.5f) / fade);
-            else if (i >= section.Length - fade) gain = MathF.Cos(MathF.PI / 2 * (i - (section.Length - fade) + 0.5f) / fade);
-            into[(offset + i) % into.Length] += section[i] * gain;
-        }
+        float gain = 1;
+        if (i < fade) gain = MathF.Sin(MathF.PI / 2 * (i + 0.5f) / fade);
+        else if (i >= length - fade) gain = MathF.Cos(MathF.PI / 2 * (i - (length - fade) + 0.5f) / fade);
+        return gain;
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Tidebite.Content.Audio;
 
 /// <summary>
@@ -35,7 +37,9 @@ internal sealed class MusicKit
         for (int k = 1; k < kits.Length; k++)
         {
             var b = kits[k].Buffer;
-            for (int i = 0; i < sum.Length; i++) sum[i] += b[i];
+            int v = Vector128<float>.Count, i = 0;
+            for (; i + v <= sum.Length; i += v) (Vector128.Create(sum, i) + Vector128.Create(b, i)).CopyTo(sum, i);
+            for (; i < sum.Length; i++) sum[i] += b[i];
         }
         return sum;
     }
