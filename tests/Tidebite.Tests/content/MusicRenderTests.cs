@@ -4,14 +4,15 @@ using System.Security.Cryptography;
 namespace Tidebite.Tests.Content;
 
 /// <summary>The music is made on many threads at start-up; what it sounds like must not depend on how the work was
-/// split. The fingerprints are of the piece as it was made on one thread, sample for sample.</summary>
+/// split. The fingerprints are of the piece as it was made on one thread, taken at the 16 bits a sample is played
+/// with, so a last-bit difference in another machine's maths library does not count, a misplaced piece does.</summary>
 public sealed class MusicRenderTests
 {
     public static TheoryData<string, string> Pieces => new()
     {
-        { "title", "1424769:08181526F156BD02D431D97DB69DE32E" },
-        { "sea", "1392632:30DF9CD2BC0EF7D413D054D27A103BE2" },
-        { "BGM", "2729201:7BE9EAE377275712E17D62D0AFCF0AC2" },
+        { "title", "1424769:02C971BF4AFA24CA218C058C870AC92D" },
+        { "sea", "1392632:3AC31D02BEA19058037D9DBB967DEE9F" },
+        { "BGM", "2729201:52D22CB53DC9D5D27EAE6837D94BBCAE" },
     };
 
     [Theory]
@@ -28,6 +29,10 @@ public sealed class MusicRenderTests
         _ => SoundContent.Samples("BGM"),
     };
 
-    private static string Fingerprint(float[] samples) =>
-        $"{samples.Length}:{Convert.ToHexString(SHA256.HashData(MemoryMarshal.AsBytes(samples.AsSpan())))[..32]}";
+    private static string Fingerprint(float[] samples)
+    {
+        var played = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++) played[i] = (short)Math.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        return $"{samples.Length}:{Convert.ToHexString(SHA256.HashData(MemoryMarshal.AsBytes(played.AsSpan())))[..32]}";
+    }
 }
