@@ -271,12 +271,38 @@ public sealed class EventSystem
         sorted.Clear();
     }
 
-    /// <summary>Visits a canvas subtree in reverse drawing order; true once the topmost hit is found.</summary>
-    private bool Walk(Node node, Rect parentRect, Vector2 p)
+    /// <summary>Visits a canvas subtree in reverse drawing order; true once the topmost hit is found. A node's
+    /// component list is read once for its rect, mask and canvas: the label layer holds a node or more per fish.</summary>
+    private bool Walk(Node node, Rect parentRect, Vector2 p, bool root = true)
     {
-        var rt = node.GetComponent<RectTransform>();
+        RectTransform? rt = null;
+        RectMask2D? mask = null;
+        Canvas? canvas = null;
+        bool graphics = false;
+        var components = node.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case Canvas k:
+                    canvas ??= k;
+                    break;
+                case RectTransform r:
+                    rt ??= r;
+                    break;
+                case RectMask2D m:
+                    mask ??= m;
+                    break;
+                case Graphic:
+                    graphics = true;
+                    break;
+            }
+        }
+        if (!root && canvas is { IsActiveAndEnabled: true }) return false; // routed as a canvas of its own
         var own = rt?.Sync(parentRect) ?? default;
-        if (rt is not null && node.GetComponent<RectMask2D>() is { Enabled: true } && !RectTransform.ToScreen(own, node.WorldMatrix).Contains(p))
+        if (rt is not null && mask is { Enabled: true } && !RectTransform.ToScreen(own, node.WorldMatrix).Contains(p))
         {
             return false; // clipped away: nothing under a mask is hit outside it
         }
@@ -286,10 +312,9 @@ public sealed class EventSystem
             if (i >= children.Count) continue;
             var child = children[i];
             if (child.IsDestroyed || !child.ActiveInHierarchy) continue;
-            if (child.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) continue; // routed as a canvas of its own
-            if (Walk(child, own, p)) return true;
+            if (Walk(child, own, p, root: false)) return true;
         }
-        var components = node.ComponentList;
+        if (!graphics) return false;
         for (int i = components.Count - 1; i >= 0; i--)
         {
             if (components[i] is not Graphic { Enabled: true, RaycastTarget: true, IsDestroyed: false } g) continue;
