@@ -1,4 +1,5 @@
-// The game's own folders, each a namespace; the types the game's rules name stay global.
+// The game's own folders, each a namespace; the types the game's rules name stay global. Linked into every
+// project that uses the game, so a new folder is imported in one place.
 global using Tidebite.Content;
 global using Tidebite.Content.Audio;
 global using Tidebite.Content.Backdrop;
