@@ -112,11 +112,16 @@ public static class RealFrameBench
         TimeSpan gameCpu = TimeSpan.Zero, bareCpu = TimeSpan.Zero;
         var split = new RenderSplit();
         game.World.Probe = split;
-        double frameMs = 0, drawMs = 0, presentMs = 0;
+        double frameMs = 0, drawMs = 0, presentMs = 0, timedRenderMs = 0;
+        var recorded = new FrameTimes();
+        // The drawing thread's own CPU time: the game's step and walk on top of the same driver calls as the replay.
+        var playedThread = new FrameTimes();
+        var bareThread = new FrameTimes();
         for (int b = 0; b < blocks; b++)
         {
-            self.Refresh();
-            var cpu0 = self.TotalProcessorTime;
+            // The frames whose calls are kept for the replay pay for the keeping (every call copied, the instanced
+            // arrays value by value), which the game never does: the game's figures come from a block of the same
+            // length played right after, unrecorded.
             recorder.Clear();
             RaylibDraw.Recorder = recorder;
             for (int k = 0; k < block; k++, frame++)
@@ -125,26 +130,44 @@ public static class RealFrameBench
                 recorder.BeginFrame();
                 sw.Restart();
                 game.Frame();
+                recorded.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            RaylibDraw.Recorder = null;
+            ops += recorder.Ops.Count;
+            self.Refresh();
+            var cpu0 = self.TotalProcessorTime;
+            double render0 = split.RenderMs;
+            split.Phases = Environment.GetEnvironmentVariable("BENCH_PHASES") == "1";
+            for (int k = 0; k < block; k++, frame++)
+            {
+                game.Play(steer, frame);
+                double t0 = ThreadClock.NowMs();
+                sw.Restart();
+                game.Frame();
                 played.Add(sw.Elapsed.TotalMilliseconds);
+                playedThread.Add(ThreadClock.NowMs() - t0);
+                split.Stop();
                 frameMs += sw.Elapsed.TotalMilliseconds;
                 drawMs += game.Renderer.LastFrame.DrawMs;
                 presentMs += game.Renderer.LastFrame.PresentMs;
                 meshes += game.Renderer.LastFrame.MeshDraws;
                 fish += GameContorl.Instance.MonsterManager.monsters.Count;
             }
-            RaylibDraw.Recorder = null;
+            split.Phases = false;
             self.Refresh();
             var cpu1 = self.TotalProcessorTime;
             gameCpu += cpu1 - cpu0;
-            ops += recorder.Ops.Count;
+            timedRenderMs += split.RenderMs - render0;
             replay.Prepare();
             self.Refresh();
             var cpu2 = self.TotalProcessorTime;
             for (int k = 0; k < recorder.FrameCount; k++)
             {
+                double t0 = ThreadClock.NowMs();
                 sw.Restart();
                 replay.Frame(k);
                 bare.Add(sw.Elapsed.TotalMilliseconds);
+                bareThread.Add(ThreadClock.NowMs() - t0);
             }
             self.Refresh();
             bareCpu += self.TotalProcessorTime - cpu2;
@@ -152,10 +175,16 @@ public static class RealFrameBench
         game.World.Probe = null;
         redraws = game.Renderer.StillRedraws - redraws;
         int n = played.Count;
-        double renderMs = split.RenderMs / n, restMs = frameMs / n - renderMs;
+        double renderMs = timedRenderMs / n, restMs = frameMs / n - renderMs;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ROW {args[0],-9} {args[1],-7} {level,5} {(fullRes ? "full-res" : $"world {game.Renderer.WorldScale.Scale:0.00}")} | {fish / n,4} {meshes / n,5} | {played.Median,15:0.00} {played.P99,6:0.00} {played.Max,6:0.00} | "
-            + $"{bare.Median,12:0.00} {bare.P99,6:0.00} {bare.Max,6:0.00} | {played.Median / bare.Median,5:0.00} {played.P99 / bare.P99,5:0.00}  ({ops / n} calls a frame; CPU ms a frame, all threads: game {gameCpu.TotalMilliseconds / n:0.00}, bare {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count):0.00}; game ms a frame, mean: step {restMs:0.00}, draw {drawMs / n:0.00}, present {presentMs / n:0.00}, bare {bare.Mean:0.00} of which present {replay.PresentMs / Math.Max(1, bare.Count):0.00}; still image drawn again in {redraws} frames)"));
+            + $"{bare.Median,12:0.00} {bare.P99,6:0.00} {bare.Max,6:0.00} | {played.Median / bare.Median,5:0.00} {played.P99 / bare.P99,5:0.00}  ({ops / n} calls a frame; recorded frames median {recorded.Median:0.00} ms; CPU ms a frame, all threads: game {gameCpu.TotalMilliseconds / n:0.00}, bare {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count):0.00}; drawing thread's CPU ms a frame, median: game {playedThread.Median:0.00}, bare {bareThread.Median:0.00}; game ms a frame, mean: step {restMs:0.00}, draw {drawMs / n:0.00}, present {presentMs / n:0.00}, bare {bare.Mean:0.00} of which present {replay.PresentMs / Math.Max(1, bare.Count):0.00}; still image drawn again in {redraws} frames)"));
+        if (split.PhaseCpuMs.Count > 0)
+        {
+            // BENCH_PHASES=1: where the drawing thread's time of the unrecorded frames went, dearest first.
+            foreach (var (name, ms) in split.PhaseCpuMs.OrderByDescending(p => p.Value).Take(30))
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"PHASE {name,-28} {ms / n:0.000} ms a frame"));
+        }
         return 0;
     }
 

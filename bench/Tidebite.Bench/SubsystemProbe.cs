@@ -73,7 +73,7 @@ internal sealed class SubsystemProbe : IFrameProbe
             return phase switch
             {
                 "physics" => 3,
-                "input" or "render" or "canvases" or "prepare" or "present" => 4,
+                "input" or "render" or "cull" or "world" or "canvases" or "prepare" or "present" => 4,
                 "tweens" or "tickers" => 5,
                 "timers" => 6,
                 "audio" => 7,

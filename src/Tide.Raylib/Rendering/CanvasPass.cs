@@ -21,6 +21,7 @@ internal sealed class CanvasPass
     private float meshSliceZ;
     private bool depthCleared;
     private Rect? clip;
+    private readonly RectWalk rects = new();
 
     /// <summary>The most a hovered face grows across, in pixels.</summary>
     private const float MaxHoverGrowth = 16;
@@ -46,6 +47,7 @@ internal sealed class CanvasPass
 
     public void Draw(Canvas canvas)
     {
+        rects.Begin();
         Walk(canvas.Node, canvas);
         texts.Settle();
     }
@@ -53,41 +55,54 @@ internal sealed class CanvasPass
     private void Walk(Node node, Canvas canvas)
     {
         if (node.IsDestroyed || !node.ActiveSelf) return;
-        var outer = clip;
-        if (node.GetComponent<RectMask2D>() is { Enabled: true } && node.GetComponent<RectTransform>() is { } maskRect)
-        {
-            var r = maskRect.GetScreenRect();
-            if (outer is { } o) r = Intersect(r, o);
-            SetClip(r);
-        }
-        WalkClipped(node, canvas);
-        if (!Equals(clip, outer)) SetClip(outer);
-    }
-
-    private void WalkClipped(Node node, Canvas canvas)
-    {
+        // One look through the node's components finds what the draw below needs (the first live rect and mask, as
+        // GetComponent would give, and the last button).
         var comps = node.Components;
-        var tint = Color.White;
+        RectTransform? rt = null;
+        RectMask2D? mask = null;
         Button? button = null;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is Button b && !b.IsDestroyed)
-            {
-                tint = ButtonTint(b);
-                button = b;
-            }
-        }
         for (int i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
             {
-                case Image img when !img.IsDestroyed && node.GetComponent<RectTransform>() is { } rt:
+                case RectTransform r when !r.IsDestroyed:
+                    rt ??= r;
+                    break;
+                case RectMask2D m when !m.IsDestroyed:
+                    mask ??= m;
+                    break;
+                case Button b when !b.IsDestroyed:
+                    button = b;
+                    break;
+            }
+        }
+        rects.Push(node, rt);
+        var outer = clip;
+        if (mask is { Enabled: true } && rt is not null)
+        {
+            var r = rects.ScreenRect();
+            if (outer is { } o) r = Intersect(r, o);
+            SetClip(r);
+        }
+        WalkClipped(node, canvas, comps, rt, button);
+        if (!Equals(clip, outer)) SetClip(outer);
+        rects.Pop();
+    }
+
+    private void WalkClipped(Node node, Canvas canvas, IReadOnlyList<Component> comps, RectTransform? rt, Button? button)
+    {
+        var tint = button is null ? Color.White : ButtonTint(button);
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Image img when !img.IsDestroyed && rt is not null:
                     {
                         texts.Settle();
                         // A material on a UI image tints it (a cool-down greys a button and its icon this way).
                         var color = RaylibConvert.Multiply(img.Color, tint);
                         if (img.Material is { } material) color = RaylibConvert.Multiply(color, material.Color);
-                        var rect = rt.GetScreenRect();
+                        var rect = rects.ScreenRect();
                         if (button is { Hover: > 0 } hovered && ReferenceEquals(hovered.TargetGraphic, img))
                         {
                             DrawHovered(img, rect, color, node.LossyScale.X, hovered);
@@ -98,7 +113,7 @@ internal sealed class CanvasPass
                     }
                 case Text txt when !txt.IsDestroyed:
                     {
-                        var rect = node.GetComponent<RectTransform>() is { } r ? r.GetScreenRect() : new Rect(node.Position.X, node.Position.Y, 0, 0);
+                        var rect = rt is not null ? rects.ScreenRect() : new Rect(node.Position.X, node.Position.Y, 0, 0);
                         texts.Draw(txt, rect, screenH, MathF.Abs(node.LossyScale.Y), Color.White);
                         break;
                     }

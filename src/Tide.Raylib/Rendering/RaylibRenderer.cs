@@ -208,7 +208,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         shader.SetTime(world.TimeState.UnscaledTime);
         bool scaled = scale < 1 && cam is not null;
         int sw = scaled ? Math.Max(1, (int)MathF.Round(rw * scale)) : rw, sh = scaled ? Math.Max(1, (int)MathF.Round(rh * scale)) : rh;
+        world.Probe?.Enter("cull");
         if (cam is not null) SortMeshes(cam, sw, sh);
+        world.Probe?.Enter("world");
         if (scaled)
         {
             ReloadWorldTarget(sw, sh);

@@ -271,36 +271,35 @@ public sealed class EventSystem
         sorted.Clear();
     }
 
-    /// <summary>Visits a canvas subtree in reverse drawing order; true once the topmost hit is found. A node's
-    /// component list is read once for its rect, mask and canvas: the label layer holds a node or more per fish.</summary>
-    private bool Walk(Node node, Rect parentRect, Vector2 p, bool root = true)
+    /// <summary>Visits a canvas subtree in reverse drawing order; true once the topmost hit is found. A node under
+    /// the canvas that holds an enabled canvas of its own is skipped: it is routed as a canvas of its own.</summary>
+    private bool Walk(Node node, Rect parentRect, Vector2 p, bool nested = false)
     {
+        // One look through the components finds the first live rect, mask and canvas, as GetComponent would.
+        var components = node.ComponentList;
         RectTransform? rt = null;
         RectMask2D? mask = null;
         Canvas? canvas = null;
         bool graphics = false;
-        var components = node.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
-            var c = components[i];
-            if (c.IsDestroyed) continue;
-            switch (c)
+            switch (components[i])
             {
-                case Canvas k:
-                    canvas ??= k;
-                    break;
-                case RectTransform r:
+                case RectTransform r when !r.IsDestroyed:
                     rt ??= r;
                     break;
-                case RectMask2D m:
+                case RectMask2D m when !m.IsDestroyed:
                     mask ??= m;
+                    break;
+                case Canvas c when !c.IsDestroyed:
+                    canvas ??= c;
                     break;
                 case Graphic:
                     graphics = true;
                     break;
             }
         }
-        if (!root && canvas is { IsActiveAndEnabled: true }) return false; // routed as a canvas of its own
+        if (nested && canvas is { IsActiveAndEnabled: true }) return false;
         var own = rt?.Sync(parentRect) ?? default;
         if (rt is not null && mask is { Enabled: true } && !RectTransform.ToScreen(own, node.WorldMatrix).Contains(p))
         {
@@ -312,7 +311,7 @@ public sealed class EventSystem
             if (i >= children.Count) continue;
             var child = children[i];
             if (child.IsDestroyed || !child.ActiveInHierarchy) continue;
-            if (Walk(child, own, p, root: false)) return true;
+            if (Walk(child, own, p, nested: true)) return true;
         }
         if (!graphics) return false;
         for (int i = components.Count - 1; i >= 0; i--)
