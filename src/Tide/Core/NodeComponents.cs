@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tide;
 
 public sealed partial class Node
@@ -32,6 +34,7 @@ public sealed partial class Node
         if (c.RawNode is not null) throw new InvalidOperationException($"{c.GetType().Name} already belongs to a node");
         c.Attach(this);
         components.Add(c);
+        if (c is UI.RectTransform r) rect ??= r;
         World.OnComponentAdded(c);
         c.OnAttached();
     }
@@ -39,6 +42,7 @@ public sealed partial class Node
     public T? GetComponent<T>() where T : class
     {
         Check();
+        if (typeof(T) == typeof(UI.RectTransform)) return Unsafe.As<T>(rect);
         foreach (var c in components)
         {
             if (!c.destroyed && c is T t) return t;
@@ -89,7 +93,24 @@ public sealed partial class Node
         }
     }
 
-    internal void RemoveComponentEntry(Component c) => components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        components.Remove(c);
+        if (ReferenceEquals(rect, c)) rect = FirstLiveRect();
+    }
+
+    // Every UI pass asks each node for its rect, several times a frame over the label layer; it is kept at hand
+    // instead of searched for, as the first live one in the list, which is what a search would return.
+    private UI.RectTransform? rect;
+
+    private UI.RectTransform? FirstLiveRect()
+    {
+        foreach (var c in components)
+        {
+            if (!c.destroyed && c is UI.RectTransform r) return r;
+        }
+        return null;
+    }
 
     // ---- destruction ----
 
@@ -152,5 +173,6 @@ public sealed partial class Node
         c.destroyed = true;
         node.World.OnComponentRemoved(c);
         if (detach) node.components.Remove(c);
+        if (ReferenceEquals(node.rect, c)) node.rect = node.FirstLiveRect();
     }
 }

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Tide.UI;
+
+namespace Tide.Tests.UI;
+
+using static UITestKit;
+
+/// <summary>The pointer's walk reads each node's components once; on random crowds of boxes, masks, nested canvases,
+/// switched-off and destroyed parts it must find exactly what a plain walk asking each node three times finds.</summary>
+public sealed class RaycastCrowdTests : IDisposable
+{
+    private readonly World world = new(new WorldOptions { LogToConsole = false, CaptureLog = true });
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData(1, 40)]
+    [InlineData(2, 120)]
+    [InlineData(3, 300)]
+    [InlineData(4, 600)]
+    public void Every_point_hits_what_the_plain_walk_hits(int seed, int boxes)
+    {
+        var random = new System.Random(seed);
+        var canvas = UIBuilder.CreateCanvas("crowd", world: world);
+        var nodes = new List<Node> { canvas.Node };
+        for (int i = 0; i < boxes; i++)
+        {
+            var parent = nodes[random.Next(nodes.Count)];
+            var box = Box("b" + i, parent, random.Next(0, 1200), random.Next(0, 650), random.Next(5, 300), random.Next(5, 200));
+            nodes.Add(box.Node);
+            switch (random.Next(12))
+            {
+                case 0: box.Node.AddComponent<RectMask2D>(); break;
+                case 1: box.RaycastTarget = false; break;
+                case 2: box.Enabled = false; break;
+                case 3: box.Node.SetActive(false); break;
+                case 4: UIBuilder.CreateText("t" + i, box.Node, "Lv 3"); break;
+                case 5: box.Node.AddComponent<Canvas>().SortOrder = random.Next(-2, 3); break;
+                case 6: box.Node.AddComponent<Canvas>().Enabled = false; break;
+                case 7: Node.DestroyComponentNow(box); break;
+                case 8: box.Node.AddComponent<RectMask2D>().Enabled = false; break;
+            }
+        }
+        world.Step(1 / 60f);
+
+        var es = world.EventSystem;
+        var found = new List<Graphic>();
+        var expected = new List<Graphic>();
+        int hits = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            var p = new Vector2(random.Next(-20, 1300), random.Next(-20, 740));
+            es.RaycastAll(p, found);
+            expected.Clear();
+            PlainRaycast(p, expected, all: true);
+            Assert.Equal(expected.Select(g => g.Node.Name), found.Select(g => g.Node.Name));
+            var top = new List<Graphic>();
+            PlainRaycast(p, top, all: false);
+            Assert.Same(top.FirstOrDefault(), es.Raycast(p));
+            if (top.Count > 0) hits++;
+        }
+        Assert.True(hits > 40, $"only {hits} of 400 points hit anything: the crowd tests too little");
+    }
+
+    private void PlainRaycast(Vector2 p, List<Graphic> results, bool all)
+    {
+        var sorted = new List<Canvas>();
+        Canvas.SortForDrawing(world.Canvases, sorted);
+        for (int i = sorted.Count - 1; i >= 0; i--)
+        {
+            var canvas = sorted[i];
+            if (!canvas.IsActiveAndEnabled) continue;
+            if (PlainWalk(canvas.Node, RectTransform.ParentRect(canvas.Node), p, results, all)) break;
+        }
+    }
+
+    private static bool PlainWalk(Node node, Rect parentRect, Vector2 p, List<Graphic> results, bool all)
+    {
+        var rt = node.GetComponent<RectTransform>();
+        var own = rt?.Sync(parentRect) ?? default;
+        if (rt is not null && node.GetComponent<RectMask2D>() is { Enabled: true } && !RectTransform.ToScreen(own, node.WorldMatrix).Contains(p)) return false;
+        var children = node.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i];
+            if (child.IsDestroyed || !child.ActiveInHierarchy) continue;
+            if (child.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) continue;
+            if (PlainWalk(child, own, p, results, all)) return true;
+        }
+        var components = node.ComponentList;
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is not Graphic { Enabled: true, RaycastTarget: true, IsDestroyed: false } g) continue;
+            var screen = rt is null ? new Rect(node.Position.X, node.Position.Y, 0, 0) : RectTransform.ToScreen(own, node.WorldMatrix);
+            if (!screen.Contains(p)) return false;
+            results.Add(g);
+            if (!all) return true;
+        }
+        return false;
+    }
+}
