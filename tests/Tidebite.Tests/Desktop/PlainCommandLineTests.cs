@@ -18,6 +18,7 @@ public sealed class PlainCommandLineTests
         { ["--screenshot", "a.png@5", "--screenshot=b.png", "--frames", "9", "--press", "UIRoot/MainPanel/Start@3", "--press=X@4"], true },
         { ["--hold", "Up@60-240", "--hold=left@1-2", "--windowed", "16384x16384"], true },
         { ["--data-dir=a=b", "--screenshot", "c:/shot.png"], true },
+        { ["--screenshot=c:/shot.png@2", "--data-dir", "C:\\Users\\player", "--frames=4"], true },
         { ["--data-dir", "数据/🐟 fish", "--screenshot", "снимок.png@5", "--frames", "10"], true },
         { ["--data-dir", "@home", "--screenshot", "@shot.png@3"], true },
         { ["--data-dir", "a\0b"], true },
