@@ -149,7 +149,7 @@ public sealed partial class Node
         foreach (var child in children.ToArray()) child.DestroyNow();
         foreach (var c in components.ToArray()) DestroyComponentNow(c, detach: false);
         if (parent is null) World.RemoveRoot(this);
-        else if (!parent.destroyed) parent.children.Remove(this);
+        else if (!parent.destroyed) parent.RemoveChild(this);
         destroyed = true;
         components.Clear();
         World.NodeGone();

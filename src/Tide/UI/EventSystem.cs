@@ -305,8 +305,9 @@ public sealed class EventSystem
         {
             return false; // clipped away: nothing under a mask is hit outside it
         }
+        // Only a node in the hierarchy is walked, so its shown children are the children with their own flag set.
         var children = node.ChildList;
-        for (int i = children.Count - 1; i >= 0; i--)
+        for (int i = node.HasShownChildren ? children.Count - 1 : -1; i >= 0; i--)
         {
             if (i >= children.Count) continue;
             var child = children[i];
