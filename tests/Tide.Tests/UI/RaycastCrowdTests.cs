@@ -39,6 +39,11 @@ public sealed class RaycastCrowdTests : IDisposable
                 case 6: box.Node.AddComponent<Canvas>().Enabled = false; break;
                 case 7: Node.DestroyComponentNow(box); break;
                 case 8: box.Node.AddComponent<RectMask2D>().Enabled = false; break;
+                case 9: box.Node.AddComponent<Text>().RaycastTarget = true; break;
+                case 10:
+                    box.Node.AddComponent<Text>().RaycastTarget = true;
+                    Node.DestroyComponentNow(box);
+                    break;
             }
         }
         world.Step(1 / 60f);
