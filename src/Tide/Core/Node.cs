@@ -124,13 +124,18 @@ public sealed partial class Node
             ws = LossyScale;
         }
         if (parent is null) World.RemoveRoot(this);
-        else parent.RemoveChild(this);
+        else
+        {
+            parent.RemoveChild(this);
+            if (targetsBelow != 0) parent.AddTargets(-targetsBelow);
+        }
         parent = newParent;
         if (parent is null) World.AddRoot(this);
         else
         {
             parent.children.Add(this);
             if (activeSelf) parent.shownChildren++;
+            if (targetsBelow != 0) parent.AddTargets(targetsBelow);
         }
         MarkDirty();
         if (worldPositionStays)

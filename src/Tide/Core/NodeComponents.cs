@@ -111,13 +111,26 @@ public sealed partial class Node
     /// <summary>How many live graphics are on the node.</summary>
     internal int GraphicCount => graphicCount;
 
+    // Live graphics the pointer can hit on this node and every node under it: the pointer walk leaves out a subtree
+    // with none (the crowd of level labels over the sea).
+    private int targetsBelow;
+
+    /// <summary>Whether this node or one under it holds a live graphic that is a raycast target.</summary>
+    internal bool HasTargetsBelow => targetsBelow > 0;
+
+    internal void AddTargets(int change)
+    {
+        for (var n = this; n is not null; n = n.parent) n.targetsBelow += change;
+    }
+
     /// <summary>The node's one live graphic, while it has exactly one.</summary>
     internal UI.Graphic? SoleGraphic => soleGraphic;
 
     private void Counted(Component c, int change)
     {
         if (c is UI.RectMask2D or UI.Canvas) clipOrCanvasCount += change;
-        if (c is not UI.Graphic) return;
+        if (c is not UI.Graphic graphic) return;
+        if (graphic.RaycastTarget) AddTargets(change);
         graphicCount += change;
         soleGraphic = null;
         if (graphicCount != 1) return;

@@ -272,7 +272,8 @@ public sealed class EventSystem
     }
 
     /// <summary>Visits a canvas subtree in reverse drawing order; true once the topmost hit is found. A node under
-    /// the canvas that holds an enabled canvas of its own is skipped: it is routed as a canvas of its own.</summary>
+    /// the canvas that holds an enabled canvas of its own is skipped: it is routed as a canvas of its own; so is a subtree
+    /// with no raycast target, which nothing can hit.</summary>
     private bool Walk(Node node, Rect parentRect, Vector2 p, bool nested = false)
     {
         // The first live rect, mask and canvas, as GetComponent would find them; the node keeps its rect and knows
@@ -308,7 +309,7 @@ public sealed class EventSystem
         {
             if (i >= children.Count) continue;
             var child = children[i];
-            if (child.IsDestroyed || !child.ActiveInHierarchy) continue;
+            if (child.IsDestroyed || !child.ActiveInHierarchy || !child.HasTargetsBelow) continue;
             if (Walk(child, own, p, nested: true)) return true;
         }
         if (node.GraphicCount == 0) return false;
