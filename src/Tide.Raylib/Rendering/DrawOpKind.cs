@@ -37,4 +37,6 @@ internal enum DrawOpKind : byte
     BlendMode,
     BlendFactors,
     BlitFromScreen,
+    /// <summary>No call: where a named part of the frame begins, so a replay can time the same parts.</summary>
+    Phase,
 }

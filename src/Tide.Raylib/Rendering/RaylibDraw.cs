@@ -17,6 +17,16 @@ internal static unsafe class RaylibDraw
     /// <summary>Set by a benchmark while it captures frames; null in play.</summary>
     [ThreadStatic] public static DrawRecorder? Recorder;
 
+    /// <summary>What a probe hears for each <see cref="FramePhase"/>.</summary>
+    public static readonly string[] PhaseNames = ["render", "cull", "world", "canvases", "prepare"];
+
+    /// <summary>Tells the probe and the recorder that a part of the frame begins.</summary>
+    public static void Phase(IFrameProbe? probe, FramePhase phase)
+    {
+        probe?.Enter(PhaseNames[(int)phase]);
+        Recorder?.Add(new DrawOp { Kind = DrawOpKind.Phase, Count = (int)phase });
+    }
+
     public static void Clear(Color color)
     {
         Recorder?.Add(new DrawOp { Kind = DrawOpKind.Clear, Color = color });
