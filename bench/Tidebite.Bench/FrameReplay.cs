@@ -75,6 +75,13 @@ internal sealed unsafe class FrameReplay
                             break;
                         }
                     case DrawOpKind.Flush: Rlgl.DrawRenderBatchActive(); break;
+                    case DrawOpKind.GlFlush: RaylibDraw.FlushToDriver(); break;
+                    case DrawOpKind.BeginScissor: R.BeginScissorMode((int)op.A.X, (int)op.A.Y, (int)op.A.Z, (int)op.A.W); break;
+                    case DrawOpKind.EndScissor: R.EndScissorMode(); break;
+                    case DrawOpKind.ScissorTest:
+                        if (op.Count != 0) Rlgl.EnableScissorTest();
+                        else Rlgl.DisableScissorTest();
+                        break;
                     case DrawOpKind.DepthMask:
                         if (op.Count != 0) Rlgl.EnableDepthMask();
                         else Rlgl.DisableDepthMask();

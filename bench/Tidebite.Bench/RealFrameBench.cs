@@ -112,14 +112,24 @@ public static class RealFrameBench
         var self = Process.GetCurrentProcess();
         TimeSpan gameCpu = TimeSpan.Zero, bareCpu = TimeSpan.Zero;
         var split = new RenderSplit();
+        using var profiler = SamplingWindow.FromEnvironment();
         game.World.Probe = split;
         double frameMs = 0, drawMs = 0, presentMs = 0, timedRenderMs = 0;
         var recorded = new FrameTimes();
         // The drawing thread's own CPU time: the game's step and walk on top of the same driver calls as the replay.
         var playedThread = new FrameTimes();
         var bareThread = new FrameTimes();
+        // BENCH_AB=flush: blocks alternate with and without the world's early flush (on in even blocks), each state's
+        // figures apart, so the machine's load falls on both alike.
+        bool ab = Environment.GetEnvironmentVariable("BENCH_AB") == "flush";
+        var abGame = new[] { new FrameTimes(), new FrameTimes() };
+        var abBare = new[] { new FrameTimes(), new FrameTimes() };
+        var abThread = new[] { new FrameTimes(), new FrameTimes() };
         for (int b = 0; b < blocks; b++)
         {
+            int state = b % 2;
+            if (ab) game.Renderer.FlushWorld = state == 0;
+            else if (Environment.GetEnvironmentVariable("BENCH_FLUSH") == "on") game.Renderer.FlushWorld = true;
             // The frames whose calls are kept for the replay pay for the keeping (every call copied, the instanced
             // arrays value by value), which the game never does: the game's figures come from a block of the same
             // length played right after, unrecorded.
@@ -139,6 +149,7 @@ public static class RealFrameBench
             var cpu0 = self.TotalProcessorTime;
             double render0 = split.RenderMs;
             split.Phases = Environment.GetEnvironmentVariable("BENCH_PHASES") == "1";
+            profiler.Sample(game: true);
             for (int k = 0; k < block; k++, frame++)
             {
                 game.Play(steer, frame);
@@ -147,6 +158,8 @@ public static class RealFrameBench
                 game.Frame();
                 played.Add(sw.Elapsed.TotalMilliseconds);
                 playedThread.Add(ThreadClock.NowMs() - t0);
+                abGame[state].Add(sw.Elapsed.TotalMilliseconds);
+                abThread[state].Add(ThreadClock.NowMs() - t0);
                 split.Stop();
                 frameMs += sw.Elapsed.TotalMilliseconds;
                 drawMs += game.Renderer.LastFrame.DrawMs;
@@ -156,6 +169,7 @@ public static class RealFrameBench
                 texts += game.Renderer.LastFrame.Texts;
                 cachedTexts += game.Renderer.LastFrame.CachedTexts;
             }
+            profiler.Stop();
             split.Phases = false;
             self.Refresh();
             var cpu1 = self.TotalProcessorTime;
@@ -165,14 +179,17 @@ public static class RealFrameBench
             replay.Phases = split.PhaseCpuMs.Count > 0;
             self.Refresh();
             var cpu2 = self.TotalProcessorTime;
+            profiler.Sample(game: false);
             for (int k = 0; k < recorder.FrameCount; k++)
             {
                 double t0 = ThreadClock.NowMs();
                 sw.Restart();
                 replay.Frame(k);
                 bare.Add(sw.Elapsed.TotalMilliseconds);
+                abBare[state].Add(sw.Elapsed.TotalMilliseconds);
                 bareThread.Add(ThreadClock.NowMs() - t0);
             }
+            profiler.Stop();
             self.Refresh();
             bareCpu += self.TotalProcessorTime - cpu2;
         }
@@ -183,6 +200,14 @@ public static class RealFrameBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ROW {args[0],-9} {args[1],-7} {level,5} {(fullRes ? "full-res" : $"world {game.Renderer.WorldScale.Scale:0.00}")} | {fish / n,4} {meshes / n,5} | {played.Median,15:0.00} {played.P99,6:0.00} {played.Max,6:0.00} | "
             + $"{bare.Median,12:0.00} {bare.P99,6:0.00} {bare.Max,6:0.00} | {played.Median / bare.Median,5:0.00} {played.P99 / bare.P99,5:0.00}  ({ops / n} calls a frame; recorded frames median {recorded.Median:0.00} ms; CPU ms a frame, all threads: game {gameCpu.TotalMilliseconds / n:0.00}, bare {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count):0.00}; drawing thread's CPU ms a frame, median: game {playedThread.Median:0.00}, bare {bareThread.Median:0.00}; game ms a frame, mean: step {restMs:0.00}, draw {drawMs / n:0.00}, present {presentMs / n:0.00}, bare {bare.Mean:0.00} of which present {replay.PresentMs / Math.Max(1, bare.Count):0.00}; still image drawn again in {redraws} frames; labels a frame {(double)texts / n:0.0}, from their textures {(double)cachedTexts / n:0.0}, drawn into one {(game.Renderer.LabelRenders - labelRenders) / (2.0 * n):0.00})"));
+        if (ab)
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"AB flush {(i == 0 ? "on " : "off")}: game median {abGame[i].Median:0.00} p99 {abGame[i].P99:0.00}, bare median {abBare[i].Median:0.00} p99 {abBare[i].P99:0.00}, ratio {abGame[i].Median / abBare[i].Median:0.00}, drawing thread {abThread[i].Median:0.00} ms"));
+            }
+        }
         if (split.PhaseCpuMs.Count > 0)
         {
             // BENCH_PHASES=1: where the drawing thread's time of the unrecorded frames went, dearest first.

@@ -110,6 +110,35 @@ internal static unsafe class RaylibDraw
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>Sends raylib's batch and everything queued before it to the driver and asks it to start.</summary>
+    public static void FlushToDriver()
+    {
+        Recorder?.Add(new DrawOp { Kind = DrawOpKind.GlFlush });
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Run();
+    }
+
+    /// <summary>Clips what follows to a rectangle of the screen (raylib's top-left origin); raylib flushes first.</summary>
+    public static void BeginScissor(int x, int y, int w, int h)
+    {
+        Recorder?.Add(new DrawOp { Kind = DrawOpKind.BeginScissor, A = new Vector4(x, y, w, h) });
+        R.BeginScissorMode(x, y, w, h);
+    }
+
+    public static void EndScissor()
+    {
+        Recorder?.Add(new DrawOp { Kind = DrawOpKind.EndScissor });
+        R.EndScissorMode();
+    }
+
+    /// <summary>The scissor test alone, around a draw that must reach the whole target inside a clip.</summary>
+    public static void ScissorTest(bool on)
+    {
+        Recorder?.Add(new DrawOp { Kind = DrawOpKind.ScissorTest, Count = on ? 1 : 0 });
+        if (on) Rlgl.EnableScissorTest();
+        else Rlgl.DisableScissorTest();
+    }
+
     public static void DepthMask(bool on)
     {
         Recorder?.Add(new DrawOp { Kind = DrawOpKind.DepthMask, Count = on ? 1 : 0 });

@@ -87,6 +87,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Off: still scenery is drawn live every frame (for comparing the two pictures).</summary>
     public bool PrepareStill = true;
 
+    /// <summary>On: the world layer's draws are flushed to the driver before the canvases are walked, so a software
+    /// rasteriser starts on them while this thread goes on. Both the game's frame and its bare replay get faster, the
+    /// replay more (the rasteriser's threads then compete with the canvas walk), so it is off until that is settled.</summary>
+    public bool FlushWorld;
+
     /// <summary>Times the prepared image of the still scenery was drawn again.</summary>
     public int StillRedraws => still.Redraws;
 
@@ -229,6 +234,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (cam is not null) DrawWorld(cam, w, h);
         }
         if (rippling) ripple.Apply(rippleFx!, rw, rh);
+        if (FlushWorld) RaylibDraw.FlushToDriver();
 
         RaylibDraw.Phase(world.Probe, FramePhase.Canvases);
         canvasPass.BeginFrame(world, w, h);
