@@ -74,6 +74,8 @@ public static class RealFrameBench
         int warm = int.Parse(args[5], CultureInfo.InvariantCulture);
         // "fullres": the world layer always at the window's resolution, to set against the game's own choice.
         bool fullRes = args.Length > 6 && args[6] == "fullres";
+        // A number there holds the world layer at that scale, to measure one step against another.
+        float? pinned = args.Length > 6 && float.TryParse(args[6], CultureInfo.InvariantCulture, out var pin) ? pin : null;
 
         using var game = new GameWindow(w, h, quality);
         if (!game.TryOpen(quality, out var error))
@@ -83,6 +85,7 @@ public static class RealFrameBench
         }
         for (int i = 0; i < 600 && !game.TitleShowing; i++) game.Frame();
         game.Renderer.DynamicResolution = !fullRes;
+        game.Renderer.WorldScale.Pinned = pinned;
         game.Frame();
         game.StartGame(level);
         // What-if runs: the roots (or paths under them, "SeaBackdrop/SeaBed") named in BENCH_HIDE (comma separated) are switched off.
@@ -133,11 +136,13 @@ public static class RealFrameBench
                 recorded.Add(sw.Elapsed.TotalMilliseconds);
             }
             RaylibDraw.Recorder = null;
+            if (b == 0 && Environment.GetEnvironmentVariable("BENCH_DUMP") == "1") Dump(recorder);
             ops += recorder.Ops.Count;
             self.Refresh();
             var cpu0 = self.TotalProcessorTime;
             double render0 = split.RenderMs;
-            split.Phases = Environment.GetEnvironmentVariable("BENCH_PHASES") == "1";
+            split.Phases = Environment.GetEnvironmentVariable("BENCH_PHASES") is "1" or "wall";
+            split.Finish = Environment.GetEnvironmentVariable("BENCH_PHASES") == "wall";
             for (int k = 0; k < block; k++, frame++)
             {
                 game.Play(steer, frame);
@@ -154,6 +159,7 @@ public static class RealFrameBench
                 fish += GameContorl.Instance.MonsterManager.monsters.Count;
             }
             split.Phases = false;
+            split.Finish = false;
             self.Refresh();
             var cpu1 = self.TotalProcessorTime;
             gameCpu += cpu1 - cpu0;
@@ -181,11 +187,35 @@ public static class RealFrameBench
             + $"{bare.Median,12:0.00} {bare.P99,6:0.00} {bare.Max,6:0.00} | {played.Median / bare.Median,5:0.00} {played.P99 / bare.P99,5:0.00}  ({ops / n} calls a frame; recorded frames median {recorded.Median:0.00} ms; CPU ms a frame, all threads: game {gameCpu.TotalMilliseconds / n:0.00}, bare {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count):0.00}; drawing thread's CPU ms a frame, median: game {playedThread.Median:0.00}, bare {bareThread.Median:0.00}; game ms a frame, mean: step {restMs:0.00}, draw {drawMs / n:0.00}, present {presentMs / n:0.00}, bare {bare.Mean:0.00} of which present {replay.PresentMs / Math.Max(1, bare.Count):0.00}; still image drawn again in {redraws} frames)"));
         if (split.PhaseCpuMs.Count > 0)
         {
-            // BENCH_PHASES=1: where the drawing thread's time of the unrecorded frames went, dearest first.
+            // BENCH_PHASES=1: where the drawing thread's time of the unrecorded frames went, dearest first; BENCH_PHASES=wall:
+            // the wall clock by phase, each phase's GL work finished before the next.
             foreach (var (name, ms) in split.PhaseCpuMs.OrderByDescending(p => p.Value).Take(30))
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"PHASE {name,-28} {ms / n:0.000} ms a frame"));
         }
         return 0;
+    }
+
+    private static void Dump(DrawRecorder r)
+    {
+        var (start, end) = r.Frame(0);
+        double total = 0;
+        for (int i = start; i < end; i++)
+        {
+            var op = r.Ops[i];
+            string extra = op.Kind switch
+            {
+                DrawOpKind.Texture => $"tex {r.Textures[op.Resource].Width}x{r.Textures[op.Resource].Height} dest {op.B.Z:0}x{op.B.W:0} at {op.B.X:0},{op.B.Y:0} area {op.B.Z * op.B.W / 1000:0}k a={op.Color.A}",
+                DrawOpKind.Rectangle => $"rect {op.A.Z:0}x{op.A.W:0} area {op.A.Z * op.A.W / 1000:0}k a={op.Color.A}",
+                DrawOpKind.ImmediateVertex => $"{op.A.Z:0},{op.A.W:0}",
+                DrawOpKind.ImmediateTexture => $"tex id {op.Resource}",
+                DrawOpKind.Mesh => $"mesh {r.Meshes[op.Resource].VertexCount} verts",
+                DrawOpKind.MeshInstanced => $"mesh {r.Meshes[op.Resource].VertexCount} verts x{op.Count}",
+                _ => "",
+            };
+            if (op.Kind == DrawOpKind.Texture) total += op.B.Z * op.B.W;
+            Console.WriteLine($"OP {op.Kind} {extra}");
+        }
+        Console.WriteLine($"OP textured quads: {total / 1e6:0.00} Mpx");
     }
 
     /// <summary>A root by name, or a node under it by a path of names ("SeaBackdrop/SeaBed").</summary>

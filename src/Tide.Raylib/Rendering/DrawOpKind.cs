@@ -37,4 +37,6 @@ internal enum DrawOpKind : byte
     BlendMode,
     BlendFactors,
     BlitFromScreen,
+    BlitTarget,
+    ColorBlend,
 }

@@ -276,6 +276,27 @@ internal static unsafe class RaylibDraw
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 
+    /// <summary>Copies the colour of one render target into another of the same size and layout, pixel for pixel, and
+    /// leaves <paramref name="target"/> bound for drawing.</summary>
+    public static void BlitTarget(RenderTexture2D source, RenderTexture2D target)
+    {
+        if (Recorder is { } r) r.Add(new DrawOp { Kind = DrawOpKind.BlitTarget, Resource = r.Target(source), Count = r.Target(target) });
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, source.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, target.Id);
+        int w = target.Texture.Width, h = target.Texture.Height;
+        rlBlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, target.Id);
+    }
+
+    public static void ColorBlend(bool on)
+    {
+        Recorder?.Add(new DrawOp { Kind = DrawOpKind.ColorBlend, Count = on ? 1 : 0 });
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+    }
+
     // The binding of this call takes no arguments; raylib's own takes the rectangles and the buffer mask.
     [DllImport("raylib", CallingConvention = CallingConvention.Cdecl)]
     private static extern void rlBlitFramebuffer(int srcX, int srcY, int srcW, int srcH, int dstX, int dstY, int dstW, int dstH, int mask);

@@ -30,7 +30,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly LogSystem log;
     private int frame;
     private int culled;
-    private RenderTexture2D worldTarget;
+    private readonly WorldLayer worldLayer = new();
     private long lastFrameStamp;
     private double idleMs;
 
@@ -79,7 +79,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Off: the world is always drawn at the window's resolution.</summary>
     public bool DynamicResolution = true;
 
-    public int WorldTargetReloads { get; private set; }
+    public int WorldTargetReloads => worldLayer.Reloads;
 
     /// <summary>Off: every opaque mesh of the 3D pass is drawn on its own (for comparing the two pictures).</summary>
     public bool BatchMeshes { get => meshPass.Batch; set => meshPass.Batch = value; }
@@ -213,20 +213,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         world.Probe?.Enter("world");
         if (scaled)
         {
-            ReloadWorldTarget(sw, sh);
-            RaylibDraw.BeginTexture(worldTarget);
-            RaylibDraw.Clear(background);
-            DrawWorld(cam!, sw, sh);
-            RaylibDraw.EndTexture();
-            // Render textures are stored bottom-up: the source rectangle's negative height turns it upright.
-            RaylibDraw.Texture(worldTarget.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), Raylib_cs.Color.White);
-            RaylibDraw.Flush();
+            worldLayer.Begin(sw, sh, background, still, out bool copied);
+            DrawWorld(cam!, sw, sh, copied);
+            world.Probe?.Enter("upscale");
+            worldLayer.End(w, h);
         }
         else
         {
             RaylibDraw.Clear(background);
             // The screen's 2D coordinates are in window units, which a high-density display draws at more pixels.
-            if (cam is not null) DrawWorld(cam, w, h);
+            if (cam is not null) DrawWorld(cam, w, h, false);
         }
         if (rippling) ripple.Apply(rippleFx!, rw, rh);
 
@@ -286,15 +282,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Milliseconds the host spent waiting for the next frame, taken off the frame's time.</summary>
     internal void NoteIdle(double ms) => idleMs += ms;
 
-    private void ReloadWorldTarget(int w, int h)
-    {
-        if (worldTarget.Id != 0 && worldTarget.Texture.Width == w && worldTarget.Texture.Height == h) return;
-        if (worldTarget.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(worldTarget);
-        worldTarget = Raylib_cs.Raylib.LoadRenderTexture(w, h);
-        Raylib_cs.Raylib.SetTextureFilter(worldTarget.Texture, TextureFilter.Bilinear);
-        WorldTargetReloads++;
-    }
-
     /// <summary>Culls the 3D pass's meshes, hands the still scenery to its prepared image (drawn again here when it
     /// changed, before any render target is bound) and keeps the rest to be drawn live.</summary>
     private void SortMeshes(Camera cam, int width, int height)
@@ -316,10 +303,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <param name="width">The target's width in its 2D coordinates (window units on the screen, pixels in a texture).</param>
-    private void DrawWorld(Camera cam, int width, int height)
+    /// <param name="imageCopied">The still image is already in the target.</param>
+    private void DrawWorld(Camera cam, int width, int height, bool imageCopied)
     {
         var c3 = CameraMath.FromTide(cam);
-        still.DrawImage(width, height);
+        if (!imageCopied) still.DrawImage(width, height);
         RaylibDraw.ClipPlanes(cam.NearClip, cam.FarClip);
         RaylibDraw.Begin3D(c3);
         RaylibDraw.Light(shader, LightDirection, LightColor, AmbientColor);
@@ -363,7 +351,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         fonts.Dispose();
         ripple.Dispose();
         still.Dispose();
-        if (worldTarget.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(worldTarget);
+        worldLayer.Dispose();
         particles.Dispose();
         textures.Dispose();
         meshCache.Dispose();

@@ -146,6 +146,14 @@ internal sealed class StillPass : IDisposable
         Redrawn = true;
     }
 
+    /// <summary>The prepared image when there is one for a target of this size, to be copied in pixel for pixel in place
+    /// of <see cref="DrawImage"/>.</summary>
+    public bool TryImage(int width, int height, out RenderTexture2D prepared)
+    {
+        prepared = image;
+        return Count > 0 && image.Id != 0 && image.Texture.Width == width && image.Texture.Height == height;
+    }
+
     /// <summary>The image over the whole target, before the 3D pass; the size is the target's in its 2D coordinates.</summary>
     public void DrawImage(int width, int height)
     {
