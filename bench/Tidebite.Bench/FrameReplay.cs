@@ -122,7 +122,7 @@ internal sealed unsafe class FrameReplay
                     case DrawOpKind.BlendFactors:
                         Rlgl.SetBlendFactorsSeparate((int)op.A.X, (int)op.A.Y, (int)op.A.Z, (int)op.A.W, RaylibDraw.GlAdd, RaylibDraw.GlAdd);
                         break;
-                    case DrawOpKind.BlitTarget: RaylibDraw.BlitTarget(recorder.Targets[op.Resource], recorder.Targets[op.Count]); break;
+                    case DrawOpKind.BlitTarget: RaylibDraw.BlitTarget(recorder.Targets[op.Resource], recorder.Targets[op.Count], op.A.X != 0); break;
                     case DrawOpKind.ColorBlend: RaylibDraw.ColorBlend(op.Count != 0); break;
                     case DrawOpKind.BlitFromScreen:
                         RaylibDraw.BlitFromScreen(recorder.Targets[op.Resource], (int)op.A.X, (int)op.A.Y, (int)op.A.Z, (int)op.A.W);

@@ -141,8 +141,9 @@ public static class RealFrameBench
             self.Refresh();
             var cpu0 = self.TotalProcessorTime;
             double render0 = split.RenderMs;
-            split.Phases = Environment.GetEnvironmentVariable("BENCH_PHASES") is "1" or "wall";
-            split.Finish = Environment.GetEnvironmentVariable("BENCH_PHASES") == "wall";
+            split.Phases = Environment.GetEnvironmentVariable("BENCH_PHASES") is "1" or "wall" or "work";
+            split.Finish = Environment.GetEnvironmentVariable("BENCH_PHASES") is "wall" or "work";
+            split.FinishCpu = Environment.GetEnvironmentVariable("BENCH_PHASES") == "work";
             for (int k = 0; k < block; k++, frame++)
             {
                 game.Play(steer, frame);
@@ -188,7 +189,8 @@ public static class RealFrameBench
         if (split.PhaseCpuMs.Count > 0)
         {
             // BENCH_PHASES=1: where the drawing thread's time of the unrecorded frames went, dearest first; BENCH_PHASES=wall:
-            // the wall clock by phase, each phase's GL work finished before the next.
+            // the wall clock by phase, each phase's GL work finished before the next; BENCH_PHASES=work: the same in the
+            // drawing thread's CPU time.
             foreach (var (name, ms) in split.PhaseCpuMs.OrderByDescending(p => p.Value).Take(30))
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"PHASE {name,-28} {ms / n:0.000} ms a frame"));
         }

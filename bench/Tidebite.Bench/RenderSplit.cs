@@ -14,6 +14,10 @@ internal sealed class RenderSplit : IFrameProbe
 
     public bool Phases;
     public bool Finish;
+    /// <summary>With <see cref="Finish"/>: the drawing thread's CPU time rather than the wall clock (with
+    /// LP_NUM_THREADS=0 the software renderer rasterises on that thread, so this is each phase's whole work, whatever
+    /// else the machine runs).</summary>
+    public bool FinishCpu;
     public readonly Dictionary<string, double> PhaseCpuMs = new();
     private string? current;
     private double enteredAt;
@@ -37,7 +41,7 @@ internal sealed class RenderSplit : IFrameProbe
             Raylib_cs.Rlgl.DrawRenderBatchActive();
             GlSwitch.Finish();
         }
-        double now = Finish ? Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency : ThreadClock.NowMs();
+        double now = Finish && !FinishCpu ? Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency : ThreadClock.NowMs();
         if (current is not null) PhaseCpuMs[current] = PhaseCpuMs.GetValueOrDefault(current) + now - enteredAt;
         current = subject as string ?? subject.GetType().Name;
         enteredAt = now;

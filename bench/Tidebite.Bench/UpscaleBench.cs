@@ -143,8 +143,21 @@ public static unsafe class UpscaleBench
             if (nearest) R.SetTextureFilter(src.Texture, TextureFilter.Bilinear);
         }
 
+        var copyDst = R.LoadRenderTexture(sw, sh);
+        void Copy(RenderTexture2D src, int mask)
+        {
+            Rlgl.DrawRenderBatchActive();
+            bind(GlReadFramebuffer, src.Id);
+            bind(GlDrawFramebuffer, copyDst.Id);
+            blit(0, 0, sw, sh, 0, 0, sw, sh, mask, GlNearest);
+            bind(GlReadFramebuffer, 0);
+            bind(GlDrawFramebuffer, 0);
+        }
         var variants = new (string Name, Action Draw)[]
         {
+            ("copy 1:1 fbo colour", () => Copy(rgba, GlColorBufferBit)),
+            ("copy 1:1 fbo colour+depth", () => Copy(rgba, GlColorBufferBit | 0x100)),
+            ("clear fbo", () => { R.BeginTextureMode(copyDst); R.ClearBackground(Color.Black); R.EndTextureMode(); }),
             ("fbo: 1:1 BGRA->BGRA nearest plain", () => Into(dstBgra, fullBgra, plain, true)),
             ("fbo: 1:1 BGRA->BGRA nearest default", () => Into(dstBgra, fullBgra, null, true)),
             ("fbo: up BGRA->BGRA linear plain", () => Into(dstBgra, srcBgra, plain, false)),

@@ -276,16 +276,16 @@ internal static unsafe class RaylibDraw
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 
-    /// <summary>Copies the colour of one render target into another of the same size and layout, pixel for pixel, and
-    /// leaves <paramref name="target"/> bound for drawing.</summary>
-    public static void BlitTarget(RenderTexture2D source, RenderTexture2D target)
+    /// <summary>Copies the colour (or the depth) of one render target into another of the same size and layout, pixel
+    /// for pixel, and leaves <paramref name="target"/> bound for drawing.</summary>
+    public static void BlitTarget(RenderTexture2D source, RenderTexture2D target, bool depth = false)
     {
-        if (Recorder is { } r) r.Add(new DrawOp { Kind = DrawOpKind.BlitTarget, Resource = r.Target(source), Count = r.Target(target) });
+        if (Recorder is { } r) r.Add(new DrawOp { Kind = DrawOpKind.BlitTarget, Resource = r.Target(source), Count = r.Target(target), A = new Vector4(depth ? 1 : 0, 0, 0, 0) });
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, source.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, target.Id);
         int w = target.Texture.Width, h = target.Texture.Height;
-        rlBlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
+        rlBlitFramebuffer(0, 0, w, h, 0, 0, w, h, depth ? GlDepthBufferBit : GlColorBufferBit);
         Rlgl.BindFramebuffer(GlFramebuffer, target.Id);
     }
 
@@ -301,5 +301,5 @@ internal static unsafe class RaylibDraw
     [DllImport("raylib", CallingConvention = CallingConvention.Cdecl)]
     private static extern void rlBlitFramebuffer(int srcX, int srcY, int srcW, int srcH, int dstX, int dstY, int dstW, int dstH, int mask);
 
-    private const int GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000;
+    private const int GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000, GlDepthBufferBit = 0x100;
 }

@@ -209,12 +209,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         bool scaled = scale < 1 && cam is not null;
         int sw = scaled ? Math.Max(1, (int)MathF.Round(rw * scale)) : rw, sh = scaled ? Math.Max(1, (int)MathF.Round(rh * scale)) : rh;
         world.Probe?.Enter("cull");
-        if (cam is not null) SortMeshes(cam, sw, sh);
+        if (cam is not null) SortMeshes(cam, sw, sh, scaled);
         world.Probe?.Enter("world");
         if (scaled)
         {
             worldLayer.Begin(sw, sh, background, still, out bool copied);
-            DrawWorld(cam!, sw, sh, copied);
+            DrawWorld(cam!, sw, sh, copied, worldLayer.DepthCopied);
             world.Probe?.Enter("upscale");
             worldLayer.End(w, h);
         }
@@ -222,7 +222,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             RaylibDraw.Clear(background);
             // The screen's 2D coordinates are in window units, which a high-density display draws at more pixels.
-            if (cam is not null) DrawWorld(cam, w, h, false);
+            if (cam is not null) DrawWorld(cam, w, h, false, false);
         }
         if (rippling) ripple.Apply(rippleFx!, rw, rh);
 
@@ -284,7 +284,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>Culls the 3D pass's meshes, hands the still scenery to its prepared image (drawn again here when it
     /// changed, before any render target is bound) and keeps the rest to be drawn live.</summary>
-    private void SortMeshes(Camera cam, int width, int height)
+    private void SortMeshes(Camera cam, int width, int height, bool scaled)
     {
         var c3 = CameraMath.FromTide(cam);
         var forward = Vector3.Normalize(c3.Target - c3.Position);
@@ -300,11 +300,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             else if (!prepared || !still.Take(mr, m)) live.Add((mr, m));
         }
         still.Prepare(meshPass, shader, c3, forward, cam.NearClip, cam.FarClip, LightDirection, LightColor, AmbientColor, width, height);
+        // The world layer's own target takes the image and its depth by copying.
+        if (prepared && scaled) still.PrepareDepth(c3, forward, cam.NearClip, cam.FarClip);
     }
 
     /// <param name="width">The target's width in its 2D coordinates (window units on the screen, pixels in a texture).</param>
     /// <param name="imageCopied">The still image is already in the target.</param>
-    private void DrawWorld(Camera cam, int width, int height, bool imageCopied)
+    /// <param name="depthCopied">So is its depth plane.</param>
+    private void DrawWorld(Camera cam, int width, int height, bool imageCopied, bool depthCopied)
     {
         var c3 = CameraMath.FromTide(cam);
         if (!imageCopied) still.DrawImage(width, height);
@@ -313,7 +316,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         RaylibDraw.Light(shader, LightDirection, LightColor, AmbientColor);
         var eye = c3.Position;
         var forward = Vector3.Normalize(c3.Target - c3.Position);
-        still.DrawDepth(c3, forward, cam.ViewHalfHeight * cam.Aspect, cam.ViewHalfHeight);
+        if (!depthCopied) still.DrawDepth(c3, forward, cam.ViewHalfHeight * cam.Aspect, cam.ViewHalfHeight);
         foreach (var (mr, m) in live) meshPass.Draw(mr, m, eye, forward);
         meshPass.Finish();
         foreach (var ps in scene.Particles) particles.DrawWorld(ps, c3);

@@ -40,7 +40,8 @@ internal sealed class WorldLayer : IDisposable
     public int Height => target.Texture.Height;
 
     /// <summary>Binds the layer's target at <paramref name="width"/> × <paramref name="height"/> (made again when the
-    /// size changed) and starts it from the still image when it has one of that size, else from the background.</summary>
+    /// size changed) and starts it from the still image and its depth plane when they are there at that size, else
+    /// from the background.</summary>
     public void Begin(int width, int height, Raylib_cs.Color background, StillPass still, out bool imageCopied)
     {
         if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height)
@@ -53,20 +54,29 @@ internal sealed class WorldLayer : IDisposable
             Reloads++;
         }
         RaylibDraw.BeginTexture(target);
-        imageCopied = still.TryImage(width, height, out var image);
-        if (imageCopied)
-        {
-            // The image covers every pixel: only the depth needs clearing.
-            RaylibDraw.BlitTarget(image, target);
-            RaylibDraw.ColorMask(false);
-            RaylibDraw.ClearBuffers();
-            RaylibDraw.ColorMask(true);
-        }
-        else
+        imageCopied = still.TryImage(width, height, out var image, out var planeDepth);
+        depthCopied = imageCopied && planeDepth.Id != 0;
+        if (!imageCopied)
         {
             RaylibDraw.Clear(background);
+            return;
         }
+        // The image covers every pixel, so it replaces the clear; its depth plane, where there is one, the depth's.
+        RaylibDraw.BlitTarget(image, target);
+        if (depthCopied)
+        {
+            RaylibDraw.BlitTarget(planeDepth, target, depth: true);
+            return;
+        }
+        RaylibDraw.ColorMask(false);
+        RaylibDraw.ClearBuffers();
+        RaylibDraw.ColorMask(true);
     }
+
+    /// <summary>Whether <see cref="Begin"/> copied the still image's depth plane in as well.</summary>
+    public bool DepthCopied => depthCopied;
+
+    private bool depthCopied;
 
     /// <summary>Ends the layer's target and draws it over the window's <paramref name="width"/> × <paramref name="height"/>.</summary>
     public void End(int width, int height)
