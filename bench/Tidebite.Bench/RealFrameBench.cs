@@ -103,6 +103,9 @@ public static class RealFrameBench
         }
 
         int redraws = game.Renderer.StillRedraws;
+        int reloads = game.Renderer.WorldTargetReloads;
+        var scales = new List<string>();
+        var slowest = new List<(double Ms, int Frame, bool Redrawn)>();
         var recorder = new DrawRecorder();
         var replay = new FrameReplay(recorder, game.Renderer);
         var played = new FrameTimes();
@@ -151,6 +154,9 @@ public static class RealFrameBench
                 sw.Restart();
                 game.Frame();
                 played.Add(sw.Elapsed.TotalMilliseconds);
+                slowest.Add((sw.Elapsed.TotalMilliseconds, played.Count, game.Renderer.LastFrame.StillRedrawn));
+                if (scales.Count == 0 || !scales[^1].EndsWith(game.Renderer.LastFrame.WorldScale.ToString("0.00", CultureInfo.InvariantCulture), StringComparison.Ordinal))
+                    scales.Add(string.Create(CultureInfo.InvariantCulture, $"{played.Count}:{game.Renderer.LastFrame.WorldScale:0.00}"));
                 playedThread.Add(ThreadClock.NowMs() - t0);
                 split.Stop();
                 frameMs += sw.Elapsed.TotalMilliseconds;
@@ -181,11 +187,15 @@ public static class RealFrameBench
         }
         game.World.Probe = null;
         redraws = game.Renderer.StillRedraws - redraws;
+        reloads = game.Renderer.WorldTargetReloads - reloads;
         int n = played.Count;
         double renderMs = timedRenderMs / n, restMs = frameMs / n - renderMs;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ROW {args[0],-9} {args[1],-7} {level,5} {(fullRes ? "full-res" : $"world {game.Renderer.WorldScale.Scale:0.00}")} | {fish / n,4} {meshes / n,5} | {played.Median,15:0.00} {played.P99,6:0.00} {played.Max,6:0.00} | "
-            + $"{bare.Median,12:0.00} {bare.P99,6:0.00} {bare.Max,6:0.00} | {played.Median / bare.Median,5:0.00} {played.P99 / bare.P99,5:0.00}  ({ops / n} calls a frame; recorded frames median {recorded.Median:0.00} ms; CPU ms a frame, all threads: game {gameCpu.TotalMilliseconds / n:0.00}, bare {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count):0.00}; drawing thread's CPU ms a frame, median: game {playedThread.Median:0.00}, bare {bareThread.Median:0.00}; game ms a frame, mean: step {restMs:0.00}, draw {drawMs / n:0.00}, present {presentMs / n:0.00}, bare {bare.Mean:0.00} of which present {replay.PresentMs / Math.Max(1, bare.Count):0.00}; still image drawn again in {redraws} frames)"));
+            + $"{bare.Median,12:0.00} {bare.P99,6:0.00} {bare.Max,6:0.00} | {played.Median / bare.Median,5:0.00} {played.P99 / bare.P99,5:0.00}  ({ops / n} calls a frame; recorded frames median {recorded.Median:0.00} ms; CPU ms a frame, all threads: game {gameCpu.TotalMilliseconds / n:0.00}, bare {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count):0.00}; drawing thread's CPU ms a frame, median: game {playedThread.Median:0.00}, bare {bareThread.Median:0.00}; game ms a frame, mean: step {restMs:0.00}, draw {drawMs / n:0.00}, present {presentMs / n:0.00}, bare {bare.Mean:0.00} of which present {replay.PresentMs / Math.Max(1, bare.Count):0.00}; still image drawn again in {redraws} frames; world target made {reloads} times; world scale by measured frame {string.Join(' ', scales)})"));
+        // The frames that make the p99: which of them drew the still image again (a zoom).
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"SLOWEST {string.Join(' ', slowest.OrderByDescending(f => f.Ms).Take(8).Select(f => $"{f.Ms:0.0}@{f.Frame}{(f.Redrawn ? "*" : "")}"))} (* the still image drawn again)"));
         if (split.PhaseCpuMs.Count > 0)
         {
             // BENCH_PHASES=1: where the drawing thread's time of the unrecorded frames went, dearest first; BENCH_PHASES=wall:

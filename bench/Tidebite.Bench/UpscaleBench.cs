@@ -153,8 +153,21 @@ public static unsafe class UpscaleBench
             bind(GlReadFramebuffer, 0);
             bind(GlDrawFramebuffer, 0);
         }
+        var small1 = R.LoadRenderTexture(84, 54);
+        var small2 = R.LoadRenderTexture(84, 54);
+        void Smalls(int n, bool alternate)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var t = alternate && i % 2 == 1 ? small2 : small1;
+                R.DrawTexturePro(t.Texture, new Rectangle(0, 0, 84, 54), new Rectangle(i * 97 % (w - 84), i * 61 % (h - 54), 84, 54), Vector2.Zero, 0, Color.White);
+            }
+        }
         var variants = new (string Name, Action Draw)[]
         {
+            ("60 small quads, one texture", () => Smalls(60, false)),
+            ("60 small quads, two textures", () => Smalls(60, true)),
+            ("1 small quad", () => Smalls(1, false)),
             ("copy 1:1 fbo colour", () => Copy(rgba, GlColorBufferBit)),
             ("copy 1:1 fbo colour+depth", () => Copy(rgba, GlColorBufferBit | 0x100)),
             ("clear fbo", () => { R.BeginTextureMode(copyDst); R.ClearBackground(Color.Black); R.EndTextureMode(); }),
