@@ -172,7 +172,10 @@ internal sealed class StillPass : IDisposable
             depthImage = Raylib_cs.Raylib.LoadRenderTexture(w, h);
         }
         RaylibDraw.BeginTexture(depthImage);
-        RaylibDraw.Clear(new Raylib_cs.Color(0, 0, 0, 0));
+        // Its colour is never read: only the depth is cleared.
+        RaylibDraw.ColorMask(false);
+        RaylibDraw.ClearBuffers();
+        RaylibDraw.ColorMask(true);
         RaylibDraw.ClipPlanes(near, far);
         RaylibDraw.Begin3D(camera);
         DrawDepth(camera, forward, camera.FovY / 2 * w / h, camera.FovY / 2);
