@@ -54,6 +54,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!ripple.Usable) log.Warning("the ripple shader did not compile; ripples are not drawn");
         still = new StillPass();
         if (!still.Usable) log.Warning("the still scenery's shaders did not compile; it is drawn live");
+        if (!worldLayer.Usable) log.Warning("the world layer's upscale shader did not compile; it is brought up with the default one");
         fonts = new FontLibrary(log);
         texts = new TextDrawer(fonts);
         canvasPass = new CanvasPass(new ImageDrawer(textures), texts, particles, meshPass);

@@ -35,10 +35,6 @@ internal sealed class WorldLayer : IDisposable
 
     public int Reloads { get; private set; }
 
-    public int Width => target.Texture.Width;
-
-    public int Height => target.Texture.Height;
-
     /// <summary>Binds the layer's target at <paramref name="width"/> × <paramref name="height"/> (made again when the
     /// size changed) and starts it from the still image and its depth plane when they are there at that size, else
     /// from the background.</summary>
