@@ -21,7 +21,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly ParticleDrawer particles;
     private readonly RipplePass ripple;
     private readonly StillPass still;
-    private readonly List<(MeshRenderer Renderer, Matrix4x4 World)> live = new();
+    // Still meshes stay in their place here, so a frame that draws them live draws them in the same order.
+    private readonly List<(MeshRenderer Renderer, Matrix4x4 World, bool Still)> live = new();
     private readonly FontLibrary fonts;
     private readonly TextDrawer texts;
     private readonly CanvasPass canvasPass;
@@ -90,6 +91,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Times the prepared image of the still scenery was drawn again.</summary>
     public int StillRedraws => still.Redraws;
 
+    /// <summary>Frames that drew the still scenery live while it was changing.</summary>
+    public int StillLiveFrames => still.LiveFrames;
+
     internal LitShader Shader => shader;
 
     /// <summary>Labels kept as textures (off: every label is drawn pass by pass each frame).</summary>
@@ -120,7 +124,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.BeginDrawing();
-        DrawUnseen();
+        DrawUnseen(world);
         DrawFrame(world);
         CaptureShots();
         long drawn = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -132,57 +136,55 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         LastFrame = stats;
     }
 
-    private readonly object unseenLock = new();
-    private (World World, Action Done)? unseen;
+    private readonly UnseenDrawing unseen = new();
     private bool drawingUnseen;
 
-    /// <summary>Asks for <paramref name="other"/> to be drawn at the start of the next frame, before that frame's own
-    /// picture covers it, so whatever its screens need the first time they are drawn (label textures, uploads, the
-    /// driver's work for each new kind of draw) is made then. <paramref name="done"/> runs on the drawing thread once
-    /// it is drawn; until then <paramref name="other"/> must be left alone. Callable from any thread.</summary>
-    public void DrawUnseen(World other, Action done)
-    {
-        lock (unseenLock) unseen = (other, done);
-    }
+    /// <summary>Asks for <paramref name="other"/> to be drawn where nobody sees it, a piece at the start of each of the
+    /// next frames, before that frame's own picture covers it, so whatever its screens need the first time they are
+    /// drawn (label textures, uploads, the driver's work for each new kind of draw) is made then, without one frame
+    /// paying for all of it. <paramref name="done"/> runs on the drawing thread once it is drawn; until then
+    /// <paramref name="other"/> must be left alone. Callable from any thread.</summary>
+    public void DrawUnseen(World other, Action done) => unseen.Ask(other, done);
 
     /// <summary>Withdraws a request not yet taken up; false when its drawing has begun (wait for its done then).</summary>
-    public bool CancelUnseen(World other)
+    public bool CancelUnseen(World other) => unseen.Cancel(other);
+
+    /// <summary>Frames that drew a piece of another world unseen, and the drawings finished.</summary>
+    public (int Frames, int Drawings) Unseen => (unseen.Frames, unseen.Finished);
+
+    private void DrawUnseen(World world)
     {
-        lock (unseenLock)
-        {
-            if (unseen is not { } u || !ReferenceEquals(u.World, other)) return false;
-            unseen = null;
-            return true;
-        }
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (!unseen.Step(this, texts, world.Probe)) return;
+        RaylibDraw.Clear(FallbackBackground.ToRaylib());
+        // Not this world's frame: the world layer's scale must not drop for it.
+        NoteIdle(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
-    private void DrawUnseen()
+    /// <summary>The 3D pass of another world at the window's resolution, its still scenery drawn live.</summary>
+    internal void DrawUnseenWorld(World other, SceneCollector from)
     {
-        (World World, Action Done)? job;
-        lock (unseenLock)
-        {
-            job = unseen;
-            unseen = null;
-        }
-        if (job is not { } j) return;
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        var stats = LastFrame;
+        var cam = from.MainCamera(other);
+        if (cam is null) return;
         drawingUnseen = true;
         try
         {
-            // Twice: a label is kept as a texture once it is seen in two frames running.
-            DrawFrame(j.World);
-            DrawFrame(j.World);
+            shader.SetTime(other.TimeState.UnscaledTime);
+            RaylibDraw.Clear(cam.BackgroundColor.ToRaylib());
+            SortMeshes(from, cam, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+            DrawWorld(from, cam, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         }
         finally
         {
             drawingUnseen = false;
-            LastFrame = stats;
-            j.Done();
         }
-        RaylibDraw.Clear(FallbackBackground.ToRaylib());
-        // Not this world's frame: the world layer's scale must not drop for it.
-        NoteIdle(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+
+    internal void DrawUnseenCanvas(World other, UI.Canvas canvas)
+    {
+        canvasPass.BeginFrame(other, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        canvasPass.Draw(canvas);
+        RaylibDraw.Flush();
     }
 
     /// <summary>Draws the world between a caller's BeginDrawing and EndDrawing.</summary>
@@ -200,23 +202,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         texts.BeginFrame(w);
         var cam = scene.MainCamera(world);
         var rippleFx = cam?.Node.GetComponent<RippleEffect>();
-        bool rippling = !drawingUnseen && ripple.Usable && world.SystemInfo.Quality.Current.Ripple && rippleFx is { IsActiveAndEnabled: true } && rippleFx.Active.Count > 0;
+        bool rippling = ripple.Usable && world.SystemInfo.Quality.Current.Ripple && rippleFx is { IsActiveAndEnabled: true } && rippleFx.Active.Count > 0;
 
         int rw = Raylib_cs.Raylib.GetRenderWidth(), rh = Raylib_cs.Raylib.GetRenderHeight();
-        float scale = drawingUnseen ? 1f : ChooseScale(rw);
+        float scale = ChooseScale(rw);
         var background = (cam?.BackgroundColor ?? FallbackBackground).ToRaylib();
         shader.SetTime(world.TimeState.UnscaledTime);
         bool scaled = scale < 1 && cam is not null;
         int sw = scaled ? Math.Max(1, (int)MathF.Round(rw * scale)) : rw, sh = scaled ? Math.Max(1, (int)MathF.Round(rh * scale)) : rh;
         world.Probe?.Enter("cull");
-        if (cam is not null) SortMeshes(cam, sw, sh);
+        if (cam is not null) SortMeshes(scene, cam, sw, sh);
         world.Probe?.Enter("world");
         if (scaled)
         {
             ReloadWorldTarget(sw, sh);
             RaylibDraw.BeginTexture(worldTarget);
             RaylibDraw.Clear(background);
-            DrawWorld(cam!, sw, sh);
+            DrawWorld(scene, cam!, sw, sh);
             RaylibDraw.EndTexture();
             // Render textures are stored bottom-up: the source rectangle's negative height turns it upright.
             RaylibDraw.Texture(worldTarget.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), Raylib_cs.Color.White);
@@ -226,7 +228,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             RaylibDraw.Clear(background);
             // The screen's 2D coordinates are in window units, which a high-density display draws at more pixels.
-            if (cam is not null) DrawWorld(cam, w, h);
+            if (cam is not null) DrawWorld(scene, cam, w, h);
         }
         if (rippling) ripple.Apply(rippleFx!, rw, rh);
 
@@ -237,14 +239,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         // After the first frame is drawn, so the first screen shows as early as it can.
         world.Probe?.Enter("prepare");
-        if (frame > 1 && !drawingUnseen && !preparer.Done && preparer.Step(world, PrepareBudgetMs))
+        if (frame > 1 && !preparer.Done && preparer.Step(world, PrepareBudgetMs))
         {
             ContentReadyFrame = frame;
             // What making the content took (pixels, samples, template copies) is garbage from here on.
             world.Memory.Request();
         }
 
-        if (drawingUnseen) return;
         LastFrame = new RenderStats
         {
             MeshDraws = meshPass.DrawCalls,
@@ -258,6 +259,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             WorldScale = scale,
             Still = still.Count,
             StillRedrawn = still.Redrawn,
+            StillLive = still.Count > 0 && !still.Showing,
         };
     }
 
@@ -297,12 +299,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>Culls the 3D pass's meshes, hands the still scenery to its prepared image (drawn again here when it
     /// changed, before any render target is bound) and keeps the rest to be drawn live.</summary>
-    private void SortMeshes(Camera cam, int width, int height)
+    private void SortMeshes(SceneCollector scene, Camera cam, int width, int height)
     {
         var c3 = CameraMath.FromTide(cam);
         var forward = Vector3.Normalize(c3.Target - c3.Position);
         var cull = new ViewCull(cam);
-        bool prepared = PrepareStill && still.Usable && shader.IsValid;
+        // Another world's drawing leaves this world's prepared image as it is.
+        bool prepared = PrepareStill && still.Usable && shader.IsValid && !drawingUnseen;
         still.BeginFrame();
         live.Clear();
         culled = 0;
@@ -310,13 +313,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             var m = mr.Node.WorldMatrix;
             if (CullOutsideView && !cull.Visible(mr.Mesh!, m)) culled++;
-            else if (!prepared || !still.Take(mr, m)) live.Add((mr, m));
+            else live.Add((mr, m, prepared && still.Take(mr, m)));
         }
         still.Prepare(meshPass, shader, c3, forward, cam.NearClip, cam.FarClip, LightDirection, LightColor, AmbientColor, width, height);
     }
 
     /// <param name="width">The target's width in its 2D coordinates (window units on the screen, pixels in a texture).</param>
-    private void DrawWorld(Camera cam, int width, int height)
+    private void DrawWorld(SceneCollector scene, Camera cam, int width, int height)
     {
         var c3 = CameraMath.FromTide(cam);
         still.DrawImage(width, height);
@@ -326,7 +329,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var eye = c3.Position;
         var forward = Vector3.Normalize(c3.Target - c3.Position);
         still.DrawDepth(c3, forward, cam.ViewHalfHeight * cam.Aspect, cam.ViewHalfHeight);
-        foreach (var (mr, m) in live) meshPass.Draw(mr, m, eye, forward);
+        bool image = still.Showing;
+        foreach (var (mr, m, s) in live)
+        {
+            if (!s || !image) meshPass.Draw(mr, m, eye, forward);
+        }
         meshPass.Finish();
         foreach (var ps in scene.Particles) particles.DrawWorld(ps, c3);
         RaylibDraw.End3D();
@@ -359,6 +366,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        unseen.Finish();
         texts.Dispose();
         fonts.Dispose();
         ripple.Dispose();
