@@ -29,6 +29,14 @@ public static class PlayBench
         game.World.Probe = trace;
         game.TitleTrace = trace;
         for (int i = 0; i < 600 && !game.TitleShowing; i++) game.Frame();
+        // The same title once the warm-up is done, for comparison: what the machine gives a title frame.
+        var title = new FrameTimes();
+        game.WaitForWarmup();
+        for (int i = 0; i < 120; i++)
+        {
+            game.Frame();
+            title.Add(game.LastFrameMs);
+        }
         var (press, first) = game.PressStart(trace);
         var times = new FrameTimes();
         var sw = Stopwatch.StartNew();
@@ -80,12 +88,15 @@ public static class PlayBench
         Console.WriteLine($"  median {times.Median:0.00} ms, p99 {times.P99:0.00} ms, max {times.Max:0.00} ms, frames over 16.7 ms: {times.Over(16.7)}");
         Console.WriteLine($"  Start pressed on the title {press:0.00} ms; first game frame (Start pressed on the super-evolve screen) {first:0.00} ms; slowest frame of play #{worst} {worstMs:0.00} ms");
         var (unseenFrames, drawings) = game.Renderer.Unseen;
-        Console.WriteLine($"  the warm-up ran through {game.WarmupFrames} title frames (slowest {game.WarmupMaxFrameMs:0.0} ms, {game.WarmupFramesOver} over 16.7 ms; {drawings} unseen drawings in {unseenFrames} frames); the title waited {game.WarmupWaitMs:0} ms for it after its content was ready");
+        Console.WriteLine($"  the warm-up ran through {game.PreparingFrames} title frames while the content was made ready (slowest {game.PreparingMaxFrameMs:0.0} ms), then {game.WarmupFrames} more (slowest {game.WarmupMaxFrameMs:0.0} ms, {game.WarmupFramesOver} over 16.7 ms; {drawings} unseen drawings in {unseenFrames} frames); the title waited {game.WarmupWaitMs:0} ms for it after its content was ready");
         Console.WriteLine($"  first second of the game (60 frames): max {firstSecondMax:0.00} ms, {firstSecondOver} over 16.7 ms");
         Console.WriteLine(FormattableString.Invariant($"FIG first second of a game, Low 1280x720: slowest frame|<= 16.7 ms|{firstSecondMax:0.0} ms ({firstSecondOver} over)|{(firstSecondOver == 0 ? "yes" : "no")}"));
         Console.WriteLine(FormattableString.Invariant($"FIG Start pressed on the title, Low 1280x720|<= 16.7 ms|{press:0.0} ms|{(press <= 16.7 ? "yes" : "no")}"));
+        Console.WriteLine($"  the title after the warm-up, 120 frames: median {title.Median:0.00} ms, max {title.Max:0.00} ms, {title.Over(16.7)} over 16.7 ms");
         Console.WriteLine(FormattableString.Invariant(
-            $"FIG title frames while the warm-up game is at work, Low 1280x720: slowest|<= 16.7 ms|{game.WarmupMaxFrameMs:0.0} ms ({game.WarmupFramesOver} of {game.WarmupFrames} over)|{(game.WarmupFramesOver == 0 ? "yes" : "no")}"));
+            $"FIG title frames while the warm-up game is at work, content ready, Low 1280x720: slowest|<= 16.7 ms|{game.WarmupMaxFrameMs:0.0} ms ({game.WarmupFramesOver} of {game.WarmupFrames} over)|{(game.WarmupFramesOver == 0 ? "yes" : "no")}"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"FIG the same title after the warm-up, 120 frames, for comparison: slowest|<= 16.7 ms|{title.Max:0.0} ms ({title.Over(16.7)} over, median {title.Median:0.0})|{(title.Over(16.7) == 0 ? "yes" : "no")}"));
         if (slow.Count > 0) Console.WriteLine("  first slow frames: " + string.Join(", ", slow.Select(x => $"#{x.Frame} {x.Ms:0.0} ms")));
         return 0;
     }

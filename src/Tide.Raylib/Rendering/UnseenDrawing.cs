@@ -73,6 +73,8 @@ internal sealed class UnseenDrawing
                     probe?.Enter("unseen world");
                     renderer.DrawUnseenWorld(other, scene);
                     worldDrawn = true;
+                    // Most of its cost is rasterising, which comes due when the frame is presented.
+                    break;
                 }
                 else if (nextCanvas < scene.Canvases.Count)
                 {

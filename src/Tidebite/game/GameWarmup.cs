@@ -100,6 +100,8 @@ public static class GameWarmup
                 ScreenWidth = width,
                 ScreenHeight = height,
             });
+            // Its game over would ask for a full collection, which stops the player's thread as well.
+            world.Memory.Serving = false;
             DesktopHost.Install(world, new HostOptions { Ads = AdsMode.Instant, UserName = () => "warm-up" });
             GameScene.Build(world, new GameLaunch(quality, 1, Autoplay: true));
             var (frames, drawings, ended) = Play(world, draw, stop);
