@@ -48,12 +48,18 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// <summary>How many more labels may be drawn into their textures (see <see cref="LabelCache.RenderBudget"/>).</summary>
     internal int LabelRenderBudget { get => cache.RenderBudget; set => cache.RenderBudget = value; }
 
+    /// <summary>Labels a frame draws into their textures at most; the rest are drawn pass by pass and kept in a later
+    /// frame. Each switches the render target, which a software renderer pays for dearly, and the frames in which
+    /// several labels change at once (a level-up recolours the fish's, a screen opens) would pay for all of them.</summary>
+    public const int RendersPerFrame = 2;
+
     public void BeginFrame(int screenWidth)
     {
         Drawn = 0;
         CachedDraws = 0;
         screenW = screenWidth;
         cache.BeginFrame();
+        cache.RenderBudget = RendersPerFrame;
     }
 
     /// <summary>Back to ordinary alpha blending after cached labels, before anything else draws.</summary>
