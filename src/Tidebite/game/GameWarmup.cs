@@ -50,6 +50,7 @@ public static class GameWarmup
         {
             thread = new Thread(() =>
             {
+                BackgroundThread.Yield();
                 try
                 {
                     var report = Run(quality, width, height, draw, stopping.Token);
@@ -67,7 +68,6 @@ public static class GameWarmup
             {
                 IsBackground = true,
                 Name = "warm-up",
-                Priority = ThreadPriority.BelowNormal,
             };
             thread.Start();
         }
