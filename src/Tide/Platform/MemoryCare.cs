@@ -14,6 +14,10 @@ public sealed partial class MemoryCare
     private int dueIn = -1;
     private bool noTrim;
 
+    /// <summary>Off: requests are let go unserved (a world that runs beside another, whose collection would pause
+    /// that one's frames too).</summary>
+    public bool Serving = true;
+
     /// <summary>Releases served so far.</summary>
     public int Releases { get; private set; }
 
@@ -37,6 +41,7 @@ public sealed partial class MemoryCare
             return;
         }
         dueIn = -1;
+        if (!Serving) return;
         Releases++;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (noTrim || !OperatingSystem.IsLinux()) return;
