@@ -51,6 +51,7 @@ public sealed class FocusNavigator : Behaviour
     {
         var canvas = UIBuilder.CreateCanvas("FocusCanvas", RingOrder, new Vector2(1280, 720), 0.5f, world);
         var image = UIBuilder.CreateImage("FocusRing", canvas.Node, Color.White, FocusArt.Large, new Vector2(100, 100));
+        FocusArt.PrepareOthers();
         image.RaycastTarget = false;
         image.Node.SetActive(false);
         var navigator = canvas.Node.AddComponent<FocusNavigator>();
