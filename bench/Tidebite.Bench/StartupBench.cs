@@ -4,12 +4,44 @@ using System.Globalization;
 namespace Tidebite.Bench;
 
 /// <summary>
-/// Start-up to the first frame: the game (process start to the end of the first frame that shows the title) against
-/// a bare raylib window (process start to its first cleared frame), each a fresh process, alternating. The game's
-/// child also says when everything a game can show was uploaded, which must come before the first game frame.
+/// Start-up to the first frame, as a player meets it: the game's executable, published self-contained with its code
+/// compiled ahead and started through its real entry point (<c>DesktopApp.Run</c>, one frame at Low in a 1280x720
+/// window, its own data folder), against a bare raylib window published and started the same way; each a fresh
+/// process, alternating. Both say when their first frame was out, counted from the moment the process was started;
+/// the game also says how long each phase took. The builds are published into the bench's output when missing or
+/// older than their sources. <c>BENCH_EXE</c> (paths separated by the system's path separator) times other builds of
+/// the game instead, alternating with each other, e.g. main's and a branch's. "own" adds the bench's own boot of the
+/// game (compiled at run time, no command line or data folder), which also says whether any mesh waited for play.
 /// </summary>
 public static class StartupBench
 {
+    /// <summary>One program's runs: its first frame, its phases by name, and when the process was out again.</summary>
+    private sealed class Series(string name)
+    {
+        public readonly string Name = name;
+        public readonly FrameTimes First = new();
+        public readonly FrameTimes Exit = new();
+        private readonly List<string> order = new();
+        private readonly Dictionary<string, FrameTimes> phases = new();
+
+        public void Add((double At, List<(string Name, double Ms)> Phases) account, double exit)
+        {
+            First.Add(account.At);
+            Exit.Add(exit);
+            foreach (var (phase, ms) in account.Phases)
+            {
+                if (!phases.TryGetValue(phase, out var times))
+                {
+                    phases[phase] = times = new FrameTimes();
+                    order.Add(phase);
+                }
+                times.Add(ms);
+            }
+        }
+
+        public string Phases => string.Join(", ", order.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p} {phases[p].Median:0}")));
+    }
+
     public static int Run(string[] args)
     {
         if (GameWindow.Problem() is { } problem)
@@ -18,103 +50,120 @@ public static class StartupBench
             return 2;
         }
         int runs = args.Length > 0 && int.TryParse(args[0], out var r) ? r : 5;
-        var bare = new FrameTimes();
-        var game = new FrameTimes();
-        var desktopReady = new FrameTimes();
-        var desktopExit = new FrameTimes();
-        var desktopTitle = new FrameTimes();
-        string ready = "", phases = "";
+        bool own = args.Contains("own");
+        var root = Root();
+        if (root is null)
+        {
+            Console.Error.WriteLine("no Tidebite.slnx above the bench: run it from the repository's build");
+            return 2;
+        }
+        var bareExe = PublishedBuild.Executable(root, "bench/Tidebite.BareWindow/Tidebite.BareWindow.csproj", "bare");
+        var other = Environment.GetEnvironmentVariable("BENCH_EXE");
+        List<string?> gameExes = other is { Length: > 0 }
+            ? other.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries).Select(e => (string?)Path.GetFullPath(e)).ToList()
+            : [PublishedBuild.Executable(root, "src/Tidebite.Desktop/Tidebite.Desktop.csproj", "game", "src", "tools/Tide.Analyzers")];
+        if (bareExe is null || gameExes.Any(e => e is null || !File.Exists(e)))
+        {
+            Console.Error.WriteLine($"no executable to time: {string.Join(", ", gameExes.Where(e => e is null || !File.Exists(e)).Select(e => e ?? "the game"))}{(bareExe is null ? " the bare window" : "")}");
+            return 2;
+        }
+        var bare = new Series("bare window");
+        var games = gameExes.Select(e => new Series(other is not { Length: > 0 } ? "game, title's first frame" : e!)).ToList();
+        var ownBare = new FrameTimes();
+        var ownGame = new FrameTimes();
+        string ownReady = "";
         string load = LoadAverage.Now();
         for (int i = 0; i < runs; i++)
         {
-            if (Desktop() is { } d)
+            if (Timed(bareExe, []) is { } b) bare.Add(b.Account, b.Exit);
+            for (int g = 0; g < games.Count; g++)
             {
-                desktopReady.Add(d.Ready);
-                desktopExit.Add(d.Exit);
-                if (!double.IsNaN(d.Title)) desktopTitle.Add(d.Title);
-                phases = d.Phases;
+                var data = Directory.CreateTempSubdirectory("tidebite-startup");
+                try
+                {
+                    if (Timed(gameExes[g]!, ["--frames", "1", "--windowed", "1280x720", "--quality", "low", "--data-dir", data.FullName],
+                        Path.Combine(data.FullName, "tidebite.log")) is { } t)
+                    {
+                        games[g].Add(t.Account, t.Exit);
+                    }
+                }
+                finally
+                {
+                    data.Delete(recursive: true);
+                }
             }
-            if (RealFrameBench.Child("startup-child bare") is { } b) bare.Add(double.Parse(b, CultureInfo.InvariantCulture));
-            if (RealFrameBench.Child("startup-child game") is { } g)
+            if (!own) continue;
+            if (RealFrameBench.Child("startup-child bare") is { } ob) ownBare.Add(double.Parse(ob, CultureInfo.InvariantCulture));
+            if (RealFrameBench.Child("startup-child game") is { } og)
             {
-                var parts = g.Split(' ');
-                game.Add(double.Parse(parts[0], CultureInfo.InvariantCulture));
-                ready = string.Join(' ', parts[1..]);
+                var parts = og.Split(' ');
+                ownGame.Add(double.Parse(parts[0], CultureInfo.InvariantCulture));
+                ownReady = string.Join(' ', parts[1..]);
             }
         }
-        Console.WriteLine($"start-up to the first frame, {runs} fresh processes each, alternating (ms from process start)");
-        Console.WriteLine($"{"",-28} | {"median",7} {"max",7}");
-        Console.WriteLine($"{"bare raylib window",-28} | {bare.Median,7:0} {bare.Max,7:0}");
-        Console.WriteLine($"{"game, title's first frame",-28} | {game.Median,7:0} {game.Max,7:0}");
-        if (desktopExit.Count > 0)
+        Console.WriteLine($"start-up to the first frame, published self-contained and compiled ahead, {runs} fresh processes each, alternating (ms from process start)");
+        Console.WriteLine($"{"",-28} | {"median",7} {"max",7} | {"exit",5} | phases (medians)");
+        foreach (var s in games.Prepend(bare))
+            Console.WriteLine($"{s.Name,-28} | {s.First.Median,7:0} {s.First.Max,7:0} | {s.Exit.Median,5:0} | {s.Phases}");
+        foreach (var s in games)
         {
-            Console.WriteLine($"{"executable: scene built",-28} | {desktopReady.Median,7:0} {desktopReady.Max,7:0}");
-            if (desktopTitle.Count > 0) Console.WriteLine($"{"executable: title's 1st frame",-28} | {desktopTitle.Median,7:0} {desktopTitle.Max,7:0}");
-            Console.WriteLine($"{"executable: one frame, exit",-28} | {desktopExit.Median,7:0} {desktopExit.Max,7:0}");
+            double ratio = s.First.Median / bare.First.Median;
+            Console.WriteLine($"{s.Name}: {ratio:0.00}x a bare window (aim <= 2.5)");
+            Console.WriteLine(FormattableString.Invariant(
+                $"FIG start-up to the title's first frame vs a bare window (both published, compiled ahead; phases of the game){(games.Count > 1 ? $", {s.Name}" : "")}|<= 2.5x|{ratio:0.00}x ({s.First.Median:0} vs {bare.First.Median:0} ms; {s.Phases})|{(ratio <= 2.5 ? "yes" : "no")}"));
         }
-        Console.WriteLine($"ratio of medians {game.Median / bare.Median:0.00} (aim <= 2.5); last game run: {ready}");
-        if (desktopExit.Count > 0)
+        if (ownGame.Count > 0)
         {
-            Console.WriteLine($"through DesktopApp.Run: scene built {desktopReady.Median / bare.Median:0.00}x bare, title's first frame {desktopTitle.Median / bare.Median:0.00}x bare, one frame and exit {desktopExit.Median / bare.Median:0.00}x bare; the last run: {phases}");
+            Console.WriteLine($"the bench's own boot (compiled at run time) to the title: {ownGame.Median:0} ms against its own bare window's {ownBare.Median:0} ms, {ownGame.Median / ownBare.Median:0.00}x; the last run: {ownReady}");
         }
-        Console.WriteLine(FormattableString.Invariant($"FIG start-up to the title's first frame vs a bare window|<= 2.5x|{game.Median / bare.Median:0.00}x ({game.Median:0} vs {bare.Median:0} ms)|{(game.Median <= 2.5 * bare.Median ? "yes" : "no")}"));
-        if (desktopTitle.Count > 0)
-            Console.WriteLine(FormattableString.Invariant($"FIG start-up through DesktopApp.Run to the title's first frame vs a bare window|<= 2.5x|{desktopTitle.Median / bare.Median:0.00}x ({desktopTitle.Median:0} vs {bare.Median:0} ms)|{(desktopTitle.Median <= 2.5 * bare.Median ? "yes" : "no")}"));
         Console.WriteLine($"load average {load} at the start, {LoadAverage.Now()} at the end");
         return 0;
     }
 
-    /// <summary>The shipped executable through its real entry point, one frame at Low in a 1280x720 window and out:
-    /// when each of its log lines arrived, from the moment the process was started.</summary>
-    private static (double Ready, double Exit, double Title, string Phases)? Desktop()
+    private static string? Root()
     {
         var root = AppContext.BaseDirectory;
         while (root is not null && !File.Exists(Path.Combine(root, "Tidebite.slnx"))) root = Path.GetDirectoryName(root.TrimEnd(Path.DirectorySeparatorChar));
-        if (root is null) return null;
-        // BENCH_EXE times another build of the executable, e.g. a published one.
-        var exe = Environment.GetEnvironmentVariable("BENCH_EXE") is { Length: > 0 } other
-            ? Path.GetFullPath(other)
-            : Path.Combine(root, "src", "Tidebite.Desktop", "bin", "Release", "net10.0", OperatingSystem.IsWindows() ? "Tidebite.Desktop.exe" : "Tidebite.Desktop");
-        if (!File.Exists(exe))
+        return root;
+    }
+
+    /// <summary>Runs <paramref name="exe"/> to its end: its own account of its first frame (the line its output or, when
+    /// given, its log file holds) and when it was out, from the moment it was started.</summary>
+    private static ((double At, List<(string Name, double Ms)> Phases) Account, double Exit)? Timed(string exe, string[] args, string? log = null)
+    {
+        var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        var clock = Stopwatch.StartNew();
+        using var p = Process.Start(info)!;
+        var errors = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        double exit = clock.Elapsed.TotalMilliseconds;
+        var text = log is not null && File.Exists(log) ? File.ReadAllText(log) : output;
+        foreach (var line in text.Split('\n'))
         {
-            Console.Error.WriteLine($"  no {exe}: build the solution in Release first");
-            return null;
+            if (Account(line) is { } account) return (account, exit);
         }
-        var data = Directory.CreateTempSubdirectory("tidebite-startup");
-        try
+        Console.Error.WriteLine($"  {Path.GetFileName(exe)} said no first frame (exit {p.ExitCode}): {errors.Result.Trim()}");
+        return null;
+    }
+
+    /// <summary>"...first frame at T ms from process start (name ms, name ms, ...)" as its parts.</summary>
+    internal static (double At, List<(string Name, double Ms)> Phases)? Account(string line)
+    {
+        const string Frame = "first frame at ", Since = " ms from process start (";
+        int at = line.IndexOf(Frame, StringComparison.Ordinal);
+        int open = line.IndexOf(Since, StringComparison.Ordinal);
+        if (at < 0 || open < at || !line.TrimEnd().EndsWith(')')) return null;
+        if (!double.TryParse(line[(at + Frame.Length)..open], NumberStyles.Float, CultureInfo.InvariantCulture, out var ms)) return null;
+        var phases = new List<(string, double)>();
+        var inside = line.TrimEnd()[(open + Since.Length)..^1];
+        foreach (var part in inside.Split(", "))
         {
-            var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "--frames", "1", "--verbose", "--windowed", "1280x720", "--quality", "low", "--data-dir", data.FullName }) info.ArgumentList.Add(a);
-            var clock = Stopwatch.StartNew();
-            using var p = Process.Start(info)!;
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            double first = double.NaN, graphics = double.NaN, ready = double.NaN, title = double.NaN;
-            string phases = "";
-            while (p.StandardOutput.ReadLine() is { } line)
-            {
-                double at = clock.Elapsed.TotalMilliseconds;
-                if (double.IsNaN(first)) first = at;
-                if (double.IsNaN(graphics) && line.Contains("graphics:", StringComparison.Ordinal)) graphics = at;
-                if (double.IsNaN(ready) && line.Contains("ready in", StringComparison.Ordinal)) ready = at;
-                // The game's own account, from the moment the process was started: "start-up: title's first frame at T ms ... (phases)".
-                int s = line.IndexOf("start-up: ", StringComparison.Ordinal);
-                if (s >= 0 && double.IsNaN(title))
-                {
-                    phases = line[(s + 10)..];
-                    var words = phases.Split(' ');
-                    int atWord = Array.IndexOf(words, "at");
-                    if (atWord >= 0 && atWord + 1 < words.Length && double.TryParse(words[atWord + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var t)) title = t;
-                }
-            }
-            p.WaitForExit();
-            double exit = clock.Elapsed.TotalMilliseconds;
-            return (ready, exit, title, string.Create(CultureInfo.InvariantCulture, $"first log line {first:0}, window open {graphics:0}, scene built {ready:0}, exited {exit:0} (ms from start); {phases}"));
+            int space = part.LastIndexOf(' ');
+            if (space > 0 && double.TryParse(part[(space + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) phases.Add((part[..space], v));
         }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        return (ms, phases);
     }
 
     private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

@@ -1,24 +1,29 @@
-using System.CommandLine;
-using System.CommandLine.Invocation;
-using System.CommandLine.Parsing;
 using System.Globalization;
 using Tide.Raylib;
 using Tidebite.Host;
 
 namespace Tidebite.Desktop;
 
-/// <summary>The executable's options, read by System.CommandLine: <c>--name value</c> and <c>--name=value</c> both
-/// work, help is generated from the entries below, and a mistyped option gets a suggestion.</summary>
+/// <summary>The executable's options: <c>--name value</c> and <c>--name=value</c> both work, help is generated from
+/// the entries below, and a mistyped option gets a suggestion. A plain start's few arguments are read here directly;
+/// anything else (help, a mistake, a form this reading does not know) goes to the full parser
+/// (<see cref="CommandLineParser"/>), so every option, message and error is the full parser's.</summary>
 public static class CommandLine
 {
     /// <summary>Reads an option's text into its value; returns the message for the user, or null when it reads.</summary>
     private delegate string? Reader<T>(string text, out T value);
 
-    /// <summary>One option and how its value lands in <see cref="DesktopOptions"/>.</summary>
-    private sealed record Entry(Option Option, Action<ParseResult, DesktopOptions> Apply);
+    /// <summary>One option: its name, what help says of it, and how its text lands in <see cref="DesktopOptions"/>.
+    /// A flag has no <paramref name="ValueName"/>; <paramref name="Check"/> gives a value's message, or null when it
+    /// reads.</summary>
+    internal sealed record Entry(string Name, string? ValueName, string Help, bool Repeatable, Func<string, string?> Check,
+        Action<DesktopOptions, string> Apply)
+    {
+        public bool IsFlag => ValueName is null;
+    }
 
     /// <summary>Every option, in the order help lists them. A new option is one more line here.</summary>
-    private static readonly Entry[] Entries =
+    internal static readonly Entry[] Entries =
     [
         Value<(int, int)>("--windowed", "WxH", "open a window of W by H pixels", ReadSize, (o, v) => o.WindowSize = v),
         Flag("--fullscreen", "start in full screen (F11 or Alt+Enter toggles)", o => o.Fullscreen = true),
@@ -49,35 +54,18 @@ public static class CommandLine
             o => o.Verbose = true),
     ];
 
-    private static readonly RootCommand Root = MakeRoot();
-
-    // "@name" is a value like any other: a file of more arguments would let a value such as "--press @5" go looking
-    // for a file named 5.
-    private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
-
-    /// <summary>How much of a value an error message quotes.</summary>
-    private const int Quoted = 40;
-
     /// <summary>The generated help: usage and every option.</summary>
-    public static string Usage
-    {
-        get
-        {
-            var text = new StringWriter();
-            Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = text });
-            return text.ToString().TrimEnd();
-        }
-    }
+    public static string Usage => CommandLineParser.Usage;
 
     /// <summary>The options, or an error message (null options) for the user, or neither for --help.</summary>
     public static (DesktopOptions? Options, string? Error, bool Help) Parse(IReadOnlyList<string> args)
     {
-        var result = Root.Parse(args, Parsing);
-        if (result.Errors.Count > 0) return (null, Describe(result), false);
-        if (result.Action is not null) return (null, null, true);
-
-        var o = new DesktopOptions();
-        foreach (var entry in Entries) entry.Apply(result, o);
+        if (ReadPlain(args) is not { } o)
+        {
+            var (full, error, help) = CommandLineParser.Parse(args);
+            if (full is null) return (null, error, help);
+            o = full;
+        }
         if (o.WindowSize is not null && o.Fullscreen) return (null, "--windowed and --fullscreen cannot be used together", false);
         if (o.Headless && o.Screenshots.Count > 0) return (null, "--screenshot needs a window; it cannot be used with --headless", false);
         foreach (var (path, frame) in o.Screenshots)
@@ -87,119 +75,70 @@ public static class CommandLine
         return (o, null, false);
     }
 
-    private static RootCommand MakeRoot()
+    /// <summary>A plain start read without the full parser, whose library costs a start-up tens of milliseconds to load
+    /// and build: only known options, each once (the repeatable ones as often as given), as <c>--name</c>,
+    /// <c>--name value</c> or <c>--name=value</c>, with values that read. Null for anything else, which the full
+    /// parser reads, so every message and every unusual form stays its own.</summary>
+    internal static DesktopOptions? ReadPlain(IReadOnlyList<string> args)
     {
-        var root = new RootCommand("Tidebite: drag to steer a fish through the sea, eat the smaller ones and grow.");
-        foreach (var option in root.Options.OfType<VersionOption>().ToList()) root.Options.Remove(option);
-        foreach (var entry in Entries) root.Options.Add(entry.Option);
-        return root;
-    }
-
-    /// <summary>The first problem, in the executable's words; an unknown option names the likely one.</summary>
-    private static string Describe(ParseResult result)
-    {
-        var first = result.Errors[0];
-        if (first.SymbolResult is not CommandResult || result.UnmatchedTokens.Count == 0) return first.Message;
-        var token = result.UnmatchedTokens[0];
-        if (!token.StartsWith('-')) return $"unexpected argument '{Shown(token)}'";
-        var name = Shown(token.Split('=')[0]);
-        var guesses = Guesses(result);
-        return guesses.Count == 0 ? $"unknown option {name}" : $"unknown option {name} (did you mean {string.Join(" or ", guesses)}?)";
-    }
-
-    /// <summary>The library's own typo corrections for the unknown option: it writes them as a list, and the lines
-    /// that name one of the options are the guesses.</summary>
-    private static List<string> Guesses(ParseResult result)
-    {
-        var guesses = new List<string>();
-        if (result.Action is not ParseErrorAction action) return guesses;
-        action.ShowHelp = false;
-        action.ShowTypoCorrections = true;
-        var text = new StringWriter();
-        result.Invoke(new InvocationConfiguration { Output = text, Error = TextWriter.Null });
-        var names = Entries.Select(e => e.Option.Name).ToHashSet(StringComparer.Ordinal);
-        foreach (var line in text.ToString().Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        var o = new DesktopOptions();
+        var seen = new List<Entry>();
+        for (int i = 0; i < args.Count; i++)
         {
-            if (names.Contains(line) && !guesses.Contains(line)) guesses.Add(line);
+            string token = args[i];
+            if (!token.StartsWith("--", StringComparison.Ordinal)) return null;
+            int equals = token.IndexOf('=');
+            string name = equals < 0 ? token : token[..equals];
+            if (Find(name) is not { } entry) return null;
+            if (!entry.Repeatable)
+            {
+                if (seen.Contains(entry)) return null;
+                seen.Add(entry);
+            }
+            if (entry.IsFlag)
+            {
+                if (equals >= 0) return null;
+                entry.Apply(o, "");
+                continue;
+            }
+            string value;
+            if (equals >= 0) value = token[(equals + 1)..];
+            else if (i + 1 < args.Count) value = args[++i];
+            else return null;
+            if (!PlainValue(value) || entry.Check(value) is not null) return null;
+            entry.Apply(o, value);
         }
-        return guesses;
+        return o;
     }
 
-    /// <summary>A value as an error message quotes it: cut short when it is very long.</summary>
-    private static string Shown(string text) => text.Length <= Quoted ? text : text[..Quoted] + "…";
+    /// <summary>A value the full parser could read as something else is left to it: one starting like an option or a
+    /// directive, one that is a help option's other spelling, or none at all.</summary>
+    private static bool PlainValue(string value) =>
+        value.Length > 0 && value[0] is not ('-' or '[') && value is not ("/h" or "/?");
 
-    /// <summary>The reader's message with the value shortened where it quotes it.</summary>
-    private static string Quote(string error, string text) => text.Length <= Quoted ? error : error.Replace(text, Shown(text));
-
-    private static Entry Flag(string name, string help, Action<DesktopOptions> apply)
+    private static Entry? Find(string name)
     {
-        var option = new Option<bool>(name) { Description = help, Arity = ArgumentArity.ZeroOrOne };
-        option.CustomParser = r =>
+        foreach (var entry in Entries)
         {
-            if (r.Tokens.Count > 0) r.AddError($"{name} takes no value");
-            return true;
-        };
-        return new Entry(option, (result, o) =>
-        {
-            if (result.GetValue(option)) apply(o);
-        });
+            if (entry.Name == name) return entry;
+        }
+        return null;
     }
 
-    // The library holds every value as text and the readers turn it into the option's type: a published build is
-    // compiled ahead, but the library's generic types over value types (sizes, levels, tuples) would still be compiled
-    // at start-up, before the window opens.
-    private static Entry Value<T>(string name, string valueName, string help, Reader<T> read, Action<DesktopOptions, T> apply)
-    {
-        var option = new Option<string>(name) { Description = help, HelpName = valueName, Arity = ArgumentArity.ZeroOrOne };
-        option.CustomParser = r =>
-        {
-            if (r.Tokens.Count == 0)
-            {
-                r.AddError($"{name} needs a value");
-                return null;
-            }
-            var text = r.Tokens[0].Value;
-            if (read(text, out _) is { } error) r.AddError(Quote(error, text));
-            return text;
-        };
-        return new Entry(option, (result, o) =>
-        {
-            if (result.GetResult(option) is { Implicit: false } && result.GetValue(option) is { } text && read(text, out var value) is null) apply(o, value);
-        });
-    }
+    private static Entry Flag(string name, string help, Action<DesktopOptions> apply) =>
+        new(name, null, help, false, _ => null, (o, _) => apply(o));
 
-    private static Entry Repeated<T>(string name, string valueName, string help, Reader<T> read, Action<DesktopOptions, T> apply)
-    {
-        var option = new Option<List<string>>(name)
+    // Every value is kept as text and read by the readers below, in the full parser too: a published build is compiled
+    // ahead, but a library's generic types over value types (sizes, levels, tuples) would still be compiled at
+    // start-up, before the window opens.
+    private static Entry Value<T>(string name, string valueName, string help, Reader<T> read, Action<DesktopOptions, T> apply) =>
+        new(name, valueName, help, false, text => read(text, out _), (o, text) =>
         {
-            Description = help,
-            HelpName = valueName,
-            Arity = ArgumentArity.ZeroOrMore,
-            AllowMultipleArgumentsPerToken = false,
-        };
-        option.CustomParser = r =>
-        {
-            var texts = new List<string>();
-            if (r.Tokens.Count == 0) r.AddError($"{name} needs a value");
-            foreach (var token in r.Tokens)
-            {
-                if (read(token.Value, out _) is { } error)
-                {
-                    r.AddError(Quote(error, token.Value));
-                    break;
-                }
-                texts.Add(token.Value);
-            }
-            return texts;
-        };
-        return new Entry(option, (result, o) =>
-        {
-            foreach (var text in result.GetValue(option) ?? [])
-            {
-                if (read(text, out var value) is null) apply(o, value);
-            }
+            if (read(text, out var value) is null) apply(o, value);
         });
-    }
+
+    private static Entry Repeated<T>(string name, string valueName, string help, Reader<T> read, Action<DesktopOptions, T> apply) =>
+        Value(name, valueName, help, read, apply) with { Repeatable = true };
 
     private static string? ReadSize(string text, out (int, int) size)
     {

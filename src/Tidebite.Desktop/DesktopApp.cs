@@ -43,12 +43,6 @@ public static class DesktopApp
         }
         if (options.Replay is { } replay && options.Headless) return ReplayRun.RunHeadless(replay);
         phases.Mark("data");
-        if (!options.Headless && RaylibWindow.DisplayProblem() is { } problem)
-        {
-            Console.Error.WriteLine($"cannot open a window: {problem}");
-            return UsageExitCode;
-        }
-        phases.Mark("display");
 
         ReplayFile? replayFile = null;
         if (options.Replay is { } watched && ReplayRun.TryOpen(watched, out replayFile) is { } refusedReplay)
@@ -67,6 +61,16 @@ public static class DesktopApp
             Console.Error.WriteLine($"error: {AppName} is already running with the data folder {world.Paths.PersistentData}");
             return UsageExitCode;
         }
+        phases.Mark("world");
+        // The display is checked on a thread of its own from the start (see Program.cs); its answer is waited for only
+        // here, so the world is made meanwhile. Nothing is reported or kept before it: a start that cannot open a
+        // window says so in one line and leaves the last crash's report to be named by the next start.
+        if (!options.Headless && RaylibWindow.DisplayProblem() is { } problem)
+        {
+            Console.Error.WriteLine($"cannot open a window: {problem}");
+            return UsageExitCode;
+        }
+        phases.Mark("display");
         var crash = new CrashReport(world);
         if (CrashReport.TakePending(world.Paths.PersistentData) is { } last) world.Log.Warning($"the last run crashed; its report is {last}");
         UnhandledExceptionEventHandler onCrash = (_, e) =>
@@ -77,7 +81,7 @@ public static class DesktopApp
         // A window closes itself from its Quit button; a headless run has no one to press it.
         world.CanQuit = !options.Headless;
         using var signals = QuitSignals.Listen(world);
-        phases.Mark("world");
+        phases.Mark("signals");
         try
         {
             if (replayFile is not null) return RunReplayWindow(world, options, replayFile);

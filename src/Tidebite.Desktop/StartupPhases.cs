@@ -8,23 +8,8 @@ namespace Tidebite.Desktop;
 internal sealed class StartupPhases
 {
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private readonly double atMain;
     private readonly List<(string Name, double Ms)> phases = new();
     private double last;
-
-    public StartupPhases()
-    {
-        try
-        {
-            using var self = Process.GetCurrentProcess();
-            atMain = Math.Max(0, (DateTime.Now - self.StartTime).TotalMilliseconds);
-        }
-        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
-        {
-            atMain = 0;
-        }
-        phases.Add(("main", atMain));
-    }
 
     /// <summary>The phase called <paramref name="name"/> ends now.</summary>
     public void Mark(string name)
@@ -45,6 +30,21 @@ internal sealed class StartupPhases
         last = now;
     }
 
-    public string Line() => string.Create(CultureInfo.InvariantCulture,
-        $"start-up: title's first frame at {atMain + clock.Elapsed.TotalMilliseconds:0} ms from process start ({string.Join(", ", phases.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Name} {p.Ms:0}")))})");
+    /// <summary>The line, up to the last phase marked. The process's age is asked for here, once the phases are over:
+    /// finding it reads the process's records and the local time zone, which the first frame need not wait for.</summary>
+    public string Line()
+    {
+        double atMain = 0;
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            atMain = Math.Max(0, (DateTime.Now - self.StartTime).TotalMilliseconds - clock.Elapsed.TotalMilliseconds);
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+        }
+        var each = string.Join(", ", phases.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Name} {p.Ms:0}")));
+        return string.Create(CultureInfo.InvariantCulture,
+            $"start-up: title's first frame at {atMain + last:0} ms from process start (main {atMain:0}, {each})");
+    }
 }

@@ -1,11 +1,10 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 
 namespace Tide.Raylib;
 
 /// <summary>A graphics card as the Linux kernel lists it under /sys/class/drm: its PCI vendor id and, where the
 /// driver tells it (amdgpu), its dedicated memory.</summary>
-internal sealed partial record DrmCard(string Name, int VendorId, long VramBytes)
+internal sealed record DrmCard(string Name, int VendorId, long VramBytes)
 {
     public const string Root = "/sys/class/drm";
 
@@ -22,7 +21,7 @@ internal sealed partial record DrmCard(string Name, int VendorId, long VramBytes
             var names = Directory.GetFileSystemEntries(root)
                 .Select(Path.GetFileName)
                 .OfType<string>()
-                .Where(n => CardName().IsMatch(n))
+                .Where(IsCardName)
                 .OrderBy(n => n.Length)
                 .ThenBy(n => n, StringComparer.Ordinal);
             foreach (var name in names)
@@ -82,6 +81,7 @@ internal sealed partial record DrmCard(string Name, int VendorId, long VramBytes
         }
     }
 
-    [GeneratedRegex(@"^card\d+$")]
-    private static partial Regex CardName();
+    /// <summary>"card" and a number: card0, card12; not card0-DP-1.</summary>
+    private static bool IsCardName(string name) =>
+        name.Length > 4 && name.StartsWith("card", StringComparison.Ordinal) && name.AsSpan(4).IndexOfAnyExceptInRange('0', '9') < 0;
 }

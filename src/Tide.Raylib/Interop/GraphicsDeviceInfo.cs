@@ -1,10 +1,8 @@
-using System.Text.RegularExpressions;
-
 namespace Tide.Raylib;
 
 /// <summary>The graphics device as raylib reported it when the window opened, with the vendor id and dedicated
 /// memory found by <see cref="Detect"/>.</summary>
-public sealed partial class GraphicsDeviceInfo
+public sealed class GraphicsDeviceInfo
 {
     public string Vendor = "";
     public string Renderer = "";
@@ -87,14 +85,25 @@ public sealed partial class GraphicsDeviceInfo
     {
         if (Has(text, "NVIDIA")) return 0x10DE;
         // "ATI" and "AMD" only as words: "Intel Corporation" and "Microsoft Corporation" hold "ati".
-        if (AmdWord().IsMatch(text) || Has(text, "Radeon")) return 0x1002;
+        if (HasWord(text, "ATI") || HasWord(text, "AMD") || Has(text, "Radeon")) return 0x1002;
         if (Has(text, "Intel")) return 0x8086;
         if (Has(text, "Apple")) return 0x106B;
         return 0;
     }
 
-    [GeneratedRegex(@"\b(ATI|AMD)\b", RegexOptions.IgnoreCase)]
-    private static partial Regex AmdWord();
+    /// <summary><paramref name="word"/> in any case, with no letter, digit or underscore right before or after it. Not a
+    /// regular expression: the window's thread would load and ready that library for this one question.</summary>
+    private static bool HasWord(string text, string word)
+    {
+        for (int at = text.IndexOf(word, StringComparison.OrdinalIgnoreCase); at >= 0; at = text.IndexOf(word, at + 1, StringComparison.OrdinalIgnoreCase))
+        {
+            int end = at + word.Length;
+            if ((at == 0 || !IsWordChar(text[at - 1])) && (end == text.Length || !IsWordChar(text[end]))) return true;
+        }
+        return false;
+    }
+
+    private static bool IsWordChar(char c) => char.IsLetterOrDigit(c) || c == '_';
 
     public override string ToString() => $"{Renderer} ({Vendor}), OpenGL {Version}";
 }
