@@ -104,21 +104,32 @@ public static class RealFrameBench
         var replay = new FrameReplay(recorder, game.Renderer);
         var played = new FrameTimes();
         var bare = new FrameTimes();
-        long ops = 0, meshes = 0, fish = 0;
+        long ops = 0, meshes = 0, fish = 0, texts = 0, cachedTexts = 0;
+        int labelRenders = game.Renderer.LabelRenders;
         var sw = new Stopwatch();
         // CPU time of every thread of the process (llvmpipe rasterises on its own threads): a shared machine
         // stretches the wall clock of a frame far more than the work in it.
         var self = Process.GetCurrentProcess();
         TimeSpan gameCpu = TimeSpan.Zero, bareCpu = TimeSpan.Zero;
         var split = new RenderSplit();
+        using var profiler = SamplingWindow.FromEnvironment();
         game.World.Probe = split;
         double frameMs = 0, drawMs = 0, presentMs = 0, timedRenderMs = 0;
         var recorded = new FrameTimes();
         // The drawing thread's own CPU time: the game's step and walk on top of the same driver calls as the replay.
         var playedThread = new FrameTimes();
         var bareThread = new FrameTimes();
+        // BENCH_AB=flush: blocks alternate with and without the world's early flush (on in even blocks), each state's
+        // figures apart, so the machine's load falls on both alike.
+        bool ab = Environment.GetEnvironmentVariable("BENCH_AB") == "flush";
+        var abGame = new[] { new FrameTimes(), new FrameTimes() };
+        var abBare = new[] { new FrameTimes(), new FrameTimes() };
+        var abThread = new[] { new FrameTimes(), new FrameTimes() };
         for (int b = 0; b < blocks; b++)
         {
+            int state = b % 2;
+            if (ab) game.Renderer.FlushWorld = state == 0;
+            else if (Environment.GetEnvironmentVariable("BENCH_FLUSH") == "on") game.Renderer.FlushWorld = true;
             // The frames whose calls are kept for the replay pay for the keeping (every call copied, the instanced
             // arrays value by value), which the game never does: the game's figures come from a block of the same
             // length played right after, unrecorded.
@@ -138,6 +149,7 @@ public static class RealFrameBench
             var cpu0 = self.TotalProcessorTime;
             double render0 = split.RenderMs;
             split.Phases = Environment.GetEnvironmentVariable("BENCH_PHASES") == "1";
+            profiler.Sample(game: true);
             for (int k = 0; k < block; k++, frame++)
             {
                 game.Play(steer, frame);
@@ -146,29 +158,38 @@ public static class RealFrameBench
                 game.Frame();
                 played.Add(sw.Elapsed.TotalMilliseconds);
                 playedThread.Add(ThreadClock.NowMs() - t0);
+                abGame[state].Add(sw.Elapsed.TotalMilliseconds);
+                abThread[state].Add(ThreadClock.NowMs() - t0);
                 split.Stop();
                 frameMs += sw.Elapsed.TotalMilliseconds;
                 drawMs += game.Renderer.LastFrame.DrawMs;
                 presentMs += game.Renderer.LastFrame.PresentMs;
                 meshes += game.Renderer.LastFrame.MeshDraws;
                 fish += GameContorl.Instance.MonsterManager.monsters.Count;
+                texts += game.Renderer.LastFrame.Texts;
+                cachedTexts += game.Renderer.LastFrame.CachedTexts;
             }
+            profiler.Stop();
             split.Phases = false;
             self.Refresh();
             var cpu1 = self.TotalProcessorTime;
             gameCpu += cpu1 - cpu0;
             timedRenderMs += split.RenderMs - render0;
             replay.Prepare();
+            replay.Phases = split.PhaseCpuMs.Count > 0;
             self.Refresh();
             var cpu2 = self.TotalProcessorTime;
+            profiler.Sample(game: false);
             for (int k = 0; k < recorder.FrameCount; k++)
             {
                 double t0 = ThreadClock.NowMs();
                 sw.Restart();
                 replay.Frame(k);
                 bare.Add(sw.Elapsed.TotalMilliseconds);
+                abBare[state].Add(sw.Elapsed.TotalMilliseconds);
                 bareThread.Add(ThreadClock.NowMs() - t0);
             }
+            profiler.Stop();
             self.Refresh();
             bareCpu += self.TotalProcessorTime - cpu2;
         }
@@ -178,12 +199,27 @@ public static class RealFrameBench
         double renderMs = timedRenderMs / n, restMs = frameMs / n - renderMs;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ROW {args[0],-9} {args[1],-7} {level,5} {(fullRes ? "full-res" : $"world {game.Renderer.WorldScale.Scale:0.00}")} | {fish / n,4} {meshes / n,5} | {played.Median,15:0.00} {played.P99,6:0.00} {played.Max,6:0.00} | "
-            + $"{bare.Median,12:0.00} {bare.P99,6:0.00} {bare.Max,6:0.00} | {played.Median / bare.Median,5:0.00} {played.P99 / bare.P99,5:0.00}  ({ops / n} calls a frame; recorded frames median {recorded.Median:0.00} ms; CPU ms a frame, all threads: game {gameCpu.TotalMilliseconds / n:0.00}, bare {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count):0.00}; drawing thread's CPU ms a frame, median: game {playedThread.Median:0.00}, bare {bareThread.Median:0.00}; game ms a frame, mean: step {restMs:0.00}, draw {drawMs / n:0.00}, present {presentMs / n:0.00}, bare {bare.Mean:0.00} of which present {replay.PresentMs / Math.Max(1, bare.Count):0.00}; still image drawn again in {redraws} frames)"));
+            + $"{bare.Median,12:0.00} {bare.P99,6:0.00} {bare.Max,6:0.00} | {played.Median / bare.Median,5:0.00} {played.P99 / bare.P99,5:0.00}  ({ops / n} calls a frame; recorded frames median {recorded.Median:0.00} ms; CPU ms a frame, all threads: game {gameCpu.TotalMilliseconds / n:0.00}, bare {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count):0.00}; drawing thread's CPU ms a frame, median: game {playedThread.Median:0.00}, bare {bareThread.Median:0.00}; game ms a frame, mean: step {restMs:0.00}, draw {drawMs / n:0.00}, present {presentMs / n:0.00}, bare {bare.Mean:0.00} of which present {replay.PresentMs / Math.Max(1, bare.Count):0.00}; still image drawn again in {redraws} frames; labels a frame {(double)texts / n:0.0}, from their textures {(double)cachedTexts / n:0.0}, drawn into one {(game.Renderer.LabelRenders - labelRenders) / (2.0 * n):0.00})"));
+        if (ab)
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"AB flush {(i == 0 ? "on " : "off")}: game median {abGame[i].Median:0.00} p99 {abGame[i].P99:0.00}, bare median {abBare[i].Median:0.00} p99 {abBare[i].P99:0.00}, ratio {abGame[i].Median / abBare[i].Median:0.00}, drawing thread {abThread[i].Median:0.00} ms"));
+            }
+        }
         if (split.PhaseCpuMs.Count > 0)
         {
             // BENCH_PHASES=1: where the drawing thread's time of the unrecorded frames went, dearest first.
             foreach (var (name, ms) in split.PhaseCpuMs.OrderByDescending(p => p.Value).Take(30))
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"PHASE {name,-28} {ms / n:0.000} ms a frame"));
+            // The bare replay's drawing thread over the same parts of the same frames: what the game adds in each.
+            for (int i = 0; i < replay.PhaseCpuMs.Length; i++)
+            {
+                string name = i < RaylibDraw.PhaseNames.Length ? RaylibDraw.PhaseNames[i] : "present";
+                double gameMs = split.PhaseCpuMs.GetValueOrDefault(name) / n, bareMs = replay.PhaseCpuMs[i] / Math.Max(1, bare.Count);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"BARE  {name,-28} {bareMs:0.000} ms a frame (game {gameMs:0.000}, {gameMs - bareMs:+0.000;-0.000})"));
+            }
         }
         return 0;
     }

@@ -17,6 +17,16 @@ internal static unsafe class RaylibDraw
     /// <summary>Set by a benchmark while it captures frames; null in play.</summary>
     [ThreadStatic] public static DrawRecorder? Recorder;
 
+    /// <summary>What a probe hears for each <see cref="FramePhase"/>.</summary>
+    public static readonly string[] PhaseNames = ["render", "cull", "world", "canvases", "prepare"];
+
+    /// <summary>Tells the probe and the recorder that a part of the frame begins.</summary>
+    public static void Phase(IFrameProbe? probe, FramePhase phase)
+    {
+        probe?.Enter(PhaseNames[(int)phase]);
+        Recorder?.Add(new DrawOp { Kind = DrawOpKind.Phase, Count = (int)phase });
+    }
+
     public static void Clear(Color color)
     {
         Recorder?.Add(new DrawOp { Kind = DrawOpKind.Clear, Color = color });
@@ -98,6 +108,35 @@ internal static unsafe class RaylibDraw
     {
         Recorder?.Add(new DrawOp { Kind = DrawOpKind.Flush });
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Sends raylib's batch and everything queued before it to the driver and asks it to start.</summary>
+    public static void FlushToDriver()
+    {
+        Recorder?.Add(new DrawOp { Kind = DrawOpKind.GlFlush });
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Run();
+    }
+
+    /// <summary>Clips what follows to a rectangle of the screen (raylib's top-left origin); raylib flushes first.</summary>
+    public static void BeginScissor(int x, int y, int w, int h)
+    {
+        Recorder?.Add(new DrawOp { Kind = DrawOpKind.BeginScissor, A = new Vector4(x, y, w, h) });
+        R.BeginScissorMode(x, y, w, h);
+    }
+
+    public static void EndScissor()
+    {
+        Recorder?.Add(new DrawOp { Kind = DrawOpKind.EndScissor });
+        R.EndScissorMode();
+    }
+
+    /// <summary>The scissor test alone, around a draw that must reach the whole target inside a clip.</summary>
+    public static void ScissorTest(bool on)
+    {
+        Recorder?.Add(new DrawOp { Kind = DrawOpKind.ScissorTest, Count = on ? 1 : 0 });
+        if (on) Rlgl.EnableScissorTest();
+        else Rlgl.DisableScissorTest();
     }
 
     public static void DepthMask(bool on)

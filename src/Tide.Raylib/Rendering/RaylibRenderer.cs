@@ -87,6 +87,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Off: still scenery is drawn live every frame (for comparing the two pictures).</summary>
     public bool PrepareStill = true;
 
+    /// <summary>On: the world layer's draws are flushed to the driver before the canvases are walked, so a software
+    /// rasteriser starts on them while this thread goes on. Both the game's frame and its bare replay get faster, the
+    /// replay more (the rasteriser's threads then compete with the canvas walk), so it is off until that is settled.</summary>
+    public bool FlushWorld;
+
     /// <summary>Times the prepared image of the still scenery was drawn again.</summary>
     public int StillRedraws => still.Redraws;
 
@@ -193,7 +198,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         fonts.BeginFrame(frame);
         meshPass.ResetCounters();
         particles.ResetCounters();
-        world.Probe?.Enter("render");
+        RaylibDraw.Phase(world.Probe, FramePhase.Render);
         scene.Collect(world);
 
         int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
@@ -208,9 +213,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         shader.SetTime(world.TimeState.UnscaledTime);
         bool scaled = scale < 1 && cam is not null;
         int sw = scaled ? Math.Max(1, (int)MathF.Round(rw * scale)) : rw, sh = scaled ? Math.Max(1, (int)MathF.Round(rh * scale)) : rh;
-        world.Probe?.Enter("cull");
+        RaylibDraw.Phase(world.Probe, FramePhase.Cull);
         if (cam is not null) SortMeshes(cam, sw, sh);
-        world.Probe?.Enter("world");
+        RaylibDraw.Phase(world.Probe, FramePhase.World);
         if (scaled)
         {
             ReloadWorldTarget(sw, sh);
@@ -229,14 +234,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (cam is not null) DrawWorld(cam, w, h);
         }
         if (rippling) ripple.Apply(rippleFx!, rw, rh);
+        if (FlushWorld) RaylibDraw.FlushToDriver();
 
-        world.Probe?.Enter("canvases");
+        RaylibDraw.Phase(world.Probe, FramePhase.Canvases);
         canvasPass.BeginFrame(world, w, h);
         foreach (var canvas in scene.Canvases) canvasPass.Draw(canvas);
         RaylibDraw.Flush();
 
         // After the first frame is drawn, so the first screen shows as early as it can.
-        world.Probe?.Enter("prepare");
+        RaylibDraw.Phase(world.Probe, FramePhase.Prepare);
         if (frame > 1 && !drawingUnseen && !preparer.Done && preparer.Step(world, PrepareBudgetMs))
         {
             ContentReadyFrame = frame;

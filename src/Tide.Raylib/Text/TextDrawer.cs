@@ -172,7 +172,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         {
             // What is queued was meant for the clip; it goes out before the clip is lifted.
             RaylibDraw.Flush();
-            Rlgl.DisableScissorTest();
+            RaylibDraw.ScissorTest(false);
         }
         RaylibDraw.BeginTexture(e.Target);
         RaylibDraw.Clear(new Raylib_cs.Color(0, 0, 0, 0));
@@ -184,7 +184,7 @@ internal sealed unsafe class TextDrawer : IDisposable
             main, shadow, outline, shadowOffset, ow);
         RaylibDraw.Blend(BlendMode.Alpha);
         RaylibDraw.EndTexture();
-        if (Clipped) Rlgl.EnableScissorTest();
+        if (Clipped) RaylibDraw.ScissorTest(true);
     }
 
     private float Measure(Font font, ReadOnlySpan<char> line, float size, float spacing)
@@ -205,23 +205,15 @@ internal sealed unsafe class TextDrawer : IDisposable
                 fixed (byte* p = Encode(line))
                 {
                     var sp = (sbyte*)p;
-                    float w = Raylib_cs.Raylib.MeasureTextEx(font, sp, size, spacing).X;
-                    float x = col switch
-                    {
-                        0 => left,
-                        1 => left + (width - w) / 2,
-                        _ => left + width - w,
-                    };
+                    // A left-aligned line needs no measuring.
+                    float x = col == 0 ? left : col == 1
+                        ? left + (width - Raylib_cs.Raylib.MeasureTextEx(font, sp, size, spacing).X) / 2
+                        : left + width - Raylib_cs.Raylib.MeasureTextEx(font, sp, size, spacing).X;
                     var pos = new Vector2(MathF.Round(x), MathF.Round(y));
                     if (shadow.A > 0) RaylibDraw.Text(font, sp, pos + shadowOffset, size, spacing, shadow);
                     if (outline.A > 0)
                     {
-                        for (int k = 0; k < 8; k++)
-                        {
-                            float a = k * MathF.PI / 4;
-                            var o = new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow;
-                            RaylibDraw.Text(font, sp, pos + o, size, spacing, outline);
-                        }
+                        foreach (var o in OutlineDirections) RaylibDraw.Text(font, sp, pos + o * ow, size, spacing, outline);
                     }
                     RaylibDraw.Text(font, sp, pos, size, spacing, main);
                 }
@@ -230,6 +222,20 @@ internal sealed unsafe class TextDrawer : IDisposable
             if (nl < 0) break;
             rest = rest[(nl + 1)..];
         }
+    }
+
+    /// <summary>The outline's eight passes, a step of a unit circle apart.</summary>
+    private static readonly Vector2[] OutlineDirections = MakeOutlineDirections();
+
+    private static Vector2[] MakeOutlineDirections()
+    {
+        var d = new Vector2[8];
+        for (int k = 0; k < 8; k++)
+        {
+            float a = k * MathF.PI / 4;
+            d[k] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return d;
     }
 
     private byte[] Encode(ReadOnlySpan<char> line)

@@ -75,6 +75,19 @@ public sealed partial class Node
 
     internal List<Node> ChildList => children;
 
+    // How many children have their own flag set: the UI passes walk only those, and most nodes under a crowd of
+    // labels have none shown, so the passes need not look at the hidden ones.
+    private int shownChildren;
+
+    /// <summary>True when a child has its own active flag set (it may still be hidden by this node).</summary>
+    internal bool HasShownChildren => shownChildren > 0;
+
+    private void RemoveChild(Node child)
+    {
+        children.Remove(child);
+        if (child.activeSelf) shownChildren--;
+    }
+
     public int ChildCount => Children.Count;
 
     public Node GetChild(int index) => Children[index];
@@ -111,10 +124,19 @@ public sealed partial class Node
             ws = LossyScale;
         }
         if (parent is null) World.RemoveRoot(this);
-        else parent.children.Remove(this);
+        else
+        {
+            parent.RemoveChild(this);
+            if (targetsBelow != 0) parent.AddTargets(-targetsBelow);
+        }
         parent = newParent;
         if (parent is null) World.AddRoot(this);
-        else parent.children.Add(this);
+        else
+        {
+            parent.children.Add(this);
+            if (activeSelf) parent.shownChildren++;
+            if (targetsBelow != 0) parent.AddTargets(targetsBelow);
+        }
         MarkDirty();
         if (worldPositionStays)
         {
@@ -200,6 +222,7 @@ public sealed partial class Node
         Check();
         if (activeSelf == value) return;
         activeSelf = value;
+        if (parent is not null) parent.shownChildren += value ? 1 : -1;
         UpdateActiveInHierarchy();
     }
 

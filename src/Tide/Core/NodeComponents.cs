@@ -35,6 +35,7 @@ public sealed partial class Node
         c.Attach(this);
         components.Add(c);
         if (c is UI.RectTransform r) rect ??= r;
+        Counted(c, 1);
         World.OnComponentAdded(c);
         c.OnAttached();
     }
@@ -102,8 +103,48 @@ public sealed partial class Node
 
     internal void RemoveComponentEntry(Component c)
     {
-        components.Remove(c);
+        if (components.Remove(c) && !c.destroyed) Counted(c, -1);
         if (ReferenceEquals(rect, c)) rect = FirstLiveRect();
+    }
+
+    // The pointer walk asks every shown UI node for its masks, canvases and graphics; most have none of the first two
+    // and one graphic, which are kept at hand instead of searched for.
+    private int graphicCount, clipOrCanvasCount;
+    private UI.Graphic? soleGraphic;
+
+    /// <summary>Whether a live mask or canvas is on the node.</summary>
+    internal bool HasClipOrCanvas => clipOrCanvasCount > 0;
+
+    /// <summary>How many live graphics are on the node.</summary>
+    internal int GraphicCount => graphicCount;
+
+    // Live graphics the pointer can hit on this node and every node under it: the pointer walk leaves out a subtree
+    // with none (the crowd of level labels over the sea).
+    private int targetsBelow;
+
+    /// <summary>Whether this node or one under it holds a live graphic that is a raycast target.</summary>
+    internal bool HasTargetsBelow => targetsBelow > 0;
+
+    internal void AddTargets(int change)
+    {
+        for (var n = this; n is not null; n = n.parent) n.targetsBelow += change;
+    }
+
+    /// <summary>The node's one live graphic, while it has exactly one.</summary>
+    internal UI.Graphic? SoleGraphic => soleGraphic;
+
+    private void Counted(Component c, int change)
+    {
+        if (c is UI.RectMask2D or UI.Canvas) clipOrCanvasCount += change;
+        if (c is not UI.Graphic graphic) return;
+        if (graphic.RaycastTarget) AddTargets(change);
+        graphicCount += change;
+        soleGraphic = null;
+        if (graphicCount != 1) return;
+        foreach (var other in components)
+        {
+            if (!other.destroyed && other is UI.Graphic g) soleGraphic = g;
+        }
     }
 
     // Every UI pass asks each node for its rect, several times a frame over the label layer; it is kept at hand
@@ -156,7 +197,7 @@ public sealed partial class Node
         foreach (var child in children.ToArray()) child.DestroyNow();
         foreach (var c in components.ToArray()) DestroyComponentNow(c, detach: false);
         if (parent is null) World.RemoveRoot(this);
-        else if (!parent.destroyed) parent.children.Remove(this);
+        else if (!parent.destroyed) parent.RemoveChild(this);
         destroyed = true;
         components.Clear();
         World.NodeGone();
@@ -178,6 +219,7 @@ public sealed partial class Node
         }
         c.OnDestroyedInternal();
         c.destroyed = true;
+        node.Counted(c, -1);
         node.World.OnComponentRemoved(c);
         if (detach) node.components.Remove(c);
         if (ReferenceEquals(node.rect, c)) node.rect = node.FirstLiveRect();

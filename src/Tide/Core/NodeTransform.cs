@@ -9,14 +9,16 @@ public sealed partial class Node
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
-    private bool worldDirty = true;
+    // A change marks only the node itself; a node's world is made again when it is read and its own transform or any
+    // parent's world changed since (the parent's stamp moved on), so moving a fish touches none of the nodes inside
+    // its model until someone asks where they are.
+    private bool localDirty = true;
+    private long worldStamp;
+    private long parentStampSeen;
     // The inverse of the world matrix, made when first asked for after a change: a parent of many moving children
     // (the sea's fish, the labels over them) is inverted once a frame instead of once per child moved.
     private Matrix4x4 inverseWorld;
-    private bool inverseValid;
-
-    /// <summary>Bumped whenever this node's world transform may have changed.</summary>
-    public int TransformVersion { get; private set; }
+    private long inverseStamp = -1;
 
     public Vector3 LocalPosition
     {
@@ -108,10 +110,10 @@ public sealed partial class Node
         {
             Check();
             UpdateWorld();
-            if (!inverseValid)
+            if (inverseStamp != worldStamp)
             {
                 Matrix4x4.Invert(worldMatrix, out inverseWorld);
-                inverseValid = true;
+                inverseStamp = worldStamp;
             }
             return inverseWorld;
         }
@@ -119,30 +121,31 @@ public sealed partial class Node
 
     public void Translate(Vector3 delta) => Position += delta;
 
-    internal void MarkDirty()
-    {
-        if (worldDirty) { TransformVersion++; return; }
-        worldDirty = true;
-        inverseValid = false;
-        TransformVersion++;
-        foreach (var c in children) c.MarkDirty();
-    }
+    internal void MarkDirty() => localDirty = true;
 
     private void UpdateWorld()
     {
-        if (!worldDirty) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                    Matrix4x4.CreateTranslation(localPosition);
-        if (parent is null)
+        var p = parent;
+        if (p is null)
         {
-            worldMatrix = local;
+            if (!localDirty) return;
+            worldMatrix = LocalMatrix();
             worldRotation = localRotation;
         }
         else
         {
-            worldMatrix = local * parent.WorldMatrix;
-            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            p.UpdateWorld();
+            if (!localDirty && parentStampSeen == p.worldStamp) return;
+            worldMatrix = LocalMatrix() * p.worldMatrix;
+            worldRotation = Quaternion.Normalize(p.worldRotation * localRotation);
+            parentStampSeen = p.worldStamp;
         }
-        worldDirty = false;
+        localDirty = false;
+        // One clock for the world's nodes, so a stamp never repeats: a node moved to a new parent cannot mistake the
+        // new parent's stamp for the one it saw last.
+        worldStamp = ++World.TransformClock;
     }
+
+    private Matrix4x4 LocalMatrix() =>
+        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 }

@@ -103,6 +103,9 @@ public sealed partial class World : IDisposable
 
     internal List<Node> RootList => roots;
 
+    /// <summary>The last stamp given to a node's world transform when it was made again (see <see cref="Node"/>).</summary>
+    internal long TransformClock;
+
     /// <summary>Nodes made in this world and not yet destroyed, at any depth.</summary>
     public int LiveNodeCount { get; private set; }
 

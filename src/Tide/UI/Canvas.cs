@@ -69,6 +69,7 @@ public sealed class Canvas : Behaviour
     private static void Layout(Node node, Rect parent)
     {
         var own = node.GetComponent<RectTransform>()?.SyncAndArrange(parent) ?? default;
+        if (!node.HasShownChildren) return;
         var children = node.ChildList;
         for (int i = 0; i < children.Count; i++)
         {

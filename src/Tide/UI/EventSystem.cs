@@ -272,31 +272,29 @@ public sealed class EventSystem
     }
 
     /// <summary>Visits a canvas subtree in reverse drawing order; true once the topmost hit is found. A node under
-    /// the canvas that holds an enabled canvas of its own is skipped: it is routed as a canvas of its own.</summary>
+    /// the canvas that holds an enabled canvas of its own is skipped: it is routed as a canvas of its own; so is a subtree
+    /// with no raycast target, which nothing can hit.</summary>
     private bool Walk(Node node, Rect parentRect, Vector2 p, bool nested = false)
     {
-        // One look through the components finds the first live rect, mask and canvas, as GetComponent would.
+        // The first live rect, mask and canvas, as GetComponent would find them; the node keeps its rect and knows
+        // whether it has a mask or canvas at all, so the list is searched only on the few nodes that do.
         var components = node.ComponentList;
-        RectTransform? rt = null;
+        var rt = node.GetComponent<RectTransform>();
         RectMask2D? mask = null;
         Canvas? canvas = null;
-        bool graphics = false;
-        for (int i = 0; i < components.Count; i++)
+        if (node.HasClipOrCanvas)
         {
-            switch (components[i])
+            for (int i = 0; i < components.Count; i++)
             {
-                case RectTransform r when !r.IsDestroyed:
-                    rt ??= r;
-                    break;
-                case RectMask2D m when !m.IsDestroyed:
-                    mask ??= m;
-                    break;
-                case Canvas c when !c.IsDestroyed:
-                    canvas ??= c;
-                    break;
-                case Graphic:
-                    graphics = true;
-                    break;
+                switch (components[i])
+                {
+                    case RectMask2D m when !m.IsDestroyed:
+                        mask ??= m;
+                        break;
+                    case Canvas c when !c.IsDestroyed:
+                        canvas ??= c;
+                        break;
+                }
             }
         }
         if (nested && canvas is { IsActiveAndEnabled: true }) return false;
@@ -305,28 +303,41 @@ public sealed class EventSystem
         {
             return false; // clipped away: nothing under a mask is hit outside it
         }
+        // Only a node in the hierarchy is walked, so its shown children are the children with their own flag set.
         var children = node.ChildList;
-        for (int i = children.Count - 1; i >= 0; i--)
+        for (int i = node.HasShownChildren ? children.Count - 1 : -1; i >= 0; i--)
         {
             if (i >= children.Count) continue;
             var child = children[i];
-            if (child.IsDestroyed || !child.ActiveInHierarchy) continue;
+            if (child.IsDestroyed || !child.ActiveInHierarchy || !child.HasTargetsBelow) continue;
             if (Walk(child, own, p, nested: true)) return true;
         }
-        if (!graphics) return false;
+        if (node.GraphicCount == 0) return false;
+        if (node.SoleGraphic is { } sole) return Hit(sole, node, rt, own, p) == HitResult.Top;
         for (int i = components.Count - 1; i >= 0; i--)
         {
-            if (components[i] is not Graphic { Enabled: true, RaycastTarget: true, IsDestroyed: false } g) continue;
-            var screen = rt is null ? PointRect(node) : RectTransform.ToScreen(own, node.WorldMatrix);
-            if (!screen.Contains(p)) return false;
-            if (collecting is null)
-            {
-                topHit = g;
-                return true;
-            }
-            collecting.Add(g);
+            if (components[i] is not Graphic g) continue;
+            var result = Hit(g, node, rt, own, p);
+            if (result == HitResult.Top) return true;
+            if (result == HitResult.Outside) return false;
         }
         return false;
+    }
+
+    private enum HitResult { NotATarget, Outside, Collected, Top }
+
+    private HitResult Hit(Graphic g, Node node, RectTransform? rt, Rect own, Vector2 p)
+    {
+        if (g is not { Enabled: true, RaycastTarget: true, IsDestroyed: false }) return HitResult.NotATarget;
+        var screen = rt is null ? PointRect(node) : RectTransform.ToScreen(own, node.WorldMatrix);
+        if (!screen.Contains(p)) return HitResult.Outside;
+        if (collecting is null)
+        {
+            topHit = g;
+            return HitResult.Top;
+        }
+        collecting.Add(g);
+        return HitResult.Collected;
     }
 
     private static Rect PointRect(Node node)

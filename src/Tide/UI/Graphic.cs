@@ -5,7 +5,19 @@ namespace Tide.UI;
 public abstract class Graphic : Component
 {
     public Color Color = Color.White;
-    public bool RaycastTarget = true;
+    /// <summary>Whether the pointer can hit it.</summary>
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (raycastTarget == value) return;
+            raycastTarget = value;
+            if (!destroyed) RawNode?.AddTargets(value ? 1 : -1);
+        }
+    }
+
+    private bool raycastTarget = true;
     public Material? Material;
     /// <summary>A disabled graphic is neither drawn nor hit by the pointer.</summary>
     public bool Enabled = true;

@@ -18,8 +18,14 @@ public sealed class LevelMark : Behaviour
         if (Danger.ActiveSelf != on) Danger.SetActive(on);
     }
 
+    // The badge and the sign are this mark's own and take their alpha only from here, so a label that holds its fade
+    // (nearly every label, nearly every frame) need not read them again.
+    private float applied = float.NaN;
+
     public void SetAlpha(float alpha)
     {
+        if (alpha == applied) return;
+        applied = alpha;
         if (Badge.Color.a != alpha) Badge.Color = Badge.Color.WithAlpha(alpha);
         if (Sign.Color.a != alpha) Sign.Color = Sign.Color.WithAlpha(alpha);
     }

@@ -21,6 +21,56 @@ public sealed class RaycastCrowdTests : IDisposable
     public void Every_point_hits_what_the_plain_walk_hits(int seed, int boxes)
     {
         var random = new System.Random(seed);
+        Crowd(random, boxes);
+        world.Step(1 / 60f);
+        AssertSameHits(random);
+    }
+
+    /// <summary>The walk leaves out subtrees that hold no target; switching targets off and on, moving subtrees
+    /// between parents and destroying parts must not leave it skipping one that holds a target again.</summary>
+    [Theory]
+    [InlineData(5, 120)]
+    [InlineData(6, 300)]
+    public void After_targets_switch_move_and_go_every_point_still_hits_what_the_plain_walk_hits(int seed, int boxes)
+    {
+        var random = new System.Random(seed);
+        var nodes = Crowd(random, boxes);
+        for (int round = 0; round < 6; round++)
+        {
+            for (int edit = 0; edit < boxes / 4; edit++)
+            {
+                nodes.RemoveAll(n => n.IsDestroyed);
+                var node = nodes[random.Next(1, nodes.Count)];
+                switch (random.Next(6))
+                {
+                    case 0:
+                    case 1:
+                        if (node.GetComponent<Graphic>() is { } g) g.RaycastTarget = !g.RaycastTarget;
+                        break;
+                    case 2:
+                        if (node.GetComponent<Graphic>() is { } off) Node.DestroyComponentNow(off);
+                        break;
+                    case 3:
+                        var target = nodes[random.Next(nodes.Count)];
+                        bool loop = false;
+                        for (var p = target; p is not null; p = p.Parent) loop |= ReferenceEquals(p, node);
+                        if (!loop) node.SetParent(target, worldPositionStays: true);
+                        break;
+                    case 4:
+                        if (random.Next(3) == 0) Node.DestroyImmediate(node);
+                        break;
+                    default:
+                        Box("late" + round + "." + edit, node, random.Next(0, 1200), random.Next(0, 650), random.Next(5, 300), random.Next(5, 200)).RaycastTarget = random.Next(2) == 0;
+                        break;
+                }
+            }
+            world.Step(1 / 60f);
+            AssertSameHits(random, minimumHits: 0);
+        }
+    }
+
+    private List<Node> Crowd(System.Random random, int boxes)
+    {
         var canvas = UIBuilder.CreateCanvas("crowd", world: world);
         var nodes = new List<Node> { canvas.Node };
         for (int i = 0; i < boxes; i++)
@@ -39,10 +89,18 @@ public sealed class RaycastCrowdTests : IDisposable
                 case 6: box.Node.AddComponent<Canvas>().Enabled = false; break;
                 case 7: Node.DestroyComponentNow(box); break;
                 case 8: box.Node.AddComponent<RectMask2D>().Enabled = false; break;
+                case 9: box.Node.AddComponent<Text>().RaycastTarget = true; break;
+                case 10:
+                    box.Node.AddComponent<Text>().RaycastTarget = true;
+                    Node.DestroyComponentNow(box);
+                    break;
             }
         }
-        world.Step(1 / 60f);
+        return nodes;
+    }
 
+    private void AssertSameHits(System.Random random, int minimumHits = 40)
+    {
         var es = world.EventSystem;
         var found = new List<Graphic>();
         var expected = new List<Graphic>();
@@ -59,7 +117,7 @@ public sealed class RaycastCrowdTests : IDisposable
             Assert.Same(top.FirstOrDefault(), es.Raycast(p));
             if (top.Count > 0) hits++;
         }
-        Assert.True(hits > 40, $"only {hits} of 400 points hit anything: the crowd tests too little");
+        Assert.True(hits > minimumHits, $"only {hits} of 400 points hit anything: the crowd tests too little");
     }
 
     private void PlainRaycast(Vector2 p, List<Graphic> results, bool all)

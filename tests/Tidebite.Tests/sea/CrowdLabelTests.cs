@@ -12,6 +12,14 @@ public sealed class CrowdLabelTests
 
     private static bool Readable(Text label) => label.IsVisible && label.Color.a > 0.9f;
 
+    /// <summary>The danger mark fades with its label, frame by frame, out and back in.</summary>
+    private static void MarkFadesWithLabel(MonsterControl fish)
+    {
+        var mark = fish.View.levelNode!.GetComponent<LevelMark>()!;
+        Assert.Equal(Label(fish).Color.a, mark.Badge.Color.a);
+        Assert.Equal(Label(fish).Color.a, mark.Sign.Color.a);
+    }
+
     [Fact]
     public void Labels_piled_on_one_spot_show_one_at_a_time_while_labels_apart_all_show()
     {
@@ -26,12 +34,16 @@ public sealed class CrowdLabelTests
         Assert.Equal(1, pile.Count(f => Readable(Label(f))));
         Assert.Equal(3, pile.Count(f => Label(f).Color.a < 0.05f));
         Assert.True(Readable(Label(apart)));
+        Assert.All(pile, MarkFadesWithLabel);
 
         // The pile parts: every label comes back.
         for (int i = 0; i < pile.Count; i++) pile[i].Node.Position = new Vector3(-12 + i * 5, 3, 0);
         GameContorl.Instance.View.update();
+        sea.Step();
+        Assert.All(pile, MarkFadesWithLabel);
         sea.StepSeconds(0.5f);
         Assert.All(pile, f => Assert.True(Readable(Label(f))));
+        Assert.All(pile, MarkFadesWithLabel);
     }
 
     [Fact]
