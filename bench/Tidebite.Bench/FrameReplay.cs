@@ -134,6 +134,8 @@ internal sealed unsafe class FrameReplay
                     case DrawOpKind.Phase:
                         if (Phases) NotePhase(ref phase, ref phaseAt, op.Count);
                         break;
+                    case DrawOpKind.BlitTarget: RaylibDraw.BlitTarget(recorder.Targets[op.Resource], recorder.Targets[op.Count], op.A.X != 0); break;
+                    case DrawOpKind.ColorBlend: RaylibDraw.ColorBlend(op.Count != 0); break;
                     case DrawOpKind.BlitFromScreen:
                         RaylibDraw.BlitFromScreen(recorder.Targets[op.Resource], (int)op.A.X, (int)op.A.Y, (int)op.A.Z, (int)op.A.W);
                         break;

@@ -43,4 +43,6 @@ internal enum DrawOpKind : byte
     ScissorTest,
     /// <summary>No call: where a named part of the frame begins, so a replay can time the same parts.</summary>
     Phase,
+    BlitTarget,
+    ColorBlend,
 }

@@ -9,4 +9,5 @@ internal enum FramePhase
     World,
     Canvases,
     Prepare,
+    Upscale,
 }

@@ -30,7 +30,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly LogSystem log;
     private int frame;
     private int culled;
-    private RenderTexture2D worldTarget;
+    private readonly WorldLayer worldLayer = new();
     private long lastFrameStamp;
     private double idleMs;
 
@@ -54,6 +54,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!ripple.Usable) log.Warning("the ripple shader did not compile; ripples are not drawn");
         still = new StillPass();
         if (!still.Usable) log.Warning("the still scenery's shaders did not compile; it is drawn live");
+        if (!worldLayer.Usable) log.Warning("the world layer's upscale shader did not compile; it is brought up with the default one");
         fonts = new FontLibrary(log);
         texts = new TextDrawer(fonts);
         canvasPass = new CanvasPass(new ImageDrawer(textures), texts, particles, meshPass);
@@ -79,7 +80,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Off: the world is always drawn at the window's resolution.</summary>
     public bool DynamicResolution = true;
 
-    public int WorldTargetReloads { get; private set; }
+    public int WorldTargetReloads => worldLayer.Reloads;
 
     /// <summary>Off: every opaque mesh of the 3D pass is drawn on its own (for comparing the two pictures).</summary>
     public bool BatchMeshes { get => meshPass.Batch; set => meshPass.Batch = value; }
@@ -214,24 +215,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         bool scaled = scale < 1 && cam is not null;
         int sw = scaled ? Math.Max(1, (int)MathF.Round(rw * scale)) : rw, sh = scaled ? Math.Max(1, (int)MathF.Round(rh * scale)) : rh;
         RaylibDraw.Phase(world.Probe, FramePhase.Cull);
-        if (cam is not null) SortMeshes(cam, sw, sh);
+        if (cam is not null) SortMeshes(cam, sw, sh, scaled);
         RaylibDraw.Phase(world.Probe, FramePhase.World);
         if (scaled)
         {
-            ReloadWorldTarget(sw, sh);
-            RaylibDraw.BeginTexture(worldTarget);
-            RaylibDraw.Clear(background);
-            DrawWorld(cam!, sw, sh);
-            RaylibDraw.EndTexture();
-            // Render textures are stored bottom-up: the source rectangle's negative height turns it upright.
-            RaylibDraw.Texture(worldTarget.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), Raylib_cs.Color.White);
-            RaylibDraw.Flush();
+            worldLayer.Begin(sw, sh, background, still, out bool copied);
+            DrawWorld(cam!, sw, sh, copied, worldLayer.DepthCopied);
+            RaylibDraw.Phase(world.Probe, FramePhase.Upscale);
+            worldLayer.End(w, h);
         }
         else
         {
             RaylibDraw.Clear(background);
             // The screen's 2D coordinates are in window units, which a high-density display draws at more pixels.
-            if (cam is not null) DrawWorld(cam, w, h);
+            if (cam is not null) DrawWorld(cam, w, h, false, false);
         }
         if (rippling) ripple.Apply(rippleFx!, rw, rh);
         if (FlushWorld) RaylibDraw.FlushToDriver();
@@ -292,18 +289,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Milliseconds the host spent waiting for the next frame, taken off the frame's time.</summary>
     internal void NoteIdle(double ms) => idleMs += ms;
 
-    private void ReloadWorldTarget(int w, int h)
-    {
-        if (worldTarget.Id != 0 && worldTarget.Texture.Width == w && worldTarget.Texture.Height == h) return;
-        if (worldTarget.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(worldTarget);
-        worldTarget = Raylib_cs.Raylib.LoadRenderTexture(w, h);
-        Raylib_cs.Raylib.SetTextureFilter(worldTarget.Texture, TextureFilter.Bilinear);
-        WorldTargetReloads++;
-    }
-
     /// <summary>Culls the 3D pass's meshes, hands the still scenery to its prepared image (drawn again here when it
     /// changed, before any render target is bound) and keeps the rest to be drawn live.</summary>
-    private void SortMeshes(Camera cam, int width, int height)
+    private void SortMeshes(Camera cam, int width, int height, bool scaled)
     {
         var c3 = CameraMath.FromTide(cam);
         var forward = Vector3.Normalize(c3.Target - c3.Position);
@@ -319,19 +307,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             else if (!prepared || !still.Take(mr, m)) live.Add((mr, m));
         }
         still.Prepare(meshPass, shader, c3, forward, cam.NearClip, cam.FarClip, LightDirection, LightColor, AmbientColor, width, height);
+        // The world layer's own target takes the image and its depth by copying.
+        if (prepared && scaled) still.PrepareDepth(c3, forward, cam.NearClip, cam.FarClip);
     }
 
     /// <param name="width">The target's width in its 2D coordinates (window units on the screen, pixels in a texture).</param>
-    private void DrawWorld(Camera cam, int width, int height)
+    /// <param name="imageCopied">The still image is already in the target.</param>
+    /// <param name="depthCopied">So is its depth plane.</param>
+    private void DrawWorld(Camera cam, int width, int height, bool imageCopied, bool depthCopied)
     {
         var c3 = CameraMath.FromTide(cam);
-        still.DrawImage(width, height);
+        if (!imageCopied) still.DrawImage(width, height);
         RaylibDraw.ClipPlanes(cam.NearClip, cam.FarClip);
         RaylibDraw.Begin3D(c3);
         RaylibDraw.Light(shader, LightDirection, LightColor, AmbientColor);
         var eye = c3.Position;
         var forward = Vector3.Normalize(c3.Target - c3.Position);
-        still.DrawDepth(c3, forward, cam.ViewHalfHeight * cam.Aspect, cam.ViewHalfHeight);
+        if (!depthCopied) still.DrawDepth(c3, forward, cam.ViewHalfHeight * cam.Aspect, cam.ViewHalfHeight);
         foreach (var (mr, m) in live) meshPass.Draw(mr, m, eye, forward);
         meshPass.Finish();
         foreach (var ps in scene.Particles) particles.DrawWorld(ps, c3);
@@ -369,7 +361,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         fonts.Dispose();
         ripple.Dispose();
         still.Dispose();
-        if (worldTarget.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(worldTarget);
+        worldLayer.Dispose();
         particles.Dispose();
         textures.Dispose();
         meshCache.Dispose();

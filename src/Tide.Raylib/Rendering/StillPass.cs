@@ -146,6 +146,45 @@ internal sealed class StillPass : IDisposable
         Redrawn = true;
     }
 
+    /// <summary>The prepared image when there is one for a target of this size, to be copied in pixel for pixel in place
+    /// of <see cref="DrawImage"/>, and the target holding its depth plane (none when there is no scenery, or when
+    /// <see cref="PrepareDepth"/> was not asked this frame) to be copied in place of <see cref="DrawDepth"/>.</summary>
+    public bool TryImage(int width, int height, out RenderTexture2D prepared, out RenderTexture2D planeDepth)
+    {
+        prepared = image;
+        planeDepth = depthOf == Redraws && depthImage.Id != 0 && scenery.Count > 0 ? depthImage : default;
+        return Count > 0 && image.Id != 0 && image.Texture.Width == width && image.Texture.Height == height;
+    }
+
+    private RenderTexture2D depthImage;
+    private int depthOf = -1;
+
+    /// <summary>After <see cref="Prepare"/>, outside any render target: draws the depth plane once into a target of
+    /// the image's size, again only when the image was drawn again, so a target of that size can take it by copying.</summary>
+    public void PrepareDepth(Camera3D camera, Vector3 forward, double near, double far)
+    {
+        if (scenery.Count == 0 || image.Id == 0) return;
+        int w = image.Texture.Width, h = image.Texture.Height;
+        if (depthOf == Redraws && depthImage.Texture.Width == w && depthImage.Texture.Height == h) return;
+        if (depthImage.Id == 0 || depthImage.Texture.Width != w || depthImage.Texture.Height != h)
+        {
+            if (depthImage.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(depthImage);
+            depthImage = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+        }
+        RaylibDraw.BeginTexture(depthImage);
+        // Its colour is never read: only the depth is cleared.
+        RaylibDraw.ColorMask(false);
+        RaylibDraw.ClearBuffers();
+        RaylibDraw.ColorMask(true);
+        RaylibDraw.ClipPlanes(near, far);
+        RaylibDraw.Begin3D(camera);
+        DrawDepth(camera, forward, camera.FovY / 2 * w / h, camera.FovY / 2);
+        RaylibDraw.End3D();
+        RaylibDraw.EndTexture();
+        RaylibDraw.ClipPlanes(RaylibRenderer.DefaultNear, RaylibRenderer.DefaultFar);
+        depthOf = Redraws;
+    }
+
     /// <summary>The image over the whole target, before the 3D pass; the size is the target's in its 2D coordinates.</summary>
     public void DrawImage(int width, int height)
     {
@@ -253,6 +292,7 @@ internal sealed class StillPass : IDisposable
     public void Dispose()
     {
         if (image.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(image);
+        if (depthImage.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(depthImage);
         Raylib_cs.Raylib.UnloadShader(copy);
         Raylib_cs.Raylib.UnloadShader(depth);
     }
