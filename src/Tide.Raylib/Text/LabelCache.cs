@@ -42,6 +42,10 @@ internal sealed class LabelCache : IDisposable
 
     public void BeginFrame() => frame++;
 
+    /// <summary>Labels that may still be drawn into their textures before it is set again; one past it waits, seen,
+    /// for a later frame.</summary>
+    public int RenderBudget = int.MaxValue;
+
     /// <summary>The entry of a label, noted as seen this frame; null when it is too new to keep.</summary>
     public Entry? Find(in LabelKey key, out bool render)
     {
@@ -54,7 +58,8 @@ internal sealed class LabelCache : IDisposable
             Unlink(e);
             Link(e);
             if (e.Ready) return e;
-            if (!running) return null;
+            if (!running || RenderBudget <= 0) return null;
+            RenderBudget--;
             render = true;
             return e;
         }

@@ -41,12 +41,25 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// <summary>A clip (scissor) is on: it is in screen pixels and would cut a label drawn into its own texture.</summary>
     public bool Clipped;
 
+    /// <summary>Labels are noted as seen and drawn into their textures as they would be, but not drawn on the target:
+    /// for drawings nobody sees, which are there to have the labels kept.</summary>
+    internal bool Unseen;
+
+    /// <summary>How many more labels may be drawn into their textures (see <see cref="LabelCache.RenderBudget"/>).</summary>
+    internal int LabelRenderBudget { get => cache.RenderBudget; set => cache.RenderBudget = value; }
+
+    /// <summary>Labels a frame draws into their textures at most; the rest are drawn pass by pass and kept in a later
+    /// frame. Each switches the render target, which a software renderer pays for dearly, and the frames in which
+    /// several labels change at once (a level-up recolours the fish's, a screen opens) would pay for all of them.</summary>
+    public const int RendersPerFrame = 2;
+
     public void BeginFrame(int screenWidth)
     {
         Drawn = 0;
         CachedDraws = 0;
         screenW = screenWidth;
         cache.BeginFrame();
+        cache.RenderBudget = RendersPerFrame;
     }
 
     /// <summary>Back to ordinary alpha blending after cached labels, before anything else draws.</summary>
@@ -113,10 +126,11 @@ internal sealed unsafe class TextDrawer : IDisposable
                     Render(entry, font, s, size, spacing, lineHeight, lines, col, fraction, main, shadow, outline, shadowOffset, ow);
                     renderClock.Stop();
                 }
-                DrawCached(entry, rect, y, col, lines > 1);
+                if (!Unseen) DrawCached(entry, rect, y, col, lines > 1);
                 return;
             }
         }
+        if (Unseen) return;
         Settle();
         DrawPasses(font, s, rect.X, rect.Width, col, y, size, spacing, lineHeight, main, shadow, outline, shadowOffset, ow);
     }
