@@ -18,6 +18,20 @@ public sealed partial class MemoryCare
     /// that one's frames too).</summary>
     public bool Serving = true;
 
+    public MemoryCare()
+    {
+        // Bound now, with the world: binding the call at its first use makes garbage in a game over's quiet frame.
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            Marshal.Prelink(((Func<nuint, int>)MallocTrim).Method);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            noTrim = true;
+        }
+    }
+
     /// <summary>Releases served so far.</summary>
     public int Releases { get; private set; }
 
