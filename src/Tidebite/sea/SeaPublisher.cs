@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using ConstEnum;
 using Tide;
 
@@ -87,8 +88,9 @@ public sealed class SeaPublisher : Behaviour
     /// back as a new sighting.</summary>
     private int IdOf(Node node, int last, int frame)
     {
-        int id = ids.TryGetValue(node, out var seen) && seen.Frame == last ? seen.Id : ++nextId;
-        ids[node] = (id, frame);
+        ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(ids, node, out bool known);
+        int id = known && seen.Frame == last ? seen.Id : ++nextId;
+        seen = (id, frame);
         return id;
     }
 
