@@ -46,7 +46,7 @@ public static class DynResBench
         // on a loaded machine.
         Console.WriteLine($"{"world scale",-12} | {"median ms",9} {"p99",6} {"over 16.7",9} | {"CPU ms/frame",12} | {"scale at end",12} | load");
         var self = System.Diagnostics.Process.GetCurrentProcess();
-        foreach (float? pin in new float?[] { 1f, 0.85f, 0.7f, 0.6f, null })
+        foreach (float? pin in new float?[] { 1f, 0.85f, 0.7f, 0.6f, 0.5f, null })
         {
             scaler.Pinned = pin;
             scaler.Reset();
@@ -68,7 +68,7 @@ public static class DynResBench
         // One frozen frame at each step: the world is not stepped between the draws.
         Console.WriteLine($"{"world scale",-12} | {"mean |diff|",11} {"SSIM",6}");
         var full = Shot(game, 1f);
-        foreach (float s in new[] { 0.85f, 0.7f, 0.6f })
+        foreach (float s in new[] { 0.85f, 0.7f, 0.6f, 0.5f })
         {
             var img = Shot(game, s);
             var (mad, ssim) = Compare(full, img, w, h);

@@ -39,6 +39,8 @@ internal sealed unsafe class FrameReplay
         var (start, end) = recorder.Frame(index);
         var ops = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(recorder.Ops);
         R.BeginDrawing();
+        int phase = -1;
+        double phaseAt = Phases ? ThreadClock.NowMs() : 0;
         var camera = default(Camera3D);
         fixed (byte* text = bytes)
         {
@@ -73,6 +75,13 @@ internal sealed unsafe class FrameReplay
                             break;
                         }
                     case DrawOpKind.Flush: Rlgl.DrawRenderBatchActive(); break;
+                    case DrawOpKind.GlFlush: RaylibDraw.FlushToDriver(); break;
+                    case DrawOpKind.BeginScissor: R.BeginScissorMode((int)op.A.X, (int)op.A.Y, (int)op.A.Z, (int)op.A.W); break;
+                    case DrawOpKind.EndScissor: R.EndScissorMode(); break;
+                    case DrawOpKind.ScissorTest:
+                        if (op.Count != 0) Rlgl.EnableScissorTest();
+                        else Rlgl.DisableScissorTest();
+                        break;
                     case DrawOpKind.DepthMask:
                         if (op.Count != 0) Rlgl.EnableDepthMask();
                         else Rlgl.DisableDepthMask();
@@ -122,6 +131,11 @@ internal sealed unsafe class FrameReplay
                     case DrawOpKind.BlendFactors:
                         Rlgl.SetBlendFactorsSeparate((int)op.A.X, (int)op.A.Y, (int)op.A.Z, (int)op.A.W, RaylibDraw.GlAdd, RaylibDraw.GlAdd);
                         break;
+                    case DrawOpKind.Phase:
+                        if (Phases) NotePhase(ref phase, ref phaseAt, op.Count);
+                        break;
+                    case DrawOpKind.BlitTarget: RaylibDraw.BlitTarget(recorder.Targets[op.Resource], recorder.Targets[op.Count], op.A.X != 0); break;
+                    case DrawOpKind.ColorBlend: RaylibDraw.ColorBlend(op.Count != 0); break;
                     case DrawOpKind.BlitFromScreen:
                         RaylibDraw.BlitFromScreen(recorder.Targets[op.Resource], (int)op.A.X, (int)op.A.Y, (int)op.A.Z, (int)op.A.W);
                         break;
@@ -129,8 +143,25 @@ internal sealed unsafe class FrameReplay
             }
         }
         long drawn = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (Phases) NotePhase(ref phase, ref phaseAt, RaylibDraw.PhaseNames.Length);
         R.EndDrawing();
         PresentMs += System.Diagnostics.Stopwatch.GetElapsedTime(drawn).TotalMilliseconds;
+        if (Phases) PhaseCpuMs[^1] += ThreadClock.NowMs() - phaseAt;
+    }
+
+    /// <summary>Times the replay's drawing thread by the renderer's parts of the frame, as the game's probe does.</summary>
+    public bool Phases;
+
+    /// <summary>Drawing thread's CPU ms by part (<see cref="RaylibDraw.PhaseNames"/>, then "present"), summed over
+    /// the frames replayed with <see cref="Phases"/> on; what came before the first mark goes with the first.</summary>
+    public readonly double[] PhaseCpuMs = new double[RaylibDraw.PhaseNames.Length + 1];
+
+    private void NotePhase(ref int phase, ref double at, int next)
+    {
+        double now = ThreadClock.NowMs();
+        PhaseCpuMs[Math.Max(phase, 0)] += now - at;
+        phase = next;
+        at = now;
     }
 
     /// <summary>Milliseconds spent presenting the replayed frames so far.</summary>

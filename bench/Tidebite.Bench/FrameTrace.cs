@@ -49,9 +49,13 @@ internal sealed class FrameTrace : IFrameProbe
         since = Stopwatch.GetTimestamp();
     }
 
+    /// <summary>Between <see cref="Begin"/> and <see cref="End"/>.</summary>
+    public bool Open { get; private set; }
+
     /// <summary>Call right before a frame.</summary>
     public void Begin()
     {
+        Open = true;
         subjects.Clear();
         current = "";
         jitStart = JitInfo.GetCompilationTime(currentThread: false);
@@ -72,6 +76,7 @@ internal sealed class FrameTrace : IFrameProbe
     /// <summary>Call right after the frame; <paramref name="name"/> says which it was.</summary>
     public void End(string name)
     {
+        Open = false;
         double total = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
         if (current.Length > 0) Enter("idle");
         double jit = (JitInfo.GetCompilationTime(currentThread: false) - jitStart).TotalMilliseconds;

@@ -60,9 +60,24 @@ internal sealed class GameWindow : IDisposable
     public void Frame()
     {
         World.Screen.TargetFrameRate = 0;
+        bool warming = warmupAsked && !GameWarmup.Done, ready = Renderer.ContentReady;
+        bool traced = warming && TitleTrace is { Open: false };
+        if (traced) TitleTrace!.Begin();
         clock.Restart();
         Host.RunFrame();
         LastFrameMs = clock.Elapsed.TotalMilliseconds;
+        if (traced) TitleTrace!.End($"title {WarmupFrames}");
+        if (warming && ready)
+        {
+            WarmupFrames++;
+            WarmupMaxFrameMs = Math.Max(WarmupMaxFrameMs, LastFrameMs);
+            if (LastFrameMs > 16.7) WarmupFramesOver++;
+        }
+        else if (warming)
+        {
+            PreparingFrames++;
+            PreparingMaxFrameMs = Math.Max(PreparingMaxFrameMs, LastFrameMs);
+        }
         // As the executable does: the warm-up game starts once the title's first frame is out. BENCH_WARMUP=off
         // leaves it out and BENCH_WARMUP=code leaves out its unseen drawings, to see what each saves.
         if (!warmupAsked && Environment.GetEnvironmentVariable("BENCH_WARMUP") != "off")
@@ -112,25 +127,33 @@ internal sealed class GameWindow : IDisposable
         return (title, LastFrameMs);
     }
 
+    public void WaitForWarmup() => WaitOnTitle();
+
     /// <summary>As a player would: the title shows until every upload is ready and the warm-up is done.</summary>
     private void WaitOnTitle()
     {
         for (int i = 0; i < 1200 && !Renderer.ContentReady; i++) Frame();
+        if (!warmupAsked || GameWarmup.Done) return;
         var wait = System.Diagnostics.Stopwatch.StartNew();
-        WarmupFrames = 0;
-        for (int i = 0; i < 1200 && warmupAsked && !GameWarmup.Done; i++)
-        {
-            Frame();
-            WarmupFrames++;
-            WarmupMaxFrameMs = Math.Max(WarmupMaxFrameMs, LastFrameMs);
-        }
+        for (int i = 0; i < 1200 && !GameWarmup.Done; i++) Frame();
         WarmupWaitMs = wait.Elapsed.TotalMilliseconds;
     }
 
-    /// <summary>Title frames run after the content was ready until the warm-up was done, their milliseconds, and the
-    /// slowest of them.</summary>
-    public int WarmupFrames;
-    public double WarmupWaitMs, WarmupMaxFrameMs;
+    /// <summary>The milliseconds the title waited for the warm-up once its content was ready.</summary>
+    public double WarmupWaitMs;
+
+    /// <summary>Frames run while the warm-up game was at work once the title's content was ready, the slowest of
+    /// them, and how many took over 16.7 ms.</summary>
+    public int WarmupFrames, WarmupFramesOver;
+    public double WarmupMaxFrameMs;
+
+    /// <summary>Frames run while the warm-up game was at work and the content was still being made ready (the
+    /// title's second frame on), and the slowest of them.</summary>
+    public int PreparingFrames;
+    public double PreparingMaxFrameMs;
+
+    /// <summary>Set: each frame while the warm-up is at work is traced into it (as "title N").</summary>
+    public FrameTrace? TitleTrace;
 
     /// <summary>The title still has work of its own: content to upload, the warm-up game.</summary>
     public bool TitleBusy => !Renderer.ContentReady || warmupAsked && !GameWarmup.Done;

@@ -60,19 +60,28 @@ public static class InstantiateBench
             return 2;
         }
         var samples = new Samples();
-        // BENCH_TRACE=1: every frame over 16.7 ms once the game has begun, phase by phase, on the error stream.
-        FrameTrace? trace = Environment.GetEnvironmentVariable("BENCH_TRACE") == "1" ? new FrameTrace(w.Renderer) : null;
+        // BENCH_TRACE=1: every frame over 16.7 ms once the game has begun, phase by phase, on the error stream;
+        // BENCH_TRACE=KIND (e.g. "level-up"): every frame of that kind and the three after it as well.
+        string? traced = Environment.GetEnvironmentVariable("BENCH_TRACE");
+        FrameTrace? trace = string.IsNullOrEmpty(traced) ? null : new FrameTrace(w.Renderer);
         w.World.Probe = trace;
-        int n = 0;
+        int n = 0, after = 0;
+        var kept = new HashSet<int>();
+        var kinds = new Dictionary<int, string>();
         PlayOne(trace is null ? w.Frame : () =>
         {
             trace.Begin();
             w.Frame();
             trace.End($"#{n++}");
+            if (samples.Measuring is { } kind) kinds[trace.Lines.Count - 1] = kind;
+            if (samples.Measuring == traced) after = 4;
+            if (after-- > 0) kept.Add(trace.Lines.Count - 1);
         }, () => w.TitleBusy, samples);
-        foreach (var line in trace?.Lines ?? [])
+        for (int i = 0; trace is not null && i < trace.Lines.Count; i++)
         {
-            if (double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) > 16.7) Console.Error.WriteLine(line);
+            var line = trace.Lines[i];
+            if (kept.Contains(i) || double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) > 16.7)
+                Console.Error.WriteLine(kinds.TryGetValue(i, out var kind) ? $"{line} [{kind}]" : line);
         }
         samples.Write(Console.Out);
         return 0;
@@ -281,12 +290,17 @@ public static class InstantiateBench
             if (keep) Add(kind, sample);
         }
 
+        /// <summary>The kind of frame being measured right now, if any.</summary>
+        public string? Measuring { get; private set; }
+
         /// <summary>The trigger runs inside the measured frame, as a press or a timer would run it there.</summary>
         public void Measure(string kind, Action frame, Action trigger)
         {
             long before = Begin();
             trigger();
+            Measuring = kind;
             frame();
+            Measuring = null;
             Add(kind, End(before));
         }
 

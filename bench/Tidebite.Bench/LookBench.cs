@@ -22,6 +22,10 @@ public static class LookBench
         int w = int.Parse(wh[0], CultureInfo.InvariantCulture), h = int.Parse(wh[1], CultureInfo.InvariantCulture);
         int quality = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 6;
         int level = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 9;
+        // "world=0.6" holds the world layer at that scale, so the shortcuts are checked in its own target too.
+        float? pinned = args.FirstOrDefault(a => a.StartsWith("world=", StringComparison.Ordinal)) is { } p
+            ? float.Parse(p[6..], CultureInfo.InvariantCulture) : null;
+        args = args.Where(a => !a.StartsWith("world=", StringComparison.Ordinal)).ToArray();
         string? dir = args.Length > 3 ? args[3] : null;
         using var game = new GameWindow(w, h, quality);
         if (!game.TryOpen(quality, out var error))
@@ -30,11 +34,13 @@ public static class LookBench
             return 2;
         }
         for (int i = 0; i < 600 && !game.TitleShowing; i++) game.Frame();
-        game.Renderer.DynamicResolution = false;
+        game.Renderer.DynamicResolution = pinned is not null;
+        game.Renderer.WorldScale.Pinned = pinned;
         game.Frame();
         game.StartGame(level);
         var steer = new Steering(game.World);
-        Console.WriteLine($"{w}x{h} quality {quality} level {level}: shortcut against the plain way, one frozen frame each");
+        string world = pinned is { } ps ? FormattableString.Invariant($", world layer at {ps:0.00}") : "";
+        Console.WriteLine($"{w}x{h} quality {quality} level {level}{world}: shortcut against the plain way, one frozen frame each");
         Console.WriteLine($"{"frame",6} {"what",-14} | {"mean |diff|",11} {"differ %",8} {"max",4} {"SSIM",7}");
         int frame = 0;
         double worstSsim = 1, worstMad = 0;
@@ -61,7 +67,7 @@ public static class LookBench
             (r.PrepareStill, r.BatchMeshes) = (true, true);
         }
         Console.WriteLine(FormattableString.Invariant(
-            $"FIG picture with the prepared still image and batched meshes vs drawn one by one, {w}x{h} quality {quality}|SSIM >= 0.99|SSIM {worstSsim:0.0000} at worst, mean difference {worstMad:0.000} of 255|{(worstSsim >= 0.99 ? "yes" : "no")}"));
+            $"FIG picture with the prepared still image and batched meshes vs drawn one by one, {w}x{h} quality {quality}{world}|SSIM >= 0.99|SSIM {worstSsim:0.0000} at worst, mean difference {worstMad:0.000} of 255|{(worstSsim >= 0.99 ? "yes" : "no")}"));
         return 0;
     }
 

@@ -33,6 +33,7 @@ return args.Length == 0 ? StepBench.Run(args) : args[0] switch
     "content" => ContentBench.Time(),
     "sea" => SeaRenderBench.Run(args[1..]),
     "dynres" => DynResBench.Run(args[1..]),
+    "upscale" => UpscaleBench.Run(args[1..]),
     "look" => LookBench.Run(args[1..]),
     "sounds" => ContentBench.Sounds(args[1..]),
     "instantiate" => InstantiateBench.Run(args[1..]),

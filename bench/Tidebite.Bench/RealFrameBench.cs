@@ -74,6 +74,8 @@ public static class RealFrameBench
         int warm = int.Parse(args[5], CultureInfo.InvariantCulture);
         // "fullres": the world layer always at the window's resolution, to set against the game's own choice.
         bool fullRes = args.Length > 6 && args[6] == "fullres";
+        // A number there holds the world layer at that scale, to measure one step against another.
+        float? pinned = args.Length > 6 && float.TryParse(args[6], CultureInfo.InvariantCulture, out var pin) ? pin : null;
 
         using var game = new GameWindow(w, h, quality);
         if (!game.TryOpen(quality, out var error))
@@ -83,6 +85,7 @@ public static class RealFrameBench
         }
         for (int i = 0; i < 600 && !game.TitleShowing; i++) game.Frame();
         game.Renderer.DynamicResolution = !fullRes;
+        game.Renderer.WorldScale.Pinned = pinned;
         game.Frame();
         game.StartGame(level);
         // What-if runs: the roots (or paths under them, "SeaBackdrop/SeaBed") named in BENCH_HIDE (comma separated) are switched off.
@@ -100,25 +103,39 @@ public static class RealFrameBench
         }
 
         int redraws = game.Renderer.StillRedraws;
+        int reloads = game.Renderer.WorldTargetReloads;
+        var scales = new List<string>();
+        var slowest = new List<(double Ms, int Frame, bool Redrawn)>();
         var recorder = new DrawRecorder();
         var replay = new FrameReplay(recorder, game.Renderer);
         var played = new FrameTimes();
         var bare = new FrameTimes();
-        long ops = 0, meshes = 0, fish = 0;
+        long ops = 0, meshes = 0, fish = 0, texts = 0, cachedTexts = 0;
+        int labelRenders = game.Renderer.LabelRenders;
         var sw = new Stopwatch();
         // CPU time of every thread of the process (llvmpipe rasterises on its own threads): a shared machine
         // stretches the wall clock of a frame far more than the work in it.
         var self = Process.GetCurrentProcess();
         TimeSpan gameCpu = TimeSpan.Zero, bareCpu = TimeSpan.Zero;
         var split = new RenderSplit();
+        using var profiler = SamplingWindow.FromEnvironment();
         game.World.Probe = split;
         double frameMs = 0, drawMs = 0, presentMs = 0, timedRenderMs = 0;
         var recorded = new FrameTimes();
         // The drawing thread's own CPU time: the game's step and walk on top of the same driver calls as the replay.
         var playedThread = new FrameTimes();
         var bareThread = new FrameTimes();
+        // BENCH_AB=flush: blocks alternate with and without the world's early flush (on in even blocks), each state's
+        // figures apart, so the machine's load falls on both alike.
+        bool ab = Environment.GetEnvironmentVariable("BENCH_AB") == "flush";
+        var abGame = new[] { new FrameTimes(), new FrameTimes() };
+        var abBare = new[] { new FrameTimes(), new FrameTimes() };
+        var abThread = new[] { new FrameTimes(), new FrameTimes() };
         for (int b = 0; b < blocks; b++)
         {
+            int state = b % 2;
+            if (ab) game.Renderer.FlushWorld = state == 0;
+            else if (Environment.GetEnvironmentVariable("BENCH_FLUSH") == "on") game.Renderer.FlushWorld = true;
             // The frames whose calls are kept for the replay pay for the keeping (every call copied, the instanced
             // arrays value by value), which the game never does: the game's figures come from a block of the same
             // length played right after, unrecorded.
@@ -133,11 +150,15 @@ public static class RealFrameBench
                 recorded.Add(sw.Elapsed.TotalMilliseconds);
             }
             RaylibDraw.Recorder = null;
+            if (b == 0 && Environment.GetEnvironmentVariable("BENCH_DUMP") == "1") Dump(recorder);
             ops += recorder.Ops.Count;
             self.Refresh();
             var cpu0 = self.TotalProcessorTime;
             double render0 = split.RenderMs;
-            split.Phases = Environment.GetEnvironmentVariable("BENCH_PHASES") == "1";
+            split.Phases = Environment.GetEnvironmentVariable("BENCH_PHASES") is "1" or "wall" or "work";
+            split.Finish = Environment.GetEnvironmentVariable("BENCH_PHASES") is "wall" or "work";
+            split.FinishCpu = Environment.GetEnvironmentVariable("BENCH_PHASES") == "work";
+            profiler.Sample(game: true);
             for (int k = 0; k < block; k++, frame++)
             {
                 game.Play(steer, frame);
@@ -145,47 +166,104 @@ public static class RealFrameBench
                 sw.Restart();
                 game.Frame();
                 played.Add(sw.Elapsed.TotalMilliseconds);
+                slowest.Add((sw.Elapsed.TotalMilliseconds, played.Count, game.Renderer.LastFrame.StillRedrawn));
+                if (scales.Count == 0 || !scales[^1].EndsWith(game.Renderer.LastFrame.WorldScale.ToString("0.00", CultureInfo.InvariantCulture), StringComparison.Ordinal))
+                    scales.Add(string.Create(CultureInfo.InvariantCulture, $"{played.Count}:{game.Renderer.LastFrame.WorldScale:0.00}"));
                 playedThread.Add(ThreadClock.NowMs() - t0);
+                abGame[state].Add(sw.Elapsed.TotalMilliseconds);
+                abThread[state].Add(ThreadClock.NowMs() - t0);
                 split.Stop();
                 frameMs += sw.Elapsed.TotalMilliseconds;
                 drawMs += game.Renderer.LastFrame.DrawMs;
                 presentMs += game.Renderer.LastFrame.PresentMs;
                 meshes += game.Renderer.LastFrame.MeshDraws;
                 fish += GameContorl.Instance.MonsterManager.monsters.Count;
+                texts += game.Renderer.LastFrame.Texts;
+                cachedTexts += game.Renderer.LastFrame.CachedTexts;
             }
+            profiler.Stop();
             split.Phases = false;
+            split.Finish = false;
             self.Refresh();
             var cpu1 = self.TotalProcessorTime;
             gameCpu += cpu1 - cpu0;
             timedRenderMs += split.RenderMs - render0;
             replay.Prepare();
+            replay.Phases = split.PhaseCpuMs.Count > 0;
             self.Refresh();
             var cpu2 = self.TotalProcessorTime;
+            profiler.Sample(game: false);
             for (int k = 0; k < recorder.FrameCount; k++)
             {
                 double t0 = ThreadClock.NowMs();
                 sw.Restart();
                 replay.Frame(k);
                 bare.Add(sw.Elapsed.TotalMilliseconds);
+                abBare[state].Add(sw.Elapsed.TotalMilliseconds);
                 bareThread.Add(ThreadClock.NowMs() - t0);
             }
+            profiler.Stop();
             self.Refresh();
             bareCpu += self.TotalProcessorTime - cpu2;
         }
         game.World.Probe = null;
         redraws = game.Renderer.StillRedraws - redraws;
+        reloads = game.Renderer.WorldTargetReloads - reloads;
         int n = played.Count;
         double renderMs = timedRenderMs / n, restMs = frameMs / n - renderMs;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ROW {args[0],-9} {args[1],-7} {level,5} {(fullRes ? "full-res" : $"world {game.Renderer.WorldScale.Scale:0.00}")} | {fish / n,4} {meshes / n,5} | {played.Median,15:0.00} {played.P99,6:0.00} {played.Max,6:0.00} | "
-            + $"{bare.Median,12:0.00} {bare.P99,6:0.00} {bare.Max,6:0.00} | {played.Median / bare.Median,5:0.00} {played.P99 / bare.P99,5:0.00}  ({ops / n} calls a frame; recorded frames median {recorded.Median:0.00} ms; CPU ms a frame, all threads: game {gameCpu.TotalMilliseconds / n:0.00}, bare {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count):0.00}; drawing thread's CPU ms a frame, median: game {playedThread.Median:0.00}, bare {bareThread.Median:0.00}; game ms a frame, mean: step {restMs:0.00}, draw {drawMs / n:0.00}, present {presentMs / n:0.00}, bare {bare.Mean:0.00} of which present {replay.PresentMs / Math.Max(1, bare.Count):0.00}; still image drawn again in {redraws} frames)"));
+            + $"{bare.Median,12:0.00} {bare.P99,6:0.00} {bare.Max,6:0.00} | {played.Median / bare.Median,5:0.00} {played.P99 / bare.P99,5:0.00}  ({ops / n} calls a frame; recorded frames median {recorded.Median:0.00} ms; CPU ms a frame, all threads: game {gameCpu.TotalMilliseconds / n:0.00}, bare {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count):0.00}; drawing thread's CPU ms a frame, median: game {playedThread.Median:0.00}, bare {bareThread.Median:0.00}; game ms a frame, mean: step {restMs:0.00}, draw {drawMs / n:0.00}, present {presentMs / n:0.00}, bare {bare.Mean:0.00} of which present {replay.PresentMs / Math.Max(1, bare.Count):0.00}; still image drawn again in {redraws} frames; world target made {reloads} times; world scale by measured frame {string.Join(' ', scales)}; labels a frame {(double)texts / n:0.0}, from their textures {(double)cachedTexts / n:0.0}, drawn into one {(game.Renderer.LabelRenders - labelRenders) / (2.0 * n):0.00})"));
+        // The frames that make the p99: which of them drew the still image again (a zoom).
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"SLOWEST {string.Join(' ', slowest.OrderByDescending(f => f.Ms).Take(8).Select(f => $"{f.Ms:0.0}@{f.Frame}{(f.Redrawn ? "*" : "")}"))} (* the still image drawn again)"));
+        if (ab)
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"AB flush {(i == 0 ? "on " : "off")}: game median {abGame[i].Median:0.00} p99 {abGame[i].P99:0.00}, bare median {abBare[i].Median:0.00} p99 {abBare[i].P99:0.00}, ratio {abGame[i].Median / abBare[i].Median:0.00}, drawing thread {abThread[i].Median:0.00} ms"));
+            }
+        }
         if (split.PhaseCpuMs.Count > 0)
         {
-            // BENCH_PHASES=1: where the drawing thread's time of the unrecorded frames went, dearest first.
+            // BENCH_PHASES=1: where the drawing thread's time of the unrecorded frames went, dearest first; BENCH_PHASES=wall:
+            // the wall clock by phase, each phase's GL work finished before the next; BENCH_PHASES=work: the same in the
+            // drawing thread's CPU time.
             foreach (var (name, ms) in split.PhaseCpuMs.OrderByDescending(p => p.Value).Take(30))
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"PHASE {name,-28} {ms / n:0.000} ms a frame"));
+            // The bare replay's drawing thread over the same parts of the same frames: what the game adds in each.
+            for (int i = 0; i < replay.PhaseCpuMs.Length; i++)
+            {
+                string name = i < RaylibDraw.PhaseNames.Length ? RaylibDraw.PhaseNames[i] : "present";
+                double gameMs = split.PhaseCpuMs.GetValueOrDefault(name) / n, bareMs = replay.PhaseCpuMs[i] / Math.Max(1, bare.Count);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"BARE  {name,-28} {bareMs:0.000} ms a frame (game {gameMs:0.000}, {gameMs - bareMs:+0.000;-0.000})"));
+            }
         }
         return 0;
+    }
+
+    private static void Dump(DrawRecorder r)
+    {
+        var (start, end) = r.Frame(0);
+        double total = 0;
+        for (int i = start; i < end; i++)
+        {
+            var op = r.Ops[i];
+            string extra = op.Kind switch
+            {
+                DrawOpKind.Texture => $"tex {r.Textures[op.Resource].Width}x{r.Textures[op.Resource].Height} dest {op.B.Z:0}x{op.B.W:0} at {op.B.X:0},{op.B.Y:0} area {op.B.Z * op.B.W / 1000:0}k a={op.Color.A}",
+                DrawOpKind.Rectangle => $"rect {op.A.Z:0}x{op.A.W:0} area {op.A.Z * op.A.W / 1000:0}k a={op.Color.A}",
+                DrawOpKind.ImmediateVertex => $"{op.A.Z:0},{op.A.W:0}",
+                DrawOpKind.ImmediateTexture => $"tex id {op.Resource}",
+                DrawOpKind.Mesh => $"mesh {r.Meshes[op.Resource].VertexCount} verts",
+                DrawOpKind.MeshInstanced => $"mesh {r.Meshes[op.Resource].VertexCount} verts x{op.Count}",
+                _ => "",
+            };
+            if (op.Kind == DrawOpKind.Texture) total += op.B.Z * op.B.W;
+            Console.WriteLine($"OP {op.Kind} {extra}");
+        }
+        Console.WriteLine($"OP textured quads: {total / 1e6:0.00} Mpx");
     }
 
     /// <summary>A root by name, or a node under it by a path of names ("SeaBackdrop/SeaBed").</summary>

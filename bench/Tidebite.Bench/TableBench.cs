@@ -44,6 +44,7 @@ public static class TableBench
                 Bench($"real frame vs bare replay, {config}", $"frame-child {config} {blocks}");
             Bench("real frame vs bare replay, 1920x1080 low 9, world always at full resolution", $"frame-child 1920x1080 low 9 {blocks} fullres");
             Bench("picture of the frame's shortcuts against drawing one by one", "look 1280x720 6 9");
+            Bench("picture of the frame's shortcuts in the world layer's own target, 1920x1080 at 0.6", "look 1920x1080 2 9 world=0.6");
         }
         else
         {

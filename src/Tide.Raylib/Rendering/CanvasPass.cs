@@ -56,14 +56,15 @@ internal sealed class CanvasPass
     {
         if (node.IsDestroyed || !node.ActiveSelf) return;
         // One look through the node's components finds what the draw below needs (the first live rect and mask, as
-        // GetComponent would give, and the last button).
-        var comps = node.Components;
+        // GetComponent would give, and the last button) and whether anything on it draws; most nodes only hold others.
+        var comps = ListSpans.Of(node.Components);
         RectTransform? rt = null;
         RectMask2D? mask = null;
         Button? button = null;
-        for (int i = 0; i < comps.Count; i++)
+        bool draws = false;
+        foreach (var c in comps)
         {
-            switch (comps[i])
+            switch (c)
             {
                 case RectTransform r when !r.IsDestroyed:
                     rt ??= r;
@@ -73,6 +74,9 @@ internal sealed class CanvasPass
                     break;
                 case Button b when !b.IsDestroyed:
                     button = b;
+                    break;
+                case Image or Text or ParticleSystem or MeshRenderer:
+                    draws = true;
                     break;
             }
         }
@@ -84,17 +88,19 @@ internal sealed class CanvasPass
             if (outer is { } o) r = Intersect(r, o);
             SetClip(r);
         }
-        WalkClipped(node, canvas, comps, rt, button);
-        if (!Equals(clip, outer)) SetClip(outer);
+        if (draws) DrawComponents(node, canvas, comps, rt, button);
+        foreach (var child in ListSpans.Of(node.Children)) Walk(child, canvas);
+        if (clip != outer) SetClip(outer);
         rects.Pop();
     }
 
-    private void WalkClipped(Node node, Canvas canvas, IReadOnlyList<Component> comps, RectTransform? rt, Button? button)
+
+    private void DrawComponents(Node node, Canvas canvas, ReadOnlySpan<Component> comps, RectTransform? rt, Button? button)
     {
         var tint = button is null ? Color.White : ButtonTint(button);
-        for (int i = 0; i < comps.Count; i++)
+        foreach (var c in comps)
         {
-            switch (comps[i])
+            switch (c)
             {
                 case Image img when !img.IsDestroyed && rt is not null:
                     {
@@ -126,8 +132,6 @@ internal sealed class CanvasPass
                     break;
             }
         }
-        var kids = node.Children;
-        for (int i = 0; i < kids.Count; i++) Walk(kids[i], canvas);
     }
 
     /// <summary>Flushes what was drawn under the old clip before the new one takes effect.</summary>
@@ -139,9 +143,9 @@ internal sealed class CanvasPass
         {
             int x = (int)MathF.Floor(c.X), top = (int)MathF.Floor(screenH - c.YMax);
             int w = Math.Max(0, (int)MathF.Ceiling(c.XMax) - x), h = Math.Max(0, (int)MathF.Ceiling(screenH - c.Y) - top);
-            Raylib_cs.Raylib.BeginScissorMode(x, top, w, h);
+            RaylibDraw.BeginScissor(x, top, w, h);
         }
-        else Raylib_cs.Raylib.EndScissorMode();
+        else RaylibDraw.EndScissor();
     }
 
     private static Rect Intersect(Rect a, Rect b)
@@ -180,9 +184,9 @@ internal sealed class CanvasPass
             // Clears depth only: the colour mask keeps the picture drawn so far. The whole screen, even when the
             // first mesh sits in a clipped list.
             RaylibDraw.ColorMask(false);
-            if (clip is not null) Rlgl.DisableScissorTest();
+            if (clip is not null) RaylibDraw.ScissorTest(false);
             RaylibDraw.ClearBuffers();
-            if (clip is not null) Rlgl.EnableScissorTest();
+            if (clip is not null) RaylibDraw.ScissorTest(true);
             RaylibDraw.ColorMask(true);
             depthCleared = true;
         }

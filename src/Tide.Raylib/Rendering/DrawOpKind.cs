@@ -37,4 +37,12 @@ internal enum DrawOpKind : byte
     BlendMode,
     BlendFactors,
     BlitFromScreen,
+    GlFlush,
+    BeginScissor,
+    EndScissor,
+    ScissorTest,
+    /// <summary>No call: where a named part of the frame begins, so a replay can time the same parts.</summary>
+    Phase,
+    BlitTarget,
+    ColorBlend,
 }

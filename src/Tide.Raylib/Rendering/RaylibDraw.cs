@@ -17,6 +17,16 @@ internal static unsafe class RaylibDraw
     /// <summary>Set by a benchmark while it captures frames; null in play.</summary>
     [ThreadStatic] public static DrawRecorder? Recorder;
 
+    /// <summary>What a probe hears for each <see cref="FramePhase"/>.</summary>
+    public static readonly string[] PhaseNames = ["render", "cull", "world", "canvases", "prepare", "upscale"];
+
+    /// <summary>Tells the probe and the recorder that a part of the frame begins.</summary>
+    public static void Phase(IFrameProbe? probe, FramePhase phase)
+    {
+        probe?.Enter(PhaseNames[(int)phase]);
+        Recorder?.Add(new DrawOp { Kind = DrawOpKind.Phase, Count = (int)phase });
+    }
+
     public static void Clear(Color color)
     {
         Recorder?.Add(new DrawOp { Kind = DrawOpKind.Clear, Color = color });
@@ -98,6 +108,35 @@ internal static unsafe class RaylibDraw
     {
         Recorder?.Add(new DrawOp { Kind = DrawOpKind.Flush });
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Sends raylib's batch and everything queued before it to the driver and asks it to start.</summary>
+    public static void FlushToDriver()
+    {
+        Recorder?.Add(new DrawOp { Kind = DrawOpKind.GlFlush });
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Run();
+    }
+
+    /// <summary>Clips what follows to a rectangle of the screen (raylib's top-left origin); raylib flushes first.</summary>
+    public static void BeginScissor(int x, int y, int w, int h)
+    {
+        Recorder?.Add(new DrawOp { Kind = DrawOpKind.BeginScissor, A = new Vector4(x, y, w, h) });
+        R.BeginScissorMode(x, y, w, h);
+    }
+
+    public static void EndScissor()
+    {
+        Recorder?.Add(new DrawOp { Kind = DrawOpKind.EndScissor });
+        R.EndScissorMode();
+    }
+
+    /// <summary>The scissor test alone, around a draw that must reach the whole target inside a clip.</summary>
+    public static void ScissorTest(bool on)
+    {
+        Recorder?.Add(new DrawOp { Kind = DrawOpKind.ScissorTest, Count = on ? 1 : 0 });
+        if (on) Rlgl.EnableScissorTest();
+        else Rlgl.DisableScissorTest();
     }
 
     public static void DepthMask(bool on)
@@ -276,9 +315,30 @@ internal static unsafe class RaylibDraw
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 
+    /// <summary>Copies the colour (or the depth) of one render target into another of the same size and layout, pixel
+    /// for pixel, and leaves <paramref name="target"/> bound for drawing.</summary>
+    public static void BlitTarget(RenderTexture2D source, RenderTexture2D target, bool depth = false)
+    {
+        if (Recorder is { } r) r.Add(new DrawOp { Kind = DrawOpKind.BlitTarget, Resource = r.Target(source), Count = r.Target(target), A = new Vector4(depth ? 1 : 0, 0, 0, 0) });
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, source.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, target.Id);
+        int w = target.Texture.Width, h = target.Texture.Height;
+        rlBlitFramebuffer(0, 0, w, h, 0, 0, w, h, depth ? GlDepthBufferBit : GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, target.Id);
+    }
+
+    public static void ColorBlend(bool on)
+    {
+        Recorder?.Add(new DrawOp { Kind = DrawOpKind.ColorBlend, Count = on ? 1 : 0 });
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+    }
+
     // The binding of this call takes no arguments; raylib's own takes the rectangles and the buffer mask.
     [DllImport("raylib", CallingConvention = CallingConvention.Cdecl)]
     private static extern void rlBlitFramebuffer(int srcX, int srcY, int srcW, int srcH, int dstX, int dstY, int dstW, int dstH, int mask);
 
-    private const int GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000;
+    private const int GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000, GlDepthBufferBit = 0x100;
 }

@@ -21,7 +21,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly ParticleDrawer particles;
     private readonly RipplePass ripple;
     private readonly StillPass still;
-    private readonly List<(MeshRenderer Renderer, Matrix4x4 World)> live = new();
+    // Still meshes stay in their place here, so a frame that draws them live draws them in the same order.
+    private readonly List<(MeshRenderer Renderer, Matrix4x4 World, bool Still)> live = new();
     private readonly FontLibrary fonts;
     private readonly TextDrawer texts;
     private readonly CanvasPass canvasPass;
@@ -30,7 +31,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly LogSystem log;
     private int frame;
     private int culled;
-    private RenderTexture2D worldTarget;
+    private readonly WorldLayer worldLayer = new();
     private long lastFrameStamp;
     private double idleMs;
 
@@ -54,6 +55,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!ripple.Usable) log.Warning("the ripple shader did not compile; ripples are not drawn");
         still = new StillPass();
         if (!still.Usable) log.Warning("the still scenery's shaders did not compile; it is drawn live");
+        if (!worldLayer.Usable) log.Warning("the world layer's upscale shader did not compile; it is brought up with the default one");
         fonts = new FontLibrary(log);
         texts = new TextDrawer(fonts);
         canvasPass = new CanvasPass(new ImageDrawer(textures), texts, particles, meshPass);
@@ -79,7 +81,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Off: the world is always drawn at the window's resolution.</summary>
     public bool DynamicResolution = true;
 
-    public int WorldTargetReloads { get; private set; }
+    public int WorldTargetReloads => worldLayer.Reloads;
 
     /// <summary>Off: every opaque mesh of the 3D pass is drawn on its own (for comparing the two pictures).</summary>
     public bool BatchMeshes { get => meshPass.Batch; set => meshPass.Batch = value; }
@@ -87,8 +89,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Off: still scenery is drawn live every frame (for comparing the two pictures).</summary>
     public bool PrepareStill = true;
 
+    /// <summary>On: the world layer's draws are flushed to the driver before the canvases are walked, so a software
+    /// rasteriser starts on them while this thread goes on. Both the game's frame and its bare replay get faster, the
+    /// replay more (the rasteriser's threads then compete with the canvas walk), so it is off until that is settled.</summary>
+    public bool FlushWorld;
+
     /// <summary>Times the prepared image of the still scenery was drawn again.</summary>
     public int StillRedraws => still.Redraws;
+
+    /// <summary>Frames that drew the still scenery live while it was changing.</summary>
+    public int StillLiveFrames => still.LiveFrames;
 
     internal LitShader Shader => shader;
 
@@ -120,7 +130,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.BeginDrawing();
-        DrawUnseen();
+        DrawUnseen(world);
         DrawFrame(world);
         CaptureShots();
         long drawn = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -132,57 +142,55 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         LastFrame = stats;
     }
 
-    private readonly object unseenLock = new();
-    private (World World, Action Done)? unseen;
+    private readonly UnseenDrawing unseen = new();
     private bool drawingUnseen;
 
-    /// <summary>Asks for <paramref name="other"/> to be drawn at the start of the next frame, before that frame's own
-    /// picture covers it, so whatever its screens need the first time they are drawn (label textures, uploads, the
-    /// driver's work for each new kind of draw) is made then. <paramref name="done"/> runs on the drawing thread once
-    /// it is drawn; until then <paramref name="other"/> must be left alone. Callable from any thread.</summary>
-    public void DrawUnseen(World other, Action done)
-    {
-        lock (unseenLock) unseen = (other, done);
-    }
+    /// <summary>Asks for <paramref name="other"/> to be drawn where nobody sees it, a piece at the start of each of the
+    /// next frames, before that frame's own picture covers it, so whatever its screens need the first time they are
+    /// drawn (label textures, uploads, the driver's work for each new kind of draw) is made then, without one frame
+    /// paying for all of it. <paramref name="done"/> runs on the drawing thread once it is drawn; until then
+    /// <paramref name="other"/> must be left alone. Callable from any thread.</summary>
+    public void DrawUnseen(World other, Action done) => unseen.Ask(other, done);
 
     /// <summary>Withdraws a request not yet taken up; false when its drawing has begun (wait for its done then).</summary>
-    public bool CancelUnseen(World other)
+    public bool CancelUnseen(World other) => unseen.Cancel(other);
+
+    /// <summary>Frames that drew a piece of another world unseen, and the drawings finished.</summary>
+    public (int Frames, int Drawings) Unseen => (unseen.Frames, unseen.Finished);
+
+    private void DrawUnseen(World world)
     {
-        lock (unseenLock)
-        {
-            if (unseen is not { } u || !ReferenceEquals(u.World, other)) return false;
-            unseen = null;
-            return true;
-        }
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (!unseen.Step(this, texts, world.Probe)) return;
+        RaylibDraw.Clear(FallbackBackground.ToRaylib());
+        // Not this world's frame: the world layer's scale must not drop for it.
+        NoteIdle(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
-    private void DrawUnseen()
+    /// <summary>The 3D pass of another world at the window's resolution, its still scenery drawn live.</summary>
+    internal void DrawUnseenWorld(World other, SceneCollector from)
     {
-        (World World, Action Done)? job;
-        lock (unseenLock)
-        {
-            job = unseen;
-            unseen = null;
-        }
-        if (job is not { } j) return;
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        var stats = LastFrame;
+        var cam = from.MainCamera(other);
+        if (cam is null) return;
         drawingUnseen = true;
         try
         {
-            // Twice: a label is kept as a texture once it is seen in two frames running.
-            DrawFrame(j.World);
-            DrawFrame(j.World);
+            shader.SetTime(other.TimeState.UnscaledTime);
+            RaylibDraw.Clear(cam.BackgroundColor.ToRaylib());
+            SortMeshes(from, cam, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), false);
+            DrawWorld(from, cam, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), false, false);
         }
         finally
         {
             drawingUnseen = false;
-            LastFrame = stats;
-            j.Done();
         }
-        RaylibDraw.Clear(FallbackBackground.ToRaylib());
-        // Not this world's frame: the world layer's scale must not drop for it.
-        NoteIdle(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+
+    internal void DrawUnseenCanvas(World other, UI.Canvas canvas)
+    {
+        canvasPass.BeginFrame(other, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        canvasPass.Draw(canvas);
+        RaylibDraw.Flush();
     }
 
     /// <summary>Draws the world between a caller's BeginDrawing and EndDrawing.</summary>
@@ -193,58 +201,54 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         fonts.BeginFrame(frame);
         meshPass.ResetCounters();
         particles.ResetCounters();
-        world.Probe?.Enter("render");
+        RaylibDraw.Phase(world.Probe, FramePhase.Render);
         scene.Collect(world);
 
         int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
         texts.BeginFrame(w);
         var cam = scene.MainCamera(world);
         var rippleFx = cam?.Node.GetComponent<RippleEffect>();
-        bool rippling = !drawingUnseen && ripple.Usable && world.SystemInfo.Quality.Current.Ripple && rippleFx is { IsActiveAndEnabled: true } && rippleFx.Active.Count > 0;
+        bool rippling = ripple.Usable && world.SystemInfo.Quality.Current.Ripple && rippleFx is { IsActiveAndEnabled: true } && rippleFx.Active.Count > 0;
 
         int rw = Raylib_cs.Raylib.GetRenderWidth(), rh = Raylib_cs.Raylib.GetRenderHeight();
-        float scale = drawingUnseen ? 1f : ChooseScale(rw);
+        float scale = ChooseScale(rw);
         var background = (cam?.BackgroundColor ?? FallbackBackground).ToRaylib();
         shader.SetTime(world.TimeState.UnscaledTime);
         bool scaled = scale < 1 && cam is not null;
         int sw = scaled ? Math.Max(1, (int)MathF.Round(rw * scale)) : rw, sh = scaled ? Math.Max(1, (int)MathF.Round(rh * scale)) : rh;
-        world.Probe?.Enter("cull");
-        if (cam is not null) SortMeshes(cam, sw, sh);
-        world.Probe?.Enter("world");
+        RaylibDraw.Phase(world.Probe, FramePhase.Cull);
+        if (cam is not null) SortMeshes(scene, cam, sw, sh, scaled);
+        RaylibDraw.Phase(world.Probe, FramePhase.World);
         if (scaled)
         {
-            ReloadWorldTarget(sw, sh);
-            RaylibDraw.BeginTexture(worldTarget);
-            RaylibDraw.Clear(background);
-            DrawWorld(cam!, sw, sh);
-            RaylibDraw.EndTexture();
-            // Render textures are stored bottom-up: the source rectangle's negative height turns it upright.
-            RaylibDraw.Texture(worldTarget.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), Raylib_cs.Color.White);
-            RaylibDraw.Flush();
+            worldLayer.Begin(sw, sh, background, still, out bool copied);
+            DrawWorld(scene, cam!, sw, sh, copied, worldLayer.DepthCopied);
+            RaylibDraw.Phase(world.Probe, FramePhase.Upscale);
+            worldLayer.End(w, h);
         }
         else
         {
             RaylibDraw.Clear(background);
             // The screen's 2D coordinates are in window units, which a high-density display draws at more pixels.
-            if (cam is not null) DrawWorld(cam, w, h);
+            if (cam is not null) DrawWorld(scene, cam, w, h, false, false);
         }
         if (rippling) ripple.Apply(rippleFx!, rw, rh);
+        if (FlushWorld) RaylibDraw.FlushToDriver();
 
-        world.Probe?.Enter("canvases");
+        RaylibDraw.Phase(world.Probe, FramePhase.Canvases);
         canvasPass.BeginFrame(world, w, h);
         foreach (var canvas in scene.Canvases) canvasPass.Draw(canvas);
         RaylibDraw.Flush();
 
         // After the first frame is drawn, so the first screen shows as early as it can.
-        world.Probe?.Enter("prepare");
-        if (frame > 1 && !drawingUnseen && !preparer.Done && preparer.Step(world, PrepareBudgetMs))
+        RaylibDraw.Phase(world.Probe, FramePhase.Prepare);
+        if (frame > 1 && !preparer.Done && preparer.Step(world, PrepareBudgetMs))
         {
             ContentReadyFrame = frame;
             // What making the content took (pixels, samples, template copies) is garbage from here on.
             world.Memory.Request();
         }
 
-        if (drawingUnseen) return;
         LastFrame = new RenderStats
         {
             MeshDraws = meshPass.DrawCalls,
@@ -258,6 +262,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             WorldScale = scale,
             Still = still.Count,
             StillRedrawn = still.Redrawn,
+            StillLive = still.Count > 0 && !still.Showing,
         };
     }
 
@@ -286,23 +291,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Milliseconds the host spent waiting for the next frame, taken off the frame's time.</summary>
     internal void NoteIdle(double ms) => idleMs += ms;
 
-    private void ReloadWorldTarget(int w, int h)
-    {
-        if (worldTarget.Id != 0 && worldTarget.Texture.Width == w && worldTarget.Texture.Height == h) return;
-        if (worldTarget.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(worldTarget);
-        worldTarget = Raylib_cs.Raylib.LoadRenderTexture(w, h);
-        Raylib_cs.Raylib.SetTextureFilter(worldTarget.Texture, TextureFilter.Bilinear);
-        WorldTargetReloads++;
-    }
-
     /// <summary>Culls the 3D pass's meshes, hands the still scenery to its prepared image (drawn again here when it
     /// changed, before any render target is bound) and keeps the rest to be drawn live.</summary>
-    private void SortMeshes(Camera cam, int width, int height)
+    private void SortMeshes(SceneCollector scene, Camera cam, int width, int height, bool scaled)
     {
         var c3 = CameraMath.FromTide(cam);
         var forward = Vector3.Normalize(c3.Target - c3.Position);
         var cull = new ViewCull(cam);
-        bool prepared = PrepareStill && still.Usable && shader.IsValid;
+        // Another world's drawing leaves this world's prepared image as it is.
+        bool prepared = PrepareStill && still.Usable && shader.IsValid && !drawingUnseen;
         still.BeginFrame();
         live.Clear();
         culled = 0;
@@ -310,23 +307,31 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             var m = mr.Node.WorldMatrix;
             if (CullOutsideView && !cull.Visible(mr.Mesh!, m)) culled++;
-            else if (!prepared || !still.Take(mr, m)) live.Add((mr, m));
+            else live.Add((mr, m, prepared && still.Take(mr, m)));
         }
         still.Prepare(meshPass, shader, c3, forward, cam.NearClip, cam.FarClip, LightDirection, LightColor, AmbientColor, width, height);
+        // The world layer's own target takes the image and its depth by copying.
+        if (prepared && scaled) still.PrepareDepth(c3, forward, cam.NearClip, cam.FarClip);
     }
 
     /// <param name="width">The target's width in its 2D coordinates (window units on the screen, pixels in a texture).</param>
-    private void DrawWorld(Camera cam, int width, int height)
+    /// <param name="imageCopied">The still image is already in the target.</param>
+    /// <param name="depthCopied">So is its depth plane.</param>
+    private void DrawWorld(SceneCollector scene, Camera cam, int width, int height, bool imageCopied, bool depthCopied)
     {
         var c3 = CameraMath.FromTide(cam);
-        still.DrawImage(width, height);
+        if (!imageCopied) still.DrawImage(width, height);
         RaylibDraw.ClipPlanes(cam.NearClip, cam.FarClip);
         RaylibDraw.Begin3D(c3);
         RaylibDraw.Light(shader, LightDirection, LightColor, AmbientColor);
         var eye = c3.Position;
         var forward = Vector3.Normalize(c3.Target - c3.Position);
-        still.DrawDepth(c3, forward, cam.ViewHalfHeight * cam.Aspect, cam.ViewHalfHeight);
-        foreach (var (mr, m) in live) meshPass.Draw(mr, m, eye, forward);
+        if (!depthCopied) still.DrawDepth(c3, forward, cam.ViewHalfHeight * cam.Aspect, cam.ViewHalfHeight);
+        bool image = still.Showing;
+        foreach (var (mr, m, s) in live)
+        {
+            if (!s || !image) meshPass.Draw(mr, m, eye, forward);
+        }
         meshPass.Finish();
         foreach (var ps in scene.Particles) particles.DrawWorld(ps, c3);
         RaylibDraw.End3D();
@@ -359,11 +364,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        unseen.Finish();
         texts.Dispose();
         fonts.Dispose();
         ripple.Dispose();
         still.Dispose();
-        if (worldTarget.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(worldTarget);
+        worldLayer.Dispose();
         particles.Dispose();
         textures.Dispose();
         meshCache.Dispose();

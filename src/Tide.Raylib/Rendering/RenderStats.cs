@@ -19,6 +19,8 @@ public struct RenderStats
     /// <summary>Meshes drawn from the prepared image of still scenery, and whether it was drawn again this frame.</summary>
     public int Still;
     public bool StillRedrawn;
+    /// <summary>The still scenery was drawn live this frame, as it changed since the frame before.</summary>
+    public bool StillLive;
     /// <summary>Milliseconds the frame's draw calls took to hand over (the walk, culling, canvases and the calls).</summary>
     public double DrawMs;
     /// <summary>Milliseconds the device took to finish and present the frame.</summary>

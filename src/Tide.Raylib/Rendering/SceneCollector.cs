@@ -56,10 +56,9 @@ internal sealed class SceneCollector
     private void Walk(Node node)
     {
         if (node.IsDestroyed || !node.ActiveSelf) return;
-        var comps = node.Components;
-        for (int i = 0; i < comps.Count; i++)
+        foreach (var c in ListSpans.Of(node.Components))
         {
-            switch (comps[i])
+            switch (c)
             {
                 case Canvas canvas when !canvas.IsDestroyed:
                     Canvases.Add(canvas);
@@ -76,7 +75,7 @@ internal sealed class SceneCollector
                     break;
             }
         }
-        var kids = node.Children;
-        for (int i = 0; i < kids.Count; i++) Walk(kids[i]);
+        foreach (var child in ListSpans.Of(node.Children)) Walk(child);
     }
+
 }

@@ -6,7 +6,9 @@ namespace Tide.Raylib;
 /// <summary>
 /// Draws the still scenery (meshes marked <see cref="StillLayer"/>) once into a prepared image and blits it each frame
 /// until something it shows changes: the view, the light, the target's size, or a still mesh's transform, material or
-/// mesh. The image is drawn at the target's own resolution and copied pixel for pixel, so it looks as drawn live.
+/// mesh. While that keeps changing (a zoom, a camera punch) the scenery is drawn live, which costs less than drawing the
+/// image and copying it in the same frame; the image is drawn again once a frame shows the same as the one before.
+/// The image is drawn at the target's own resolution and copied pixel for pixel, so it looks as drawn live.
 /// <see cref="StillLayer.Scenery"/> meshes mark the image's alpha; where it is set, depth is written as a plane at the
 /// scenery's farthest point, so live meshes behind it stay hidden as they would behind the meshes themselves.
 /// </summary>
@@ -44,9 +46,9 @@ internal sealed class StillPass : IDisposable
     private RenderTexture2D image;
     private readonly List<MeshRenderer> back = new(), scenery = new();
     private readonly List<Matrix4x4> backAt = new(), sceneryAt = new();
-    private readonly List<float> key = new(), lastKey = new();
-    private readonly List<Mesh> keyMeshes = new(), lastKeyMeshes = new();
+    private readonly StillSchedule schedule = new();
     private float farthest;
+    private bool showing;
 
     public StillPass()
     {
@@ -63,6 +65,12 @@ internal sealed class StillPass : IDisposable
     /// <summary>Whether this frame drew the image again.</summary>
     public bool Redrawn { get; private set; }
 
+    /// <summary>Frames whose still scenery was drawn live because it had changed since the frame before.</summary>
+    public int LiveFrames { get; private set; }
+
+    /// <summary>Whether this frame shows the image; false: the taken meshes are to be drawn live.</summary>
+    public bool Showing => showing;
+
     public int Count => back.Count + scenery.Count;
 
     public void BeginFrame()
@@ -72,12 +80,17 @@ internal sealed class StillPass : IDisposable
         backAt.Clear();
         sceneryAt.Clear();
         Redrawn = false;
+        showing = false;
     }
+
+    /// <summary>Whether a mesh may be drawn from the image: still, opaque and not swimming.</summary>
+    public static bool Takes(MeshRenderer renderer) =>
+        renderer.Still != StillLayer.None && renderer.Material.Swim == 0 && !MeshPass.IsTransparent(renderer.Material);
 
     /// <summary>Takes a visible mesh of the 3D pass; false when it is drawn live.</summary>
     public bool Take(MeshRenderer renderer, in Matrix4x4 world)
     {
-        if (renderer.Still == StillLayer.None || renderer.Material.Swim != 0 || MeshPass.IsTransparent(renderer.Material)) return false;
+        if (!Takes(renderer)) return false;
         if (renderer.Still == StillLayer.Back)
         {
             back.Add(renderer);
@@ -91,29 +104,21 @@ internal sealed class StillPass : IDisposable
         return true;
     }
 
-    /// <summary>Draws the image again if what it shows changed. Call outside any render target.</summary>
-    public void Prepare(MeshPass meshes, LitShader shader, Camera3D camera, Vector3 forward, double near, double far, Vector3 light,
+    /// <summary>Draws the image again if what it shows changed and has stayed so since the frame before; true when
+    /// the image shows this frame, false when the taken meshes are to be drawn live. Call outside any render target.</summary>
+    public bool Prepare(MeshPass meshes, LitShader shader, Camera3D camera, Vector3 forward, double near, double far, Vector3 light,
         Vector3 lightColor, Vector3 ambient, int width, int height)
     {
-        if (Count == 0) return;
-        key.Clear();
-        keyMeshes.Clear();
-        key.Add(width);
-        key.Add(height);
-        Add(camera.Position);
-        Add(camera.Target);
-        Add(camera.Up);
-        key.Add(camera.FovY);
-        key.Add((float)near);
-        key.Add((float)far);
-        Add(light);
-        Add(lightColor);
-        Add(ambient);
-        Add(back, backAt);
-        key.Add(float.NaN);
-        Add(scenery, sceneryAt);
-        // NaN never equals itself, so the separator is compared by position only.
-        if (image.Id != 0 && image.Texture.Width == width && image.Texture.Height == height && Same()) return;
+        if (Count == 0) return false;
+        bool fits = image.Id != 0 && image.Texture.Width == width && image.Texture.Height == height;
+        switch (schedule.Decide(fits, camera, near, far, light, lightColor, ambient, width, height, back, backAt, scenery, sceneryAt))
+        {
+            case StillStep.Image:
+                return showing = true;
+            case StillStep.Live:
+                LiveFrames++;
+                return false;
+        }
 
         if (image.Id == 0 || image.Texture.Width != width || image.Texture.Height != height)
         {
@@ -138,18 +143,55 @@ internal sealed class StillPass : IDisposable
 
         farthest = float.NegativeInfinity;
         for (int i = 0; i < scenery.Count; i++) farthest = MathF.Max(farthest, FarthestPoint(scenery[i].Mesh!, sceneryAt[i], camera.Position, forward));
-        lastKey.Clear();
-        lastKeyMeshes.Clear();
-        lastKey.AddRange(key);
-        lastKeyMeshes.AddRange(keyMeshes);
         Redraws++;
         Redrawn = true;
+        return showing = true;
+    }
+
+    /// <summary>The prepared image when there is one for a target of this size, to be copied in pixel for pixel in place
+    /// of <see cref="DrawImage"/>, and the target holding its depth plane (none when there is no scenery, or when
+    /// <see cref="PrepareDepth"/> was not asked this frame) to be copied in place of <see cref="DrawDepth"/>.</summary>
+    public bool TryImage(int width, int height, out RenderTexture2D prepared, out RenderTexture2D planeDepth)
+    {
+        prepared = image;
+        planeDepth = depthOf == Redraws && depthImage.Id != 0 && scenery.Count > 0 ? depthImage : default;
+        // A frame that draws the scenery live (the view is moving) must not start from the image, which is stale.
+        return showing && Count > 0 && image.Id != 0 && image.Texture.Width == width && image.Texture.Height == height;
+    }
+
+    private RenderTexture2D depthImage;
+    private int depthOf = -1;
+
+    /// <summary>After <see cref="Prepare"/>, outside any render target: draws the depth plane once into a target of
+    /// the image's size, again only when the image was drawn again, so a target of that size can take it by copying.</summary>
+    public void PrepareDepth(Camera3D camera, Vector3 forward, double near, double far)
+    {
+        if (!showing || scenery.Count == 0 || image.Id == 0) return;
+        int w = image.Texture.Width, h = image.Texture.Height;
+        if (depthOf == Redraws && depthImage.Texture.Width == w && depthImage.Texture.Height == h) return;
+        if (depthImage.Id == 0 || depthImage.Texture.Width != w || depthImage.Texture.Height != h)
+        {
+            if (depthImage.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(depthImage);
+            depthImage = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+        }
+        RaylibDraw.BeginTexture(depthImage);
+        // Its colour is never read: only the depth is cleared.
+        RaylibDraw.ColorMask(false);
+        RaylibDraw.ClearBuffers();
+        RaylibDraw.ColorMask(true);
+        RaylibDraw.ClipPlanes(near, far);
+        RaylibDraw.Begin3D(camera);
+        DrawDepth(camera, forward, camera.FovY / 2 * w / h, camera.FovY / 2);
+        RaylibDraw.End3D();
+        RaylibDraw.EndTexture();
+        RaylibDraw.ClipPlanes(RaylibRenderer.DefaultNear, RaylibRenderer.DefaultFar);
+        depthOf = Redraws;
     }
 
     /// <summary>The image over the whole target, before the 3D pass; the size is the target's in its 2D coordinates.</summary>
     public void DrawImage(int width, int height)
     {
-        if (Count == 0 || image.Id == 0) return;
+        if (!showing || image.Id == 0) return;
         RaylibDraw.BeginShader(copy);
         // Render textures are stored bottom-up: the source rectangle's negative height turns it upright.
         var source = new Rectangle(0, 0, image.Texture.Width, -image.Texture.Height);
@@ -160,7 +202,7 @@ internal sealed class StillPass : IDisposable
     /// <summary>Inside the 3D pass, before any live mesh: the scenery's depth where the image shows scenery.</summary>
     public void DrawDepth(Camera3D camera, Vector3 forward, float halfWidth, float halfHeight)
     {
-        if (scenery.Count == 0 || image.Id == 0) return;
+        if (!showing || scenery.Count == 0 || image.Id == 0) return;
         var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up));
         var up = Vector3.Cross(right, forward);
         // A little past the view, so the plane's edges never fall inside it.
@@ -199,60 +241,10 @@ internal sealed class StillPass : IDisposable
         return best;
     }
 
-    private void Add(Vector3 v)
-    {
-        key.Add(v.X);
-        key.Add(v.Y);
-        key.Add(v.Z);
-    }
-
-    private void Add(Tide.Color c)
-    {
-        key.Add(c.r);
-        key.Add(c.g);
-        key.Add(c.b);
-        key.Add(c.a);
-    }
-
-    private void Add(List<MeshRenderer> renderers, List<Matrix4x4> at)
-    {
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            var mesh = r.Mesh!;
-            keyMeshes.Add(mesh);
-            key.Add(mesh.Version);
-            var m = at[i];
-            key.Add(m.M11); key.Add(m.M12); key.Add(m.M13); key.Add(m.M14);
-            key.Add(m.M21); key.Add(m.M22); key.Add(m.M23); key.Add(m.M24);
-            key.Add(m.M31); key.Add(m.M32); key.Add(m.M33); key.Add(m.M34);
-            key.Add(m.M41); key.Add(m.M42); key.Add(m.M43); key.Add(m.M44);
-            var mat = r.Material;
-            Add(mat.Color);
-            Add(mat.Rim);
-            key.Add(mat.TintMix);
-            key.Add(mat.Unlit ? 1 : 0);
-        }
-    }
-
-    private bool Same()
-    {
-        if (key.Count != lastKey.Count || keyMeshes.Count != lastKeyMeshes.Count) return false;
-        for (int i = 0; i < keyMeshes.Count; i++)
-        {
-            if (!ReferenceEquals(keyMeshes[i], lastKeyMeshes[i])) return false;
-        }
-        for (int i = 0; i < key.Count; i++)
-        {
-            float a = key[i], b = lastKey[i];
-            if (a != b && !(float.IsNaN(a) && float.IsNaN(b))) return false;
-        }
-        return true;
-    }
-
     public void Dispose()
     {
         if (image.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(image);
+        if (depthImage.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(depthImage);
         Raylib_cs.Raylib.UnloadShader(copy);
         Raylib_cs.Raylib.UnloadShader(depth);
     }

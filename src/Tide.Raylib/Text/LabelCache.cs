@@ -26,10 +26,14 @@ internal sealed class LabelCache : IDisposable
         /// <summary>The block's left, centre or right (by its alignment), measured from its left.</summary>
         public float Anchor;
         public bool Ready => Target.Id != 0;
+        /// <summary>Neighbours in the order of last use, the longest unused first.</summary>
+        public Entry? Older, Newer;
     }
 
     private readonly Dictionary<LabelKey, Entry> entries = new(Capacity);
     private readonly Stack<Entry> free = new();
+    // Labels that fade or pop make a new entry every frame, so the one to evict is kept at hand, not searched for.
+    private Entry? oldest, newest;
     private int frame;
 
     public int Count => entries.Count;
@@ -37,6 +41,10 @@ internal sealed class LabelCache : IDisposable
     public int Renders { get; private set; }
 
     public void BeginFrame() => frame++;
+
+    /// <summary>Labels that may still be drawn into their textures before it is set again; one past it waits, seen,
+    /// for a later frame.</summary>
+    public int RenderBudget = int.MaxValue;
 
     /// <summary>The entry of a label, noted as seen this frame; null when it is too new to keep.</summary>
     public Entry? Find(in LabelKey key, out bool render)
@@ -47,8 +55,11 @@ internal sealed class LabelCache : IDisposable
             if (e.LastSeen == frame) return e.Ready ? e : null;
             bool running = e.LastSeen == frame - 1;
             e.LastSeen = frame;
+            Unlink(e);
+            Link(e);
             if (e.Ready) return e;
-            if (!running) return null;
+            if (!running || RenderBudget <= 0) return null;
+            RenderBudget--;
             render = true;
             return e;
         }
@@ -58,7 +69,26 @@ internal sealed class LabelCache : IDisposable
         e.LastSeen = frame;
         e.Target = default;
         entries.Add(key, e);
+        Link(e);
         return null;
+    }
+
+    private void Link(Entry e)
+    {
+        e.Older = newest;
+        e.Newer = null;
+        if (newest is not null) newest.Newer = e;
+        else oldest = e;
+        newest = e;
+    }
+
+    private void Unlink(Entry e)
+    {
+        if (e.Older is not null) e.Older.Newer = e.Newer;
+        else oldest = e.Newer;
+        if (e.Newer is not null) e.Newer.Older = e.Older;
+        else newest = e.Older;
+        e.Older = e.Newer = null;
     }
 
     /// <summary>Gives the entry a texture of at least the size asked for.</summary>
@@ -94,17 +124,13 @@ internal sealed class LabelCache : IDisposable
 
     private void Evict()
     {
-        Entry? oldest = null;
-        foreach (var e in entries.Values)
-        {
-            if (oldest is null || e.LastSeen < oldest.LastSeen) oldest = e;
-        }
-        if (oldest is null) return;
-        entries.Remove(oldest.Key);
-        if (oldest.Target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(oldest.Target);
-        oldest.Target = default;
-        oldest.Key = default;
-        free.Push(oldest);
+        if (oldest is not { } e) return;
+        Unlink(e);
+        entries.Remove(e.Key);
+        if (e.Target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(e.Target);
+        e.Target = default;
+        e.Key = default;
+        free.Push(e);
     }
 
     public void Dispose()
@@ -114,5 +140,6 @@ internal sealed class LabelCache : IDisposable
             if (e.Target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(e.Target);
         }
         entries.Clear();
+        oldest = newest = null;
     }
 }

@@ -41,12 +41,25 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// <summary>A clip (scissor) is on: it is in screen pixels and would cut a label drawn into its own texture.</summary>
     public bool Clipped;
 
+    /// <summary>Labels are noted as seen and drawn into their textures as they would be, but not drawn on the target:
+    /// for drawings nobody sees, which are there to have the labels kept.</summary>
+    internal bool Unseen;
+
+    /// <summary>How many more labels may be drawn into their textures (see <see cref="LabelCache.RenderBudget"/>).</summary>
+    internal int LabelRenderBudget { get => cache.RenderBudget; set => cache.RenderBudget = value; }
+
+    /// <summary>Labels a frame draws into their textures at most; the rest are drawn pass by pass and kept in a later
+    /// frame. Each switches the render target, which a software renderer pays for dearly, and the frames in which
+    /// several labels change at once (a level-up recolours the fish's, a screen opens) would pay for all of them.</summary>
+    public const int RendersPerFrame = 2;
+
     public void BeginFrame(int screenWidth)
     {
         Drawn = 0;
         CachedDraws = 0;
         screenW = screenWidth;
         cache.BeginFrame();
+        cache.RenderBudget = RendersPerFrame;
     }
 
     /// <summary>Back to ordinary alpha blending after cached labels, before anything else draws.</summary>
@@ -113,10 +126,11 @@ internal sealed unsafe class TextDrawer : IDisposable
                     Render(entry, font, s, size, spacing, lineHeight, lines, col, fraction, main, shadow, outline, shadowOffset, ow);
                     renderClock.Stop();
                 }
-                DrawCached(entry, rect, y, col, lines > 1);
+                if (!Unseen) DrawCached(entry, rect, y, col, lines > 1);
                 return;
             }
         }
+        if (Unseen) return;
         Settle();
         DrawPasses(font, s, rect.X, rect.Width, col, y, size, spacing, lineHeight, main, shadow, outline, shadowOffset, ow);
     }
@@ -172,7 +186,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         {
             // What is queued was meant for the clip; it goes out before the clip is lifted.
             RaylibDraw.Flush();
-            Rlgl.DisableScissorTest();
+            RaylibDraw.ScissorTest(false);
         }
         RaylibDraw.BeginTexture(e.Target);
         RaylibDraw.Clear(new Raylib_cs.Color(0, 0, 0, 0));
@@ -184,7 +198,7 @@ internal sealed unsafe class TextDrawer : IDisposable
             main, shadow, outline, shadowOffset, ow);
         RaylibDraw.Blend(BlendMode.Alpha);
         RaylibDraw.EndTexture();
-        if (Clipped) Rlgl.EnableScissorTest();
+        if (Clipped) RaylibDraw.ScissorTest(true);
     }
 
     private float Measure(Font font, ReadOnlySpan<char> line, float size, float spacing)
@@ -205,23 +219,15 @@ internal sealed unsafe class TextDrawer : IDisposable
                 fixed (byte* p = Encode(line))
                 {
                     var sp = (sbyte*)p;
-                    float w = Raylib_cs.Raylib.MeasureTextEx(font, sp, size, spacing).X;
-                    float x = col switch
-                    {
-                        0 => left,
-                        1 => left + (width - w) / 2,
-                        _ => left + width - w,
-                    };
+                    // A left-aligned line needs no measuring.
+                    float x = col == 0 ? left : col == 1
+                        ? left + (width - Raylib_cs.Raylib.MeasureTextEx(font, sp, size, spacing).X) / 2
+                        : left + width - Raylib_cs.Raylib.MeasureTextEx(font, sp, size, spacing).X;
                     var pos = new Vector2(MathF.Round(x), MathF.Round(y));
                     if (shadow.A > 0) RaylibDraw.Text(font, sp, pos + shadowOffset, size, spacing, shadow);
                     if (outline.A > 0)
                     {
-                        for (int k = 0; k < 8; k++)
-                        {
-                            float a = k * MathF.PI / 4;
-                            var o = new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow;
-                            RaylibDraw.Text(font, sp, pos + o, size, spacing, outline);
-                        }
+                        foreach (var o in OutlineDirections) RaylibDraw.Text(font, sp, pos + o * ow, size, spacing, outline);
                     }
                     RaylibDraw.Text(font, sp, pos, size, spacing, main);
                 }
@@ -230,6 +236,20 @@ internal sealed unsafe class TextDrawer : IDisposable
             if (nl < 0) break;
             rest = rest[(nl + 1)..];
         }
+    }
+
+    /// <summary>The outline's eight passes, a step of a unit circle apart.</summary>
+    private static readonly Vector2[] OutlineDirections = MakeOutlineDirections();
+
+    private static Vector2[] MakeOutlineDirections()
+    {
+        var d = new Vector2[8];
+        for (int k = 0; k < 8; k++)
+        {
+            float a = k * MathF.PI / 4;
+            d[k] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return d;
     }
 
     private byte[] Encode(ReadOnlySpan<char> line)

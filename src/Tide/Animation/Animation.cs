@@ -186,6 +186,22 @@ public sealed class Animation : Behaviour, ITicker
                 Log.Warning($"Animation '{clip.Name}' on '{Node.Name}': nothing to animate at '{tracks[i].Path}'");
             }
         }
+        if (warn) FindEventMethods(clip);
+    }
+
+    /// <summary>Looks the clip's event methods up as it starts, in the frame that made or showed its node, so the
+    /// first event that fires seconds later finds them cached.</summary>
+    private void FindEventMethods(AnimationClip clip)
+    {
+        var events = clip.Events;
+        var components = Node.ComponentList;
+        for (int e = 0; e < events.Count; e++)
+        {
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (!components[i].IsDestroyed) EventMethods.Find(components[i].GetType(), events[e].MethodName);
+            }
+        }
     }
 
     private object? Rebind(AnimationTrack track, int index)

@@ -234,10 +234,10 @@ public sealed partial class Node
         // Snapshots, since hooks may add or remove components and children; rented, since pools switch nodes on and
         // off all through play.
         int count = components.Count;
-        var comps = World.ComponentSnapshots.Take(components);
+        var comps = World.ComponentSnapshots.Take(components, out int first);
         try
         {
-            for (int i = 0; i < count; i++)
+            for (int i = first; i < first + count; i++)
             {
                 if (!comps[i].destroyed) comps[i].OnActiveChanged();
             }
@@ -248,10 +248,10 @@ public sealed partial class Node
         }
         count = children.Count;
         if (count == 0) return;
-        var kids = World.NodeSnapshots.Take(children);
+        var kids = World.NodeSnapshots.Take(children, out first);
         try
         {
-            for (int i = 0; i < count; i++)
+            for (int i = first; i < first + count; i++)
             {
                 var k = kids[i];
                 if (!k.destroyed && ReferenceEquals(k.parent, this)) k.UpdateActiveInHierarchy();

@@ -80,6 +80,13 @@ public sealed partial class Node
         return list;
     }
 
+    /// <summary>Fills <paramref name="results"/>, emptied first, instead of making a list: for callers that ask in play.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectComponents(results, includeInactive);
+    }
+
     private void CollectComponents<T>(List<T> list, bool includeInactive) where T : class
     {
         Check();

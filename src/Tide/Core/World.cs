@@ -84,6 +84,7 @@ public sealed partial class World : IDisposable
 
     internal readonly SnapshotBuffers<Component> ComponentSnapshots = new();
     internal readonly SnapshotBuffers<Node> NodeSnapshots = new();
+    private int liveComponents;
 
     /// <summary>Told where each frame's work goes; null (the default) costs one test per phase.</summary>
     public IFrameProbe? Probe { get; set; }
@@ -141,6 +142,8 @@ public sealed partial class World : IDisposable
     {
         LiveNodeCount++;
         NodesMade++;
+        // A walk holds copies of the children along one path, never more nodes than the world has.
+        NodeSnapshots.Reserve(LiveNodeCount);
     }
 
     internal void NodeGone() => LiveNodeCount--;
@@ -190,6 +193,7 @@ public sealed partial class World : IDisposable
 
     internal void OnComponentAdded(Component c)
     {
+        ComponentSnapshots.Reserve(++liveComponents);
         if (c is ITicker t) tickers.Add(t);
         if (c is Behaviour b)
         {
@@ -205,6 +209,7 @@ public sealed partial class World : IDisposable
 
     internal void OnComponentRemoved(Component c)
     {
+        liveComponents--;
         if (c is ITicker t)
         {
             // Cleared rather than removed: a tick may destroy another ticker mid-walk.

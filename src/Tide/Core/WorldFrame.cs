@@ -130,7 +130,12 @@ public sealed partial class World
         }
         if (tickersDirty)
         {
-            tickers.RemoveAll(static t => t is null);
+            int kept = 0;
+            for (int i = 0; i < tickers.Count; i++)
+            {
+                if (tickers[i] is { } tk) tickers[kept++] = tk;
+            }
+            tickers.RemoveRange(kept, tickers.Count - kept);
             tickersDirty = false;
         }
     }

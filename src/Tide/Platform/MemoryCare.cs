@@ -14,6 +14,24 @@ public sealed partial class MemoryCare
     private int dueIn = -1;
     private bool noTrim;
 
+    /// <summary>Off: requests are let go unserved (a world that runs beside another, whose collection would pause
+    /// that one's frames too).</summary>
+    public bool Serving = true;
+
+    public MemoryCare()
+    {
+        // Bound now, with the world: binding the call at its first use makes garbage in a game over's quiet frame.
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            Marshal.Prelink(((Func<nuint, int>)MallocTrim).Method);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            noTrim = true;
+        }
+    }
+
     /// <summary>Releases served so far.</summary>
     public int Releases { get; private set; }
 
@@ -37,6 +55,7 @@ public sealed partial class MemoryCare
             return;
         }
         dueIn = -1;
+        if (!Serving) return;
         Releases++;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (noTrim || !OperatingSystem.IsLinux()) return;

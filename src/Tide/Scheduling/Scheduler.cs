@@ -12,9 +12,11 @@ public sealed class Scheduler
 {
     private readonly World world;
     private readonly List<Invocation> invokes = new();
+    // Finished invocations, handed out again by the next Invoke: a cool-down started by a press makes no garbage.
+    private readonly Stack<Invocation> spareInvokes = new();
     private readonly List<DelayHandle> delays = new();
     private readonly ConcurrentQueue<Action> mainQueue = new();
-    private readonly Dictionary<(Type, string), MethodInfo?> methodCache = new();
+    private readonly Dictionary<(Type, string), Action<object>?> methodCache = new();
     private int mainThreadId = -1;
     private long enqueued;
 
@@ -30,21 +32,34 @@ public sealed class Scheduler
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
 
-    private sealed record Invocation(Behaviour Target, string Method, MethodInfo Info, ClockKind Clock, double Due, float Repeat)
+    private sealed class Invocation
     {
-        public double Due { get; set; } = Due;
-        public bool Cancelled { get; set; }
+        public Behaviour Target = null!;
+        public string Method = "";
+        public Action<object> Call = null!;
+        public ClockKind Clock;
+        public double Due;
+        public float Repeat;
+        public bool Cancelled;
     }
 
     internal void Invoke(Behaviour target, string methodName, float seconds, float repeat, ClockKind clock)
     {
-        var info = FindMethod(target.GetType(), methodName);
-        if (info is null)
+        var call = FindMethod(target.GetType(), methodName);
+        if (call is null)
         {
             world.Log.Error($"Invoke: {target.GetType().Name} has no method '{methodName}'");
             return;
         }
-        invokes.Add(new Invocation(target, methodName, info, clock, world.TimeState.Now(clock) + Math.Max(0f, seconds), repeat));
+        var inv = spareInvokes.Count > 0 ? spareInvokes.Pop() : new Invocation();
+        inv.Target = target;
+        inv.Method = methodName;
+        inv.Call = call;
+        inv.Clock = clock;
+        inv.Due = world.TimeState.Now(clock) + Math.Max(0f, seconds);
+        inv.Repeat = repeat;
+        inv.Cancelled = false;
+        invokes.Add(inv);
     }
 
     internal void Cancel(Behaviour target, string? methodName)
@@ -69,16 +84,18 @@ public sealed class Scheduler
         return false;
     }
 
-    private MethodInfo? FindMethod(Type type, string name)
+    private Action<object>? FindMethod(Type type, string name)
     {
-        if (methodCache.TryGetValue((type, name), out var m)) return m;
+        if (methodCache.TryGetValue((type, name), out var call)) return call;
+        MethodInfo? m = null;
         for (var t = type; t is not null && m is null; t = t.BaseType)
         {
             m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
                 Type.EmptyTypes);
         }
-        methodCache[(type, name)] = m;
-        return m;
+        call = m is null ? null : EventMethods.Caller(m);
+        methodCache[(type, name)] = call;
+        return call;
     }
 
     /// <summary>A task that completes on the main thread once <paramref name="milliseconds"/> have passed on
@@ -149,14 +166,28 @@ public sealed class Scheduler
             else inv.Cancelled = true;
             try
             {
-                inv.Info.Invoke(inv.Target, null);
+                inv.Call(inv.Target);
             }
-            catch (TargetInvocationException e)
+            catch (Exception e)
             {
-                world.Log.Exception(e.InnerException ?? e, $"{inv.Target.Describe()}.{inv.Method}");
+                world.Log.Exception(e is TargetInvocationException { InnerException: { } inner } ? inner : e,
+                    $"{inv.Target.Describe()}.{inv.Method}");
             }
         }
-        invokes.RemoveAll(static i => i.Cancelled);
+        int kept = 0;
+        for (int i = 0; i < invokes.Count; i++)
+        {
+            var inv = invokes[i];
+            if (!inv.Cancelled)
+            {
+                invokes[kept++] = inv;
+                continue;
+            }
+            inv.Target = null!;
+            inv.Call = null!;
+            spareInvokes.Push(inv);
+        }
+        invokes.RemoveRange(kept, invokes.Count - kept);
     }
 
     private void RunDelays(TimeState time)

@@ -12,6 +12,7 @@ public sealed class TweenEngine
     private readonly World world;
     private readonly List<Tween> running = new();
     private readonly Dictionary<Type, Stack<Tween>> pools = new();
+    private readonly Dictionary<Type, int> madeOfType = new();
     private bool claimsPending;
 
     internal TweenEngine(World world) => this.world = world;
@@ -71,10 +72,20 @@ public sealed class TweenEngine
     internal T? Take<T>() where T : Tween =>
         pools.TryGetValue(typeof(T), out var pool) && pool.Count > 0 ? (T)pool.Pop() : null;
 
+    /// <summary>Counts a new tween and makes room for it, in the frame that makes it, in the running list and in its
+    /// type's pool, so it later runs and goes back to the pool without growing either.</summary>
     internal T Made<T>(T tween) where T : Tween
     {
         Allocated++;
+        if (running.Capacity < Allocated) running.Capacity = (int)Math.Max(Allocated, running.Capacity * 2L);
+        PoolOf(typeof(T)).EnsureCapacity(madeOfType[typeof(T)] = madeOfType.GetValueOrDefault(typeof(T)) + 1);
         return tween;
+    }
+
+    private Stack<Tween> PoolOf(Type type)
+    {
+        if (!pools.TryGetValue(type, out var pool)) pools.Add(type, pool = new Stack<Tween>());
+        return pool;
     }
 
     internal Sequence TakeSequence()
@@ -87,12 +98,7 @@ public sealed class TweenEngine
         return Made(new Sequence(this));
     }
 
-    internal void Return(Tween tween)
-    {
-        var type = tween.GetType();
-        if (!pools.TryGetValue(type, out var pool)) pools.Add(type, pool = new Stack<Tween>());
-        pool.Push(tween);
-    }
+    internal void Return(Tween tween) => PoolOf(tween.GetType()).Push(tween);
 
     internal void Add(Tween tween)
     {

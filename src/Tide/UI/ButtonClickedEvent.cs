@@ -4,8 +4,16 @@ namespace Tide.UI;
 public sealed class ButtonClickedEvent
 {
     private readonly List<Action> listeners = new();
+    // The listeners a click calls, copied so they may add and remove listeners; room is made as they are added, so
+    // a click makes no garbage.
+    private Action[] calling = [];
+    private bool invoking;
 
-    public void AddListener(Action a) => listeners.Add(a);
+    public void AddListener(Action a)
+    {
+        listeners.Add(a);
+        if (calling.Length < listeners.Count) Array.Resize(ref calling, listeners.Count);
+    }
 
     public void RemoveListener(Action a) => listeners.Remove(a);
 
@@ -15,6 +23,23 @@ public sealed class ButtonClickedEvent
 
     public void Invoke()
     {
-        foreach (var l in listeners.ToArray()) l();
+        if (invoking)
+        {
+            // A listener clicking its own button again: the outer click's copy is still in use.
+            foreach (var l in listeners.ToArray()) l();
+            return;
+        }
+        int count = listeners.Count;
+        listeners.CopyTo(calling);
+        invoking = true;
+        try
+        {
+            for (int i = 0; i < count; i++) calling[i]();
+        }
+        finally
+        {
+            invoking = false;
+            Array.Clear(calling, 0, count);
+        }
     }
 }

@@ -18,9 +18,9 @@ public static class GameWarmup
     /// the window's thread and is told when it is done; <see cref="Cancel"/> withdraws a request not yet begun.</summary>
     public sealed record UnseenDraw(Action<World, Action> Request, Func<World, bool> Cancel);
 
-    /// <summary>What a warm-up went through: its time, its frames, the screens it drew unseen, and whether its game
-    /// reached the result screen.</summary>
-    public sealed record Report(TimeSpan Took, int Frames, int Drawings, bool Ended);
+    /// <summary>What a warm-up went through: its time, its frames, the screens it drew unseen, whether its game
+    /// reached the result screen, and the levels its player played at, in the order reached.</summary>
+    public sealed record Report(TimeSpan Took, int Frames, int Drawings, bool Ended, IReadOnlyList<int> Levels);
 
     /// <summary>How long a drawing may wait for the window before the warm-up goes on without it.</summary>
     private static readonly TimeSpan DrawWait = TimeSpan.FromSeconds(2);
@@ -50,6 +50,7 @@ public static class GameWarmup
         {
             thread = new Thread(() =>
             {
+                BackgroundThread.Yield();
                 try
                 {
                     var report = Run(quality, width, height, draw, stopping.Token);
@@ -67,7 +68,6 @@ public static class GameWarmup
             {
                 IsBackground = true,
                 Name = "warm-up",
-                Priority = ThreadPriority.BelowNormal,
             };
             thread.Start();
         }
@@ -100,10 +100,15 @@ public static class GameWarmup
                 ScreenWidth = width,
                 ScreenHeight = height,
             });
+            // Its game over would ask for a full collection, which stops the player's thread as well.
+            world.Memory.Serving = false;
             DesktopHost.Install(world, new HostOptions { Ads = AdsMode.Instant, UserName = () => "warm-up" });
             GameScene.Build(world, new GameLaunch(quality, 1, Autoplay: true));
-            var (frames, drawings, ended) = Play(world, draw, stop);
-            return new Report(clock.Elapsed, frames, drawings, ended);
+            // A player's first game starts at level 1: the super-evolve start would skip its camera, labels and screens.
+            if (world.Find("Pilot")?.GetComponent<Pilots.Pilot>() is { } pilot) pilot.Policy.RouletteChance = 0;
+            var levels = new List<int>();
+            var (frames, drawings, ended) = Play(world, draw, levels, stop);
+            return new Report(clock.Elapsed, frames, drawings, ended, levels);
         }
         finally
         {
@@ -162,7 +167,7 @@ public static class GameWarmup
     }
 
     /// <summary>The pilot plays through the screens; the moments a short game may not reach are brought about.</summary>
-    private static (int Frames, int Drawings, bool Ended) Play(World world, UnseenDraw? draw, CancellationToken stop)
+    private static (int Frames, int Drawings, bool Ended) Play(World world, UnseenDraw? draw, List<int> levels, CancellationToken stop)
     {
         int t = 0, shownAt = -1, drawings = 0, resultAt = -1;
         var shown = new HashSet<Node>();
@@ -180,6 +185,7 @@ public static class GameWarmup
             var game = GameContorl.Instance;
             if (!MainCircle.On || !Component.IsAlive(game.playerControl)) continue;
             var player = game.playerControl;
+            if (!levels.Contains(player.Data.Level)) levels.Add(player.Data.Level);
             // The sea with its first fish, a wave attack's banner, a bigger fish, items in the sea.
             if (draw is not null && t is 2 or 30 or 150 or 165 or 205 && Draw(world, draw)) drawings++;
             switch (t)

@@ -141,11 +141,16 @@ public sealed class PlayerControl : Behaviour
         if (type == ItemType.Gem) ExitSuperEvolve();
     }
 
+    // What hurt the fish, written once per level rather than at every hurt in play.
+    private static readonly string[] biggerFish = Enumerable.Range(0, 32).Select(l => $"a level {l} fish").ToArray();
+
+    private static string BiggerFish(int level) => (uint)level < (uint)biggerFish.Length ? biggerFish[level] : $"a level {level} fish";
+
     public void OnCollisionMonster(Node monster)
     {
         var fish = monster.GetComponent<MonsterControl>()!;
         int d = IsSuper ? 0 : fish.Data.Level - Data.Level;
-        if (d >= 1 && !IsInvincible) Tidebite.Replays.GameStats.HurtBy($"a level {fish.Data.Level} fish");
+        if (d >= 1 && !IsInvincible) Tidebite.Replays.GameStats.HurtBy(BiggerFish(fish.Data.Level));
         if (d >= 3)
         {
             AudioManager.PlayEffect("hurt", null);

@@ -6,7 +6,7 @@ using Tide;
 public sealed class PlayerMove : Behaviour, IUpdate
 {
     // Cast every frame of a drag; the list is kept so steering allocates nothing.
-    private readonly List<RaycastHit> hits = new();
+    private readonly List<RaycastHit> hits = new(8);
 
     public float MoveSpeed = 5;
     public Vector3 BasePos;

@@ -29,7 +29,8 @@ public sealed class EdgeWarnings : Behaviour
     private readonly Image[] badges = new Image[MaxArrows];
     private readonly (bool Right, float Y, float T)[] found = new (bool, float, float)[MaxArrows];
     private readonly float[] shownAlpha = new float[MaxArrows];
-    private readonly List<Rect> keepOut = new();
+    // Room for every HUD part at once: the first time more of them show than before must not grow it in play.
+    private readonly List<Rect> keepOut = new(64);
     private int count;
     private Node? hudRoot;
     /// <summary>Screen pixels per canvas unit, this frame.</summary>

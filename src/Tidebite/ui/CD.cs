@@ -90,8 +90,12 @@ public sealed class CD : Behaviour
         if (IsShow) SetMaterial(null);
     }
 
+    private readonly List<Image> images = new();
+
     private void SetMaterial(Material? material)
     {
-        foreach (var image in Node.GetComponentsInChildren<Image>(includeInactive: true)) image.Material = material;
+        Node.GetComponentsInChildren(images, includeInactive: true);
+        foreach (var image in images) image.Material = material;
+        images.Clear();
     }
 }

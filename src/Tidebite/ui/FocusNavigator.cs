@@ -51,6 +51,7 @@ public sealed class FocusNavigator : Behaviour
     {
         var canvas = UIBuilder.CreateCanvas("FocusCanvas", RingOrder, new Vector2(1280, 720), 0.5f, world);
         var image = UIBuilder.CreateImage("FocusRing", canvas.Node, Color.White, FocusArt.Large, new Vector2(100, 100));
+        FocusArt.PrepareOthers();
         image.RaycastTarget = false;
         image.Node.SetActive(false);
         var navigator = canvas.Node.AddComponent<FocusNavigator>();
@@ -93,7 +94,10 @@ public sealed class FocusNavigator : Behaviour
     /// that comes before an overlay's buttons); the next scope to come up is then taken as what covered it.</summary>
     private void Cover(FocusScope under, FocusScope? over)
     {
-        covered.RemoveAll(c => ReferenceEquals(c.Scope, under) || c.Scope.IsDestroyed);
+        for (int i = covered.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(covered[i].Scope, under) || covered[i].Scope.IsDestroyed) covered.RemoveAt(i);
+        }
         covered.Add((under, focused!, chosen, over));
     }
 
@@ -103,7 +107,8 @@ public sealed class FocusNavigator : Behaviour
     {
         if (covered.Count > 0 && covered[^1] is { Over: null } pending && !ReferenceEquals(pending.Scope, under))
             covered[^1] = pending with { Over = under };
-        int i = covered.FindIndex(c => ReferenceEquals(c.Scope, under));
+        int i = covered.Count - 1;
+        while (i >= 0 && !ReferenceEquals(covered[i].Scope, under)) i--;
         if (i < 0) return;
         var c = covered[i];
         covered.RemoveAt(i);
@@ -159,7 +164,7 @@ public sealed class FocusNavigator : Behaviour
     /// <summary>Tab: the next button in reading order (top to bottom, left to right), round at the ends.</summary>
     private void Step(int by)
     {
-        buttons.Sort(ReadingOrder);
+        buttons.Sort(readingOrder);
         int at = focused is null ? -1 : buttons.IndexOf(focused);
         int next = at < 0 ? (by > 0 ? 0 : buttons.Count - 1) : (at + by + buttons.Count) % buttons.Count;
         Choose(buttons[next]);
@@ -196,7 +201,7 @@ public sealed class FocusNavigator : Behaviour
 
     private Button First()
     {
-        buttons.Sort(ReadingOrder);
+        buttons.Sort(readingOrder);
         return buttons[0];
     }
 
@@ -205,6 +210,9 @@ public sealed class FocusNavigator : Behaviour
         focused = button;
         chosen = true;
     }
+
+    // Kept: a method group passed to the sort would be a new delegate at every key press.
+    private static readonly Comparison<Button> readingOrder = ReadingOrder;
 
     private static int ReadingOrder(Button a, Button b)
     {

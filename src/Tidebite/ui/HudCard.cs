@@ -8,7 +8,8 @@ namespace Tidebite.UI;
 /// on the screen count.</summary>
 public sealed class HudCard : Behaviour
 {
-    private static readonly PerWorld<List<HudCard>> showing = new(() => new List<HudCard>());
+    // The HUD has a handful of cards; room for all of them from the start, so showing one never grows the list.
+    private static readonly PerWorld<List<HudCard>> showing = new(() => new List<HudCard>(32));
 
     protected override void OnEnable()
     {

@@ -80,7 +80,7 @@ public sealed class ItemPanel : Panel
                     if (items.StoreItems.TryGetValue(ItemType.BlackHole, out var stored) && stored.Count > 0)
                     {
                         slot.Show();
-                        slot.text.text = "X" + stored.Count;
+                        slot.text.text = Tidebite.UI.NumberText.ComboOf(stored.Count);
                     }
                     else
                     {

@@ -6,6 +6,9 @@ using Tide.UI;
 /// start button breathes, on the unscaled clock. The keyboard's focus starts on start.</summary>
 public sealed class MainPanel : Panel
 {
+    // The screens opened from here take no arguments; one empty list serves every press.
+    private readonly List<object> noArgs = new();
+
     private const float Bob = 9f;
 
     /// <summary>Set by the screen's template.</summary>
@@ -46,13 +49,13 @@ public sealed class MainPanel : Panel
     {
         AudioManager.PlayEffect("click", null);
         close();
-        Open(PanelsRes.SuperEvolvePanel, new List<object>());
+        Open(PanelsRes.SuperEvolvePanel, noArgs);
     }
 
     public void OnSetting()
     {
         AudioManager.PlayEffect("click", null);
-        Open(PanelsRes.SetPanel, new List<object>());
+        Open(PanelsRes.SetPanel, noArgs);
         TalkingHandle.OnEvent("进入设置界面");
     }
 

@@ -13,6 +13,9 @@ using Tide.UI;
 /// </summary>
 public sealed class RankPanel : Panel
 {
+    // The screens opened from here take no arguments; one empty list serves every press.
+    private readonly List<object> noArgs = new();
+
     public const string MaxScoreKey = "MaxScore";
 
     /// <summary>Set by the screen's template.</summary>
@@ -143,7 +146,7 @@ public sealed class RankPanel : Panel
             submitted = true;
             AndroidHandle.SubmitScore(curScore);
         }
-        Open(PanelsRes.MainPanel, new List<object>());
+        Open(PanelsRes.MainPanel, noArgs);
         close();
     }
 
@@ -169,16 +172,19 @@ public sealed class RankPanel : Panel
         return 1;
     }
 
+    private readonly Action hideSelf;
+
+    public RankPanel() => hideSelf = () => SelfItem.SetActive(false);
+
     private void updateSelf(list.ListItem listItem)
     {
         if (rankList is null || listItem.data is not RankList.RankData d) return;
-        rankList.SelfData.Rank = d.Rank;
-        rankList.SelfData.Score = d.Score;
+        rankList.SelfData.CountTo(d);
         SelfItem.GetComponent<RankItem>()!.Init(rankList.SelfData, 0);
         if (listItem.Index == 3)
         {
             SelfItem.KillTweens();
-            SelfItem.TweenScale(1f, 0.2f).OnComplete(() => SelfItem.SetActive(false));
+            SelfItem.TweenScale(1f, 0.2f).OnComplete(hideSelf);
         }
     }
 

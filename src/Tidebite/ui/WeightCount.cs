@@ -21,6 +21,13 @@ public sealed class WeightCount : Behaviour
     private string prefix = "";
     private float elapsed = float.MaxValue;
 
+    // The numbers a roll passes through, written when it starts (with the screen it belongs to), so its frames
+    // write texts that exist already. More steps than a second and a bit has frames at 60 Hz.
+    private const int Steps = 96;
+    private readonly string?[] steps = new string?[Steps + 1];
+    private readonly long[] stepValues = new long[Steps + 1];
+    private int stepCount;
+
     /// <summary>Whether the climbing number is on show.</summary>
     public bool Rolling => elapsed < Seconds;
 
@@ -38,7 +45,27 @@ public sealed class WeightCount : Behaviour
         }
         from = start;
         elapsed = 0;
+        MakeSteps();
         Show(from);
+    }
+
+    private void MakeSteps()
+    {
+        stepCount = 0;
+        for (int i = 0; i <= Steps; i++)
+        {
+            long value = ValueAt(i / (float)Steps);
+            if (stepCount > 0 && stepValues[stepCount - 1] == value) continue;
+            stepValues[stepCount] = value;
+            steps[stepCount++] = prefix + value.ToString(CultureInfo.InvariantCulture);
+        }
+        Array.Clear(steps, stepCount, steps.Length - stepCount);
+    }
+
+    private long ValueAt(float k)
+    {
+        float eased = 1 - (1 - k) * (1 - k) * (1 - k);
+        return from + (long)((to - from) * (double)eased);
     }
 
     protected override void Update()
@@ -50,9 +77,7 @@ public sealed class WeightCount : Behaviour
             Finish();
             return;
         }
-        float k = elapsed / Seconds;
-        float eased = 1 - (1 - k) * (1 - k) * (1 - k);
-        Show(from + (long)((to - from) * (double)eased));
+        Show(ValueAt(elapsed / Seconds));
     }
 
     protected override void OnDisable()
@@ -60,9 +85,12 @@ public sealed class WeightCount : Behaviour
         if (Rolling) Finish();
     }
 
+    /// <summary>Shows the last step the roll has reached: the climbing number is the true one rounded down to it.</summary>
     private void Show(long value)
     {
-        Shown.text = prefix + value.ToString(CultureInfo.InvariantCulture);
+        int i = Array.BinarySearch(stepValues, 0, stepCount, value);
+        if (i < 0) i = Math.Max(0, ~i - 1);
+        Shown.text = steps[i]!;
         Shown.Enabled = true;
         Source.Enabled = false;
     }

@@ -34,6 +34,34 @@ public sealed class SchedulerTests : IDisposable
         Assert.Single(t.Fired);
     }
 
+    private sealed class Faulty : Behaviour
+    {
+        public int Calls;
+
+        public void Boom()
+        {
+            Calls++;
+            throw new InvalidOperationException("boom");
+        }
+    }
+
+    [Fact]
+    public void A_timed_call_that_throws_is_logged_by_name_and_the_calls_due_with_it_still_run()
+    {
+        var node = new Node("n");
+        var faulty = node.AddComponent<Faulty>();
+        var t = node.AddComponent<Timed>();
+        faulty.InvokeRepeating(nameof(Faulty.Boom), 0.1f, 0.1f);
+        t.Invoke(nameof(Timed.Ping), 0.1f);
+        for (int i = 0; i < 13; i++) world.Step(Frame);
+
+        Assert.Equal(new[] { 6 }, t.Fired);
+        Assert.Equal(2, faulty.Calls);
+        var logged = world.Log.Entries.Where(e => e.Level == LogLevel.Error && e.Message.Contains("boom")).ToList();
+        Assert.Equal(2, logged.Count);
+        Assert.All(logged, e => Assert.Contains(".Boom", e.Message));
+    }
+
     [Fact]
     public void Invoke_of_an_unknown_method_logs_an_error()
     {

@@ -346,4 +346,38 @@ public sealed class EventSystemTests : IDisposable
         Assert.Equal(1, behind);
         AssertNoErrors();
     }
+
+    [Fact]
+    public void A_click_calls_the_listeners_it_found_whatever_they_change_and_makes_no_garbage()
+    {
+        var canvas = MakeCanvas("hud");
+        var calls = new List<string>();
+        var button = UIBuilder.CreateButton("menu", canvas.Node, Color.White);
+        Action? second = null;
+        Action late = () => calls.Add("late");
+        Action first = () =>
+        {
+            calls.Add("first");
+            button.onClick.RemoveListener(second!);
+            button.onClick.AddListener(late);
+            // A listener pressing its own button again: that click sees the listeners as they are now.
+            if (calls.Count == 1) button.Click();
+        };
+        second = () => calls.Add("second");
+        button.onClick.AddListener(first);
+        button.onClick.AddListener(second);
+        world.Step(1 / 60f);
+
+        button.Click();
+        Assert.Equal(new[] { "first", "first", "late", "second" }, calls);
+
+        button.onClick.RemoveAllListeners();
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        button.Click();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) button.Click();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(11, clicks);
+    }
 }

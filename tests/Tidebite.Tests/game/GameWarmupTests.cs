@@ -46,6 +46,8 @@ public sealed class GameWarmupTests
         var after = PlaySeeded(null);
 
         Assert.True(report!.Ended, $"the warm-up game stopped after {report.Frames} frames without reaching its result screen");
+        // As a player's first game does, from level 1, then through every level the camera and the labels take.
+        Assert.Equal(Enumerable.Range(1, SceneValues.MaxLevel), report.Levels);
         Assert.Equal(alone, beside);
         Assert.Equal(alone, after);
     }

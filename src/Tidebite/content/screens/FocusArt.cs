@@ -25,6 +25,14 @@ public static class FocusArt
     public static Sprite Small => small.Value;
     public static Sprite Round => round.Value;
 
+    /// <summary>Paints the small and round rings on a worker thread. Called when the ring is installed, so the first
+    /// time the keys reach a small or a round button the ring finds its art ready instead of painting it then.</summary>
+    public static void PrepareOthers() => Task.Run(() =>
+    {
+        _ = small.Value;
+        _ = round.Value;
+    });
+
     private static Sprite Rounded(string name, float radius, int border)
     {
         const float Inset = 10;

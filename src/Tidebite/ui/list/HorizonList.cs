@@ -159,7 +159,8 @@ public class HorizonList : List
         float p = selected.Node.LocalPosition.X * getRateX();
         if (index != c && IsCircle)
         {
-            SrcollHandler toward = (R, L) =>
+            // A local function, not a lambda: a lambda over these locals would make its closure at every scroll.
+            void Toward(int R, int L)
             {
                 if (R < L)
                 {
@@ -171,9 +172,9 @@ public class HorizonList : List
                     moveDirection = 1;
                     autoDistance = L * S - p;
                 }
-            };
-            if (c < index) toward(index - c, c + N - index);
-            else toward(index + N - c, c - index);
+            }
+            if (c < index) Toward(index - c, c + N - index);
+            else Toward(index + N - c, c - index);
         }
         else if (index != c)
         {

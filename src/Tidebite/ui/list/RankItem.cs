@@ -17,10 +17,10 @@ public sealed class RankItem : list.ListItem
     public override void Hook()
     {
         if (data is not RankList.RankData d) return;
-        Rank.text = d.Rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Rank.text = d.RankText;
         Name.text = d.IsSelf ? "YOU" : d.Name;
         Name.Font = d.IsSelf ? Font.Heading : Font.Default;
-        Score.text = d.Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Score.text = d.ScoreText;
         // Gold reads on a rival's dark face; on the player's orange one it would melt in.
         Score.Color = d.IsSelf ? Color.White : Theme.Gold;
         Flag.Node.SetActive(!d.IsSelf);
@@ -35,10 +35,13 @@ public sealed class RankItem : list.ListItem
         }
     }
 
+    // Looked up with the row's first fill, as the list is made; a row scrolled into view later draws from it.
+    private Sprite[]? flags;
+
     /// <summary>0 to count − 2: the last flag of the folder is never drawn (with a single flag, that one).</summary>
-    private static Sprite getFlag()
+    private Sprite getFlag()
     {
-        var all = Resources.LoadAll<Sprite>(RankArt.FlagFolder);
+        var all = flags ??= Resources.LoadAll<Sprite>(RankArt.FlagFolder);
         return all[Util.GetRandomInt(0, all.Length - 1)];
     }
 }

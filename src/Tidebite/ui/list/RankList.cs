@@ -19,6 +19,32 @@ public sealed class RankList : list.VerticalList, IScrollHandler
             Score = score;
             IsSelf = isSelf;
             Name = GetRandomName();
+            rankText = Text(rankShown = rank);
+            scoreText = Text(scoreShown = score);
+        }
+
+        // Written with the row, as the list is made: a row scrolled into view later makes no text.
+        private string rankText, scoreText;
+        private int rankShown, scoreShown;
+
+        /// <summary>The rank as shown.</summary>
+        public string RankText => rankShown == Rank ? rankText : rankText = Text(rankShown = Rank);
+
+        /// <summary>The weight as shown.</summary>
+        public string ScoreText => scoreShown == Score ? scoreText : scoreText = Text(scoreShown = Score);
+
+        private static string Text(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        /// <summary>Shows the rank and weight of <paramref name="row"/> with the texts it already has: the floating
+        /// own row counts along with the list.</summary>
+        public void CountTo(RankData row)
+        {
+            Rank = row.Rank;
+            Score = row.Score;
+            rankText = row.RankText;
+            scoreText = row.ScoreText;
+            rankShown = Rank;
+            scoreShown = Score;
         }
 
         /// <summary>IDs 1 to 149: the table's last name is never drawn.</summary>
