@@ -93,7 +93,7 @@ public sealed class EdgeWarnings : Behaviour
             var node = monsters[i];
             if (node.IsDestroyed || !node.ActiveInHierarchy) continue;
             var fish = spawner.ControlAt(i);
-            if (!Component.IsAlive(fish) || fish.Data.Level <= level || fish.View is not { } view) continue;
+            if (fish is not { IsDestroyed: false } || fish.Data.Level <= level || fish.View is not { } view) continue;
             float speed = fish.Data.SwimSpeed(level) * pixelsPerUnit;
             if (speed <= 0) continue;
             var p = camera.WorldToScreenPoint(node.Position);

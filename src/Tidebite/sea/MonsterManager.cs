@@ -11,7 +11,7 @@ public sealed class MonsterManager : Behaviour, IUpdate
     public readonly List<Node> monsters = new(256);
     // The control of each live fish, at the same index as its node: the per-frame readers of the sea take it from
     // here rather than searching each node's components.
-    private readonly List<MonsterControl> controls = new(256);
+    private readonly List<MonsterControl?> controls = new(256);
     public float cur;
     public float billowTime;
     public Vector3 hidePos = new(0, -1000, -1000);
@@ -84,7 +84,9 @@ public sealed class MonsterManager : Behaviour, IUpdate
         node.Position = new Vector3(0, y, 0);
         float s = (float)GameContorl.Instance.GetNatureInType(level, "Scale")!;
         node.LocalScale = new Vector3(s, s, s);
-        controls[^1].Init(row.ID, row.Exp, row.Speed);
+        var control = node.GetComponent<MonsterControl>() ?? node.AddComponent<MonsterControl>();
+        controls[^1] = control;
+        control.Init(row.ID, row.Exp, row.Speed);
     }
 
     public int getRandomLevel()
@@ -113,7 +115,7 @@ public sealed class MonsterManager : Behaviour, IUpdate
         if (!pools.ContainsKey(level)) addPool(level);
         var node = pools[level].Get();
         monsters.Add(node);
-        controls.Add(node.GetComponent<MonsterControl>() ?? node.AddComponent<MonsterControl>());
+        controls.Add(node.GetComponent<MonsterControl>());
         return node;
     }
 
@@ -181,8 +183,18 @@ public sealed class MonsterManager : Behaviour, IUpdate
         controls.Clear();
     }
 
-    /// <summary>The control of the live fish at <paramref name="index"/> of <see cref="monsters"/>.</summary>
-    internal MonsterControl ControlAt(int index) => controls[index];
+    /// <summary>The control of the live fish at <paramref name="index"/> of <see cref="monsters"/>, or null. A node
+    /// taken before it had one (its first time out of the pool) is looked up until it has.</summary>
+    internal MonsterControl? ControlAt(int index)
+    {
+        var control = controls[index];
+        if (control is null && Node.IsAlive(monsters[index]))
+        {
+            control = monsters[index].GetComponent<MonsterControl>();
+            controls[index] = control;
+        }
+        return control;
+    }
 
     private void RemoveLiveAt(int index)
     {

@@ -63,7 +63,7 @@ public sealed class SeaPublisher : Behaviour
                 // Where first: most of a crowded sea is outside the view, and its fish need no more looking at.
                 var at = Flat(node.Position);
                 var fish = spawner.ControlAt(i);
-                if (!view.Contains(at) || !Component.IsAlive(fish)) continue;
+                if (!view.Contains(at) || fish is not { IsDestroyed: false }) continue;
                 float radius = fish.RadiusOr(1);
                 var dir = fish.View.dir;
                 var velocity = new Vector2(dir == Dir.Right ? 1 : -1, 0) * fish.Data.SwimSpeed(level);
