@@ -80,7 +80,11 @@ public sealed class GameView : Behaviour, IUpdate
     private static Vector3 ScreenPoint(Camera? camera, Node node3D)
     {
         if (camera is null) return Vector3.Zero;
-        var p = camera.WorldToScreenPoint(node3D.Position);
+        // The anchor's position alone, from its parent's world: its own world matrix would be made only to be read
+        // once here.
+        var parent = node3D.Parent;
+        var at = parent is null ? node3D.Position : parent.TransformPoint(node3D.LocalPosition);
+        var p = camera.WorldToScreenPoint(at);
         return new Vector3(p.X, p.Y, 0);
     }
 }

@@ -86,17 +86,18 @@ public sealed class EdgeWarnings : Behaviour
         float w = screen.Width, h = screen.Height;
         int level = player.Data.Level;
         float pixelsPerUnit = h / (2 * camera.OrthographicSize);
-        var monsters = GameContorl.Instance.MonsterManager.monsters;
+        var spawner = GameContorl.Instance.MonsterManager;
+        var monsters = spawner.monsters;
         for (int i = 0; i < monsters.Count; i++)
         {
             var node = monsters[i];
             if (node.IsDestroyed || !node.ActiveInHierarchy) continue;
-            var fish = node.GetComponent<MonsterControl>();
-            if (fish is null || fish.Data.Level <= level || fish.View is not { } view) continue;
+            var fish = spawner.ControlAt(i);
+            if (fish is not { IsDestroyed: false } || fish.Data.Level <= level || fish.View is not { } view) continue;
             float speed = fish.Data.SwimSpeed(level) * pixelsPerUnit;
             if (speed <= 0) continue;
             var p = camera.WorldToScreenPoint(node.Position);
-            float half = (node.GetComponent<SphereCollider>()?.WorldRadius ?? 0.5f) * 1.3f * pixelsPerUnit;
+            float half = fish.RadiusOr(0.5f) * 1.3f * pixelsPerUnit;
             if (p.Y < -half || p.Y > h + half) continue;
             bool fromRight = view.dir == Dir.Left;
             float gap = fromRight ? p.X - half - w : -(p.X + half);

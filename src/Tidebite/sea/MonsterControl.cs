@@ -5,10 +5,19 @@ public sealed class MonsterControl : Behaviour
 {
     public MonsterData Data = new();
     public MonsterView View = null!;
+    /// <summary>The fish's body in the sea, found once; the sea's readers need its radius every frame.</summary>
+    public SphereCollider? Collider;
 
     public event Action? DeadEvent;
 
-    protected override void Awake() => View = Node.GetComponent<MonsterView>() ?? Node.AddComponent<MonsterView>();
+    protected override void Awake()
+    {
+        Collider = Node.GetComponent<SphereCollider>();
+        View = Node.GetComponent<MonsterView>() ?? Node.AddComponent<MonsterView>();
+    }
+
+    /// <summary>The radius the sea's readers see: the body's, or <paramref name="fallback"/> without one.</summary>
+    public float RadiusOr(float fallback) => Component.IsAlive(Collider) ? Collider!.WorldRadius : fallback;
 
     public void Init(int Level, int Exp, float Speed)
     {

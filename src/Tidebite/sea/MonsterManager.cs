@@ -9,6 +9,9 @@ public sealed class MonsterManager : Behaviour, IUpdate
     public readonly List<IWeightItem> weights = new();
     // Room for a crowded sea from the start: the frame a wave's last fish swims in must not grow the list.
     public readonly List<Node> monsters = new(256);
+    // The control of each live fish, at the same index as its node: the per-frame readers of the sea take it from
+    // here rather than searching each node's components.
+    private readonly List<MonsterControl?> controls = new(256);
     public float cur;
     public float billowTime;
     public Vector3 hidePos = new(0, -1000, -1000);
@@ -82,6 +85,7 @@ public sealed class MonsterManager : Behaviour, IUpdate
         float s = (float)GameContorl.Instance.GetNatureInType(level, "Scale")!;
         node.LocalScale = new Vector3(s, s, s);
         var control = node.GetComponent<MonsterControl>() ?? node.AddComponent<MonsterControl>();
+        controls[^1] = control;
         control.Init(row.ID, row.Exp, row.Speed);
     }
 
@@ -111,13 +115,15 @@ public sealed class MonsterManager : Behaviour, IUpdate
         if (!pools.ContainsKey(level)) addPool(level);
         var node = pools[level].Get();
         monsters.Add(node);
+        controls.Add(node.GetComponent<MonsterControl>());
         return node;
     }
 
     public void put(int level, Node obj)
     {
         if (!pools.ContainsKey(level)) addPool(level);
-        monsters.Remove(obj);
+        int at = monsters.IndexOf(obj);
+        if (at >= 0) RemoveLiveAt(at);
         obj.Position = hidePos;
         pools[level].Put(obj);
     }
@@ -141,7 +147,7 @@ public sealed class MonsterManager : Behaviour, IUpdate
             var fish = monsters[0];
             if (!Node.IsAlive(fish))
             {
-                monsters.RemoveAt(0);
+                RemoveLiveAt(0);
                 continue;
             }
             var control = fish.GetComponent<MonsterControl>()!;
@@ -157,7 +163,7 @@ public sealed class MonsterManager : Behaviour, IUpdate
         {
             var fish = monsters[0];
             if (Node.IsAlive(fish)) Kill(fish, fish.GetComponent<MonsterControl>()!);
-            else monsters.RemoveAt(0);
+            else RemoveLiveAt(0);
         }
     }
 
@@ -174,6 +180,26 @@ public sealed class MonsterManager : Behaviour, IUpdate
         foreach (var pool in pools.Values) Node.Destroy(pool);
         pools.Clear();
         monsters.Clear();
+        controls.Clear();
+    }
+
+    /// <summary>The control of the live fish at <paramref name="index"/> of <see cref="monsters"/>, or null. A node
+    /// taken before it had one (its first time out of the pool) is looked up until it has.</summary>
+    internal MonsterControl? ControlAt(int index)
+    {
+        var control = controls[index];
+        if (control is null && Node.IsAlive(monsters[index]))
+        {
+            control = monsters[index].GetComponent<MonsterControl>();
+            controls[index] = control;
+        }
+        return control;
+    }
+
+    private void RemoveLiveAt(int index)
+    {
+        monsters.RemoveAt(index);
+        controls.RemoveAt(index);
     }
 
     public void BillowAttack()
@@ -204,7 +230,7 @@ public sealed class MonsterManager : Behaviour, IUpdate
     private void Kill(Node fish, MonsterControl control)
     {
         control.Dead();
-        if (monsters.Count > 0 && ReferenceEquals(monsters[0], fish)) monsters.RemoveAt(0);
+        if (monsters.Count > 0 && ReferenceEquals(monsters[0], fish)) RemoveLiveAt(0);
     }
 
     public sealed class enemyWeight : IWeightItem

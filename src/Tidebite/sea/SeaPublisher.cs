@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using ConstEnum;
 using Tide;
 
@@ -53,15 +54,17 @@ public sealed class SeaPublisher : Behaviour
         var game = GameContorl.Instance;
         if (Component.IsAlive(game.MonsterManager))
         {
-            var monsters = game.MonsterManager.monsters;
+            var spawner = game.MonsterManager;
+            var monsters = spawner.monsters;
             for (int i = 0; i < monsters.Count; i++)
             {
                 var node = monsters[i];
                 if (!Node.IsAlive(node) || !node.ActiveInHierarchy) continue;
                 // Where first: most of a crowded sea is outside the view, and its fish need no more looking at.
                 var at = Flat(node.Position);
-                if (!view.Contains(at) || node.GetComponent<MonsterControl>() is not { } fish) continue;
-                float radius = node.GetComponent<SphereCollider>() is { } c ? c.WorldRadius : 1;
+                var fish = spawner.ControlAt(i);
+                if (!view.Contains(at) || fish is not { IsDestroyed: false }) continue;
+                float radius = fish.RadiusOr(1);
                 var dir = fish.View.dir;
                 var velocity = new Vector2(dir == Dir.Right ? 1 : -1, 0) * fish.Data.SwimSpeed(level);
                 view.fish.Add(new SeaFish(IdOf(node, last, frame), at, radius, fish.Data.Level, dir, velocity, fish.Data.Exp));
@@ -85,8 +88,9 @@ public sealed class SeaPublisher : Behaviour
     /// back as a new sighting.</summary>
     private int IdOf(Node node, int last, int frame)
     {
-        int id = ids.TryGetValue(node, out var seen) && seen.Frame == last ? seen.Id : ++nextId;
-        ids[node] = (id, frame);
+        ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(ids, node, out bool known);
+        int id = known && seen.Frame == last ? seen.Id : ++nextId;
+        seen = (id, frame);
         return id;
     }
 

@@ -122,4 +122,29 @@ public sealed class GameViewTests : IDisposable
         Assert.ThrowsAny<ArgumentException>(() => view.Add3dUI(fish, label));
         Assert.Equal(children, view.UIParent.ChildCount);
     }
+
+    /// <summary>A fish model is turned to face its way, scaled to its level and sits under the sea's parent: the
+    /// follower must land exactly where the anchor's own world position projects, whatever the chain above it.</summary>
+    [Theory]
+    [InlineData("swims left, turned and scaled", -180f, 2.5f, false)]
+    [InlineData("swims right, shrunk", 0f, 0.4f, false)]
+    [InlineData("odd turn and scale under a moved parent", -37f, 1.7f, true)]
+    public void A_follower_lands_on_its_anchor_inside_a_turned_scaled_model(string model, float yaw, float scale, bool nested)
+    {
+        var sea = new Node("sea") { Position = new Vector3(0.3f, -1.1f, 0.2f), LocalScale = new Vector3(1.25f) };
+        var root = nested ? new Node(model, sea) : new Node(model);
+        root.Position = new Vector3(4.7f, -2.3f, 0);
+        root.EulerAngles = new Vector3(0, yaw, 0);
+        root.LocalScale = new Vector3(scale);
+        var anchor = new Node("LevelNode", root) { LocalPosition = new Vector3(0.1f, 0.93f, 0.05f) };
+        var follower = view.Add3dUI(anchor, label);
+        Assert.Equal(Screen(anchor), follower.Position);
+        for (int i = 0; i < 5; i++)
+        {
+            root.Position += new Vector3(-0.37f, 0.11f * i, 0);
+            if (nested) sea.LocalEulerAngles = new Vector3(0, 0, 3f * i);
+            game.Step();
+            Assert.Equal(Screen(anchor), follower.Position);
+        }
+    }
 }
