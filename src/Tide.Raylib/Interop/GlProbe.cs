@@ -4,8 +4,9 @@ namespace Tide.Raylib;
 
 /// <summary>
 /// Asks the GL driver, before raylib does, whether it can give the OpenGL 3.3 core context raylib draws with: an
-/// older driver makes raylib crash inside its window set-up with no word. The probe makes an off-screen GLX
-/// context of each kind and reads their versions; X errors on the way are caught, not fatal.
+/// older driver makes raylib crash inside its window set-up with no word. A driver with the renderer query extension is
+/// asked for its core profile's version directly; otherwise the probe makes an off-screen GLX context of each kind and reads their
+/// versions. X errors on the way are caught, not fatal.
 /// </summary>
 internal static unsafe class GlProbe
 {
@@ -16,6 +17,7 @@ internal static unsafe class GlProbe
     private const int GlRenderer = 0x1F01;
     private const int GlxDrawableType = 0x8010, GlxPbufferBit = 0x4, GlxRenderType = 0x8011, GlxRgbaBit = 0x1;
     private const int GlxRgbaType = 0x8014, GlxPbufferWidth = 0x8041, GlxPbufferHeight = 0x8040;
+    private const int RendererDeviceId = 0x8184, RendererCoreProfileVersion = 0x818A;
     private const int ContextMajor = 0x2091, ContextMinor = 0x2092, ContextProfileMask = 0x9126, CoreProfileBit = 0x1;
 
     private static int xErrors;
@@ -66,6 +68,7 @@ internal static unsafe class GlProbe
                 $"OpenGL {NeededMajor}.{NeededMinor} is needed";
             try
             {
+                if (QuerySaysCore(gl, getProc, display, defaultScreen(display))) return null;
                 nint config = configs[0];
                 int* size = stackalloc int[] { GlxPbufferWidth, 1, GlxPbufferHeight, 1, 0 };
                 nuint surface = createPbuffer(display, config, size);
@@ -122,6 +125,27 @@ internal static unsafe class GlProbe
         {
             setErrorHandler((delegate* unmanaged<nint, nint, int>)previous);
         }
+    }
+
+    /// <summary>Whether the driver's renderer query says, without a context, that its core profile is 3.3 or later:
+    /// making the probe's context cost a software renderer 50-90 ms, and the window waited for it. Any other answer
+    /// falls back to the contexts, which also word the message.</summary>
+    private static bool QuerySaysCore(nint gl, delegate* unmanaged<byte*, nint> getProc, nint display, int screen)
+    {
+        if (!NativeLibrary.TryGetExport(gl, "glXQueryExtensionsString", out var extensionsExport)) return false;
+        var extensions = Marshal.PtrToStringUTF8((nint)((delegate* unmanaged<nint, int, byte*>)extensionsExport)(display, screen));
+        if (extensions is null || !extensions.Split(' ').Contains("GLX_MESA_query_renderer")) return false;
+        nint integerProc, stringProc;
+        fixed (byte* name = "glXQueryRendererIntegerMESA\0"u8) integerProc = getProc(name);
+        fixed (byte* name = "glXQueryRendererStringMESA\0"u8) stringProc = getProc(name);
+        if (integerProc == 0 || stringProc == 0) return false;
+        uint* version = stackalloc uint[4];
+        var queryInteger = (delegate* unmanaged<nint, int, int, int, uint*, int>)integerProc;
+        if (queryInteger(display, screen, 0, RendererCoreProfileVersion, version) == 0) return false;
+        if (version[0] < NeededMajor || (version[0] == NeededMajor && version[1] < NeededMinor)) return false;
+        var queryString = (delegate* unmanaged<nint, int, int, int, byte*>)stringProc;
+        Renderer ??= Marshal.PtrToStringUTF8((nint)queryString(display, screen, 0, RendererDeviceId));
+        return true;
     }
 
     /// <summary>Whether a GL version string ("4.5 (Core Profile) Mesa 24.0", "2.1 Mesa 24.0") is 3.3 or later.</summary>

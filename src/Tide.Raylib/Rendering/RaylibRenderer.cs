@@ -298,8 +298,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var c3 = CameraMath.FromTide(cam);
         var forward = Vector3.Normalize(c3.Target - c3.Position);
         var cull = new ViewCull(cam);
-        // Another world's drawing leaves this world's prepared image as it is.
-        bool prepared = PrepareStill && still.Usable && shader.IsValid && !drawingUnseen;
+        // Another world's drawing leaves this world's prepared image as it is. The first frame draws the still scenery
+        // live: preparing its image there (a render target, the driver's first build of the copy and depth programs)
+        // would hold up the first picture, which looks the same either way.
+        bool prepared = PrepareStill && still.Usable && shader.IsValid && !drawingUnseen && frame > 1;
         still.BeginFrame();
         live.Clear();
         culled = 0;
