@@ -32,6 +32,10 @@ public sealed class CrowdLabels : Behaviour
     // hold, so a game never grows them while it runs.
     private readonly Dictionary<Node, (Text? Label, LevelMark? Mark, int Slot)> parts = new(512, ReferenceEqualityComparer.Instance);
     private float[] alphas = new float[512];
+    // Each label's text as last read, and its length: a label is seldom given another text (a sea fish's never), so
+    // the string itself is read only when it was.
+    private string?[] texts = new string?[512];
+    private int[] lengths = new int[512];
     private readonly LabelGrid grid = new();
     private Entry[] entries = new Entry[128];
     private Entry[] scratch = new Entry[128];
@@ -77,7 +81,12 @@ public sealed class CrowdLabels : Behaviour
             {
                 found = (follower.GetComponent<Text>(), LevelMark.Of(follower), parts.Count);
                 parts[follower] = found;
-                if (found.Slot == alphas.Length) Array.Resize(ref alphas, alphas.Length * 2);
+                if (found.Slot == alphas.Length)
+                {
+                    Array.Resize(ref alphas, alphas.Length * 2);
+                    Array.Resize(ref texts, alphas.Length);
+                    Array.Resize(ref lengths, alphas.Length);
+                }
                 alphas[found.Slot] = 1f;
             }
             var label = found.Label;
@@ -95,12 +104,22 @@ public sealed class CrowdLabels : Behaviour
                 Rank = follower == Own ? 0 : label.Color.g < 0.5f ? 1 : 2,
                 X = p.X,
                 Y = p.Y,
-                HalfWidth = (label.text.Length * CharWidth * size + (label.Color.g < 0.5f ? size : 0)) / 2,
+                HalfWidth = (TextLength(found.Slot, label.text) * CharWidth * size + (label.Color.g < 0.5f ? size : 0)) / 2,
                 Height = size * 1.15f,
             };
             widest = MathF.Max(widest, 2 * e.HalfWidth);
             tallest = MathF.Max(tallest, e.Height);
         }
+    }
+
+    private int TextLength(int slot, string text)
+    {
+        if (!ReferenceEquals(texts[slot], text))
+        {
+            texts[slot] = text;
+            lengths[slot] = text.Length;
+        }
+        return lengths[slot];
     }
 
     /// <summary>A label of the sea that would print under the item timers or the growth card fades like one covered by
