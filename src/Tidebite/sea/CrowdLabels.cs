@@ -36,6 +36,9 @@ public sealed class CrowdLabels : Behaviour
     // the string itself is read only when it was.
     private string?[] texts = new string?[512];
     private int[] lengths = new int[512];
+    // The fade each label's danger mark was last given: a label that holds its fade (nearly every one, nearly every
+    // frame) leaves its mark unread.
+    private float[] markAlphas = new float[512];
     private readonly LabelGrid grid = new();
     private Entry[] entries = new Entry[128];
     private Entry[] scratch = new Entry[128];
@@ -67,6 +70,11 @@ public sealed class CrowdLabels : Behaviour
             float alpha = Math.Clamp(alphas[e.Slot] + (clear ? FadeRate : -FadeRate) * dt, 0f, 1f);
             alphas[e.Slot] = alpha;
             Apply(e, alpha);
+            if (e.Mark is { } mark && markAlphas[e.Slot] != alpha)
+            {
+                markAlphas[e.Slot] = alpha;
+                mark.SetAlpha(alpha);
+            }
         }
     }
 
@@ -86,8 +94,10 @@ public sealed class CrowdLabels : Behaviour
                     Array.Resize(ref alphas, alphas.Length * 2);
                     Array.Resize(ref texts, alphas.Length);
                     Array.Resize(ref lengths, alphas.Length);
+                    Array.Resize(ref markAlphas, alphas.Length);
                 }
                 alphas[found.Slot] = 1f;
+                markAlphas[found.Slot] = float.NaN;
             }
             var label = found.Label;
             if (label is null) continue;
@@ -142,7 +152,6 @@ public sealed class CrowdLabels : Behaviour
         if (label.OutlineColor.a != alpha) label.OutlineColor = label.OutlineColor.WithAlpha(alpha);
         bool show = alpha > 0.01f;
         if (label.Enabled != show) label.Enabled = show;
-        e.Mark?.SetAlpha(alpha);
     }
 
     /// <summary>Rank, then from the top of the screen down; equal labels keep the order they were gathered in
