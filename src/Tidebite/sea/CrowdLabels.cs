@@ -43,6 +43,9 @@ public sealed class CrowdLabels : Behaviour
     private Entry[] entries = new Entry[128];
     private Entry[] scratch = new Entry[128];
     private long[] keys = new long[128];
+    // Last frame's order as the labels' slots, each slot's place in it, and room to hand the keys over in that order.
+    private int[] lastSlots = new int[128], lastPlace = new int[512], byLast = new int[128], fresh = new int[128];
+    private int lastCount;
     private int count;
     private float widest, tallest;
     private readonly List<Rect> huds = new(8);
@@ -95,6 +98,7 @@ public sealed class CrowdLabels : Behaviour
                     Array.Resize(ref texts, alphas.Length);
                     Array.Resize(ref lengths, alphas.Length);
                     Array.Resize(ref markAlphas, alphas.Length);
+                    Array.Resize(ref lastPlace, alphas.Length);
                 }
                 alphas[found.Slot] = 1f;
                 markAlphas[found.Slot] = float.NaN;
@@ -160,9 +164,38 @@ public sealed class CrowdLabels : Behaviour
     {
         if (scratch.Length < count) scratch = new Entry[entries.Length];
         if (keys.Length < count) keys = new long[entries.Length];
-        for (int i = 0; i < count; i++) keys[i] = LabelOrder.Key(entries[i].Rank, entries[i].Y, i);
-        Array.Sort(keys, 0, count);
+        if (lastSlots.Length < count)
+        {
+            Array.Resize(ref lastSlots, entries.Length);
+            Array.Resize(ref byLast, entries.Length);
+            fresh = new int[entries.Length];
+        }
+        // The keys go in in last frame's order, the new labels after: labels seldom pass one another, so the sort has
+        // little to do. Whatever order they go in, the keys differ, so they come out in the one order.
+        Array.Fill(byLast, -1, 0, lastCount);
+        int added = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int slot = entries[i].Slot, at = lastPlace[slot];
+            if ((uint)at < (uint)lastCount && lastSlots[at] == slot && byLast[at] < 0) byLast[at] = i;
+            else fresh[added++] = i;
+        }
+        int n = 0;
+        for (int at = 0; at < lastCount; at++)
+        {
+            if (byLast[at] >= 0) keys[n++] = KeyOf(byLast[at]);
+        }
+        for (int f = 0; f < added; f++) keys[n++] = KeyOf(fresh[f]);
+        LabelOrder.Sort(keys.AsSpan(0, count));
         Array.Copy(entries, scratch, count);
-        for (int i = 0; i < count; i++) entries[i] = scratch[LabelOrder.Index(keys[i])];
+        for (int i = 0; i < count; i++)
+        {
+            entries[i] = scratch[LabelOrder.Index(keys[i])];
+            lastSlots[i] = entries[i].Slot;
+            lastPlace[entries[i].Slot] = i;
+        }
+        lastCount = count;
     }
+
+    private long KeyOf(int i) => LabelOrder.Key(entries[i].Rank, entries[i].Y, i);
 }
