@@ -75,6 +75,31 @@ internal sealed class FontLibrary : IDisposable
     /// <param name="builtIn">True when raylib's built-in font is returned (it wants a different spacing).</param>
     public Font Resolve(Tide.UI.Font font, string text, float size, out bool builtIn)
     {
+        var face = Pick(font, text);
+        face?.Note(text);
+        return Atlas(face, size, out builtIn);
+    }
+
+    /// <summary>As <see cref="Resolve(Tide.UI.Font, string, float, out bool)"/>, skipping the look through the text
+    /// when it is the very string <paramref name="memo"/> saw: its characters are noted already, as a face never
+    /// forgets one.</summary>
+    internal Font Resolve(Tide.UI.Font font, string text, float size, out bool builtIn, ref LabelMemo memo)
+    {
+        if (!ReferenceEquals(memo.Text, text) || memo.Bold != font.Bold)
+        {
+            var picked = Pick(font, text);
+            picked?.Note(text);
+            memo.Text = text;
+            memo.Bold = font.Bold;
+            memo.Face = picked;
+            memo.Lines = 1;
+            foreach (var ch in text) if (ch == '\n') memo.Lines++;
+        }
+        return Atlas(memo.Face, size, out builtIn);
+    }
+
+    private FontFace? Pick(Tide.UI.Font font, string text)
+    {
         var face = regular;
         if (NeedsChinese(text))
         {
@@ -89,14 +114,15 @@ internal sealed class FontLibrary : IDisposable
         {
             face = bold;
         }
-        if (face is not null)
+        return face;
+    }
+
+    private Font Atlas(FontFace? face, float size, out bool builtIn)
+    {
+        if (face is not null && face.TryGet(Bucket(size), out var f))
         {
-            face.Note(text);
-            if (face.TryGet(Bucket(size), out var f))
-            {
-                builtIn = false;
-                return f;
-            }
+            builtIn = false;
+            return f;
         }
         if (!warnedFallback)
         {
