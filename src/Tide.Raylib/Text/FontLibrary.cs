@@ -72,17 +72,10 @@ internal sealed class FontLibrary : IDisposable
         face?.Note(text);
     }
 
+    /// <summary>The font a text draws with at a size. What follows from the text alone is kept in
+    /// <paramref name="memo"/> and not looked for again while the text is the very same string: its characters are
+    /// noted already, as a face never forgets one.</summary>
     /// <param name="builtIn">True when raylib's built-in font is returned (it wants a different spacing).</param>
-    public Font Resolve(Tide.UI.Font font, string text, float size, out bool builtIn)
-    {
-        var face = Pick(font, text);
-        face?.Note(text);
-        return Atlas(face, size, out builtIn);
-    }
-
-    /// <summary>As <see cref="Resolve(Tide.UI.Font, string, float, out bool)"/>, skipping the look through the text
-    /// when it is the very string <paramref name="memo"/> saw: its characters are noted already, as a face never
-    /// forgets one.</summary>
     internal Font Resolve(Tide.UI.Font font, string text, float size, out bool builtIn, ref LabelMemo memo)
     {
         if (!ReferenceEquals(memo.Text, text) || memo.Bold != font.Bold)
@@ -94,8 +87,30 @@ internal sealed class FontLibrary : IDisposable
             memo.Face = picked;
             memo.Lines = 1;
             foreach (var ch in text) if (ch == '\n') memo.Lines++;
+            memo.HasAtlas = false;
         }
-        return Atlas(memo.Face, size, out builtIn);
+        var face = memo.Face;
+        if (face is not null)
+        {
+            // A face keeps an atlas it made until its characters change and it makes them all again.
+            int bucket = Bucket(size);
+            if (memo.HasAtlas && memo.AtlasBucket == bucket && memo.AtlasRebuilds == face.Rebuilds)
+            {
+                builtIn = false;
+                return memo.Atlas;
+            }
+            if (face.TryGet(bucket, out var f))
+            {
+                memo.HasAtlas = true;
+                memo.AtlasBucket = bucket;
+                memo.AtlasRebuilds = face.Rebuilds;
+                memo.Atlas = f;
+                builtIn = false;
+                return f;
+            }
+        }
+        memo.HasAtlas = false;
+        return Fallback(face, out builtIn);
     }
 
     private FontFace? Pick(Tide.UI.Font font, string text)
@@ -117,13 +132,8 @@ internal sealed class FontLibrary : IDisposable
         return face;
     }
 
-    private Font Atlas(FontFace? face, float size, out bool builtIn)
+    private Font Fallback(FontFace? face, out bool builtIn)
     {
-        if (face is not null && face.TryGet(Bucket(size), out var f))
-        {
-            builtIn = false;
-            return f;
-        }
         if (!warnedFallback)
         {
             warnedFallback = true;

@@ -13,6 +13,12 @@ internal struct LabelMemo
     public FontFace? Face;
     public int Lines;
 
+    /// <summary>The face's atlas for <see cref="AtlasBucket"/>, as it was after the face's
+    /// <see cref="AtlasRebuilds"/>th rebuild.</summary>
+    public bool HasAtlas;
+    public int AtlasBucket, AtlasRebuilds;
+    public Raylib_cs.Font Atlas;
+
     /// <summary>The cache entry that held <see cref="Key"/> when it was at <see cref="Generation"/>.</summary>
     public LabelCache.Entry? Entry;
     public int Generation;
