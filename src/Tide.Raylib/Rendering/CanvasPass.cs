@@ -51,10 +51,15 @@ internal sealed class CanvasPass
         DropUnused();
     }
 
+    /// <summary>Off: each canvas's list is made afresh every frame, as a plain walk of its subtree would visit it (to
+    /// check that the kept lists draw the same).</summary>
+    public bool KeepLists = true;
+
     public void Draw(Canvas canvas)
     {
         var list = ListFor(canvas);
-        list.Update(canvas.Node);
+        if (KeepLists) list.Update(canvas.Node);
+        else list.Build(canvas.Node);
         rects.Begin();
         int depth = 0;
         for (int i = 0; i < list.Count; i++)
