@@ -33,10 +33,14 @@ internal sealed class CanvasDrawList
         /// <summary>On a draw: the node's last live button, whose state tints its images.</summary>
         public Button? Button;
         public Component? Part;
-        public LabelMemo Label;
+        /// <summary>On a text: its place in the list's label memos.</summary>
+        public int Label;
     }
 
+    // Apart from the items, so the walk's items stay small; only texts have one.
     private Item[] items = new Item[32];
+    private LabelMemo[] labels = new LabelMemo[16];
+    private int labelCount;
     private Node? root;
     private int version;
 
@@ -50,8 +54,10 @@ internal sealed class CanvasDrawList
 
     public ReadOnlySpan<Item> Items => items.AsSpan(0, Count);
 
-    /// <summary>The item at <paramref name="index"/>, in place: a text's memo is written back into it.</summary>
-    public ref Item At(int index) => ref items[index];
+    public ref readonly Item At(int index) => ref items[index];
+
+    /// <summary>The memo of a text's item, in place: the drawing writes it back.</summary>
+    public ref LabelMemo Label(in Item item) => ref labels[item.Label];
 
     /// <summary>Makes the list again if the subtree under <paramref name="node"/> changed shape since it was made.</summary>
     public void Update(Node node)
@@ -65,6 +71,8 @@ internal sealed class CanvasDrawList
     {
         Array.Clear(items, 0, Count);
         Count = 0;
+        Array.Clear(labels, 0, labelCount);
+        labelCount = 0;
         root = node;
         version = node.StructureVersion;
         Builds++;
@@ -115,7 +123,13 @@ internal sealed class CanvasDrawList
                     _ => Kind.Enter,
                 };
                 if (kind == Kind.Enter || c.IsDestroyed) continue;
-                Push(new Item { Kind = kind, Node = node, Rect = rt, Button = button, Part = c });
+                int label = 0;
+                if (kind == Kind.Text)
+                {
+                    if (labelCount == labels.Length) Array.Resize(ref labels, labelCount * 2);
+                    label = labelCount++;
+                }
+                Push(new Item { Kind = kind, Node = node, Rect = rt, Button = button, Part = c, Label = label });
             }
         }
         foreach (var child in ListSpans.Of(node.Children)) Add(child);

@@ -57,6 +57,7 @@ internal sealed class CanvasPass
 
     public void Draw(Canvas canvas)
     {
+        rectOf = scaleOf = null;
         var list = ListFor(canvas);
         if (KeepLists) list.Update(canvas.Node);
         else list.Build(canvas.Node);
@@ -64,16 +65,17 @@ internal sealed class CanvasPass
         int depth = 0;
         for (int i = 0; i < list.Count; i++)
         {
-            ref var item = ref list.At(i);
+            ref readonly var item = ref list.At(i);
             switch (item.Kind)
             {
                 case CanvasDrawList.Kind.Enter:
                     rects.Push(item.Node, item.Rect);
+                    rectOf = scaleOf = null;
                     if (depth == outerClips.Length) Array.Resize(ref outerClips, depth * 2);
                     outerClips[depth++] = clip;
                     if (item.Mask is { Enabled: true })
                     {
-                        var r = rects.ScreenRect();
+                        var r = NodeRect(item.Node);
                         if (clip is { } o) r = Intersect(r, o);
                         SetClip(r);
                     }
@@ -83,10 +85,11 @@ internal sealed class CanvasPass
                         var outer = outerClips[--depth];
                         if (clip != outer) SetClip(outer);
                         rects.Pop();
+                        rectOf = scaleOf = null;
                         break;
                     }
                 default:
-                    DrawItem(ref item, canvas);
+                    DrawItem(list, in item, canvas);
                     break;
             }
         }
@@ -121,7 +124,32 @@ internal sealed class CanvasPass
         }
     }
 
-    private void DrawItem(ref CanvasDrawList.Item item, Canvas canvas)
+    // A node's rect and scale, found once for its mask and everything on it: nothing drawn on a node moves it.
+    private Node? rectOf, scaleOf;
+    private Rect rectValue;
+    private System.Numerics.Vector3 scaleValue;
+
+    private Rect NodeRect(Node node)
+    {
+        if (!ReferenceEquals(rectOf, node))
+        {
+            rectValue = rects.ScreenRect();
+            rectOf = node;
+        }
+        return rectValue;
+    }
+
+    private System.Numerics.Vector3 NodeScale(Node node)
+    {
+        if (!ReferenceEquals(scaleOf, node))
+        {
+            scaleValue = node.LossyScale;
+            scaleOf = node;
+        }
+        return scaleValue;
+    }
+
+    private void DrawItem(CanvasDrawList list, in CanvasDrawList.Item item, Canvas canvas)
     {
         var node = item.Node;
         switch (item.Kind)
@@ -134,20 +162,20 @@ internal sealed class CanvasPass
                     // A material on a UI image tints it (a cool-down greys a button and its icon this way).
                     var color = RaylibConvert.Multiply(img.Color, tint);
                     if (img.Material is { } material) color = RaylibConvert.Multiply(color, material.Color);
-                    var rect = rects.ScreenRect();
+                    var rect = NodeRect(node);
                     if (item.Button is { Hover: > 0 } hovered && ReferenceEquals(hovered.TargetGraphic, img))
                     {
-                        DrawHovered(img, rect, color, node.LossyScale.X, hovered);
+                        DrawHovered(img, rect, color, NodeScale(node).X, hovered);
                         break;
                     }
-                    images.Draw(img, rect, screenH, color.ToRaylib(), node.LossyScale.X);
+                    images.Draw(img, rect, screenH, color.ToRaylib(), NodeScale(node).X);
                     break;
                 }
             case CanvasDrawList.Kind.Text:
                 {
                     var txt = (Text)item.Part!;
-                    var rect = item.Rect is not null ? rects.ScreenRect() : new Rect(node.Position.X, node.Position.Y, 0, 0);
-                    texts.Draw(txt, rect, screenH, MathF.Abs(node.LossyScale.Y), Color.White, ref item.Label);
+                    var rect = item.Rect is not null ? NodeRect(node) : new Rect(node.Position.X, node.Position.Y, 0, 0);
+                    texts.Draw(txt, rect, screenH, MathF.Abs(NodeScale(node).Y), Color.White, ref list.Label(item));
                     break;
                 }
             case CanvasDrawList.Kind.Particles:
