@@ -102,7 +102,7 @@ public static class RealFrameBench
             game.Frame();
         }
 
-        int redraws = game.Renderer.StillRedraws;
+        int redraws = game.Renderer.StillRedraws, walks = game.Renderer.SceneWalks;
         int reloads = game.Renderer.WorldTargetReloads;
         var scales = new List<string>();
         var slowest = new List<(double Ms, int Frame, bool Redrawn)>();
@@ -208,12 +208,13 @@ public static class RealFrameBench
         }
         game.World.Probe = null;
         redraws = game.Renderer.StillRedraws - redraws;
+        walks = game.Renderer.SceneWalks - walks;
         reloads = game.Renderer.WorldTargetReloads - reloads;
         int n = played.Count;
         double renderMs = timedRenderMs / n, restMs = frameMs / n - renderMs;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ROW {args[0],-9} {args[1],-7} {level,5} {(fullRes ? "full-res" : $"world {game.Renderer.WorldScale.Scale:0.00}")} | {fish / n,4} {meshes / n,5} | {played.Median,15:0.00} {played.P99,6:0.00} {played.Max,6:0.00} | "
-            + $"{bare.Median,12:0.00} {bare.P99,6:0.00} {bare.Max,6:0.00} | {played.Median / bare.Median,5:0.00} {played.P99 / bare.P99,5:0.00}  ({ops / n} calls a frame; recorded frames median {recorded.Median:0.00} ms; CPU ms a frame, all threads: game {gameCpu.TotalMilliseconds / n:0.00}, bare {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count):0.00}; drawing thread's CPU ms a frame, median: game {playedThread.Median:0.00}, bare {bareThread.Median:0.00}; game ms a frame, mean: step {restMs:0.00}, draw {drawMs / n:0.00}, present {presentMs / n:0.00}, bare {bare.Mean:0.00} of which present {replay.PresentMs / Math.Max(1, bare.Count):0.00}; still image drawn again in {redraws} frames; world target made {reloads} times; world scale by measured frame {string.Join(' ', scales)}; labels a frame {(double)texts / n:0.0}, from their textures {(double)cachedTexts / n:0.0}, drawn into one {(game.Renderer.LabelRenders - labelRenders) / (2.0 * n):0.00})"));
+            + $"{bare.Median,12:0.00} {bare.P99,6:0.00} {bare.Max,6:0.00} | {played.Median / bare.Median,5:0.00} {played.P99 / bare.P99,5:0.00}  ({ops / n} calls a frame; recorded frames median {recorded.Median:0.00} ms; CPU ms a frame, all threads: game {gameCpu.TotalMilliseconds / n:0.00}, bare {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count):0.00}; drawing thread's CPU ms a frame, median: game {playedThread.Median:0.00}, bare {bareThread.Median:0.00}; game ms a frame, mean: step {restMs:0.00}, draw {drawMs / n:0.00}, present {presentMs / n:0.00}, bare {bare.Mean:0.00} of which present {replay.PresentMs / Math.Max(1, bare.Count):0.00}; still image drawn again in {redraws} frames; scene walked in {walks} of {frame - warm} frames; world target made {reloads} times; world scale by measured frame {string.Join(' ', scales)}; labels a frame {(double)texts / n:0.0}, from their textures {(double)cachedTexts / n:0.0}, drawn into one {(game.Renderer.LabelRenders - labelRenders) / (2.0 * n):0.00})"));
         // The frames that make the p99: which of them drew the still image again (a zoom).
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"SLOWEST {string.Join(' ', slowest.OrderByDescending(f => f.Ms).Take(8).Select(f => $"{f.Ms:0.0}@{f.Frame}{(f.Redrawn ? "*" : "")}"))} (* the still image drawn again)"));

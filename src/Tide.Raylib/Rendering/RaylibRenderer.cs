@@ -97,6 +97,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Times the prepared image of the still scenery was drawn again.</summary>
     public int StillRedraws => still.Redraws;
 
+    /// <summary>Times the scene was walked for what to draw (it is walked again only when it changed).</summary>
+    public int SceneWalks => scene.Walks;
+
     /// <summary>Frames that drew the still scenery live while it was changing.</summary>
     public int StillLiveFrames => still.LiveFrames;
 
