@@ -333,9 +333,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var forward = Vector3.Normalize(c3.Target - c3.Position);
         if (!depthCopied) still.DrawDepth(c3, forward, cam.ViewHalfHeight * cam.Aspect, cam.ViewHalfHeight);
         bool image = still.Showing;
-        foreach (var (mr, m, s) in live)
+        foreach (ref readonly var e in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(live))
         {
-            if (!s || !image) meshPass.Draw(mr, m, eye, forward);
+            if (!e.Still || !image) meshPass.Draw(e.Renderer, e.World, eye, forward);
         }
         meshPass.Finish();
         foreach (var ps in scene.Particles) particles.DrawWorld(ps, c3);
