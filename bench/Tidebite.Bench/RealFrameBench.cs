@@ -24,7 +24,7 @@ public static class RealFrameBench
         var sizes = Option(args, "--sizes", "1280x720,1920x1080").Split(',');
         var qualities = Option(args, "--qualities", "low,mid,high").Split(',');
         var levels = Option(args, "--levels", "1,9,12").Split(',');
-        string blocks = Option(args, "--blocks", "20"), block = Option(args, "--block", "30"), warm = Option(args, "--warmup", "600");
+        string blocks = Option(args, "--blocks", "120"), block = Option(args, "--block", "5"), warm = Option(args, "--warmup", "600");
         Console.WriteLine($"real busy-sea frame vs a bare raylib replay of its draw calls; {blocks}x{block} frames each after {warm} warm-up frames");
 #if DEBUG
         Console.WriteLine("(debug build: use -c Release for figures worth comparing)");

@@ -40,7 +40,7 @@ public static class TableBench
             Bench("first second of a windowed game", "play 10");
             Bench("frames that make things, windowed", "instantiate window");
             // Short blocks, each paired with the replay of its own frames: the ratio is taken pair by pair.
-            string blocks = quick ? "12 25 300" : "20 30 600";
+            string blocks = quick ? "60 5 300" : "120 5 600";
             foreach (var config in new[] { "1280x720 low 9", "1280x720 mid 9", "1280x720 high 9", "1920x1080 low 9" })
                 Bench($"real frame vs bare replay, {config}", $"frame-child {config} {blocks}");
             Bench("real frame vs bare replay, 1920x1080 low 9, world always at full resolution", $"frame-child 1920x1080 low 9 {blocks} fullres");

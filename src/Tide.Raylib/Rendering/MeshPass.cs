@@ -28,6 +28,9 @@ internal sealed class MeshPass
     /// <summary>Off: every opaque mesh is drawn on its own, in scene order.</summary>
     public bool Batch = true;
 
+    /// <summary>Whether <see cref="Draw"/> only queues (no call reaches the driver before <see cref="Finish"/>).</summary>
+    public bool Queues => Batch && instanced;
+
     public int DrawCalls { get; private set; }
 
     /// <summary>Copies drawn by instanced draws.</summary>

@@ -308,11 +308,25 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         still.BeginFrame();
         live.Clear();
         culled = 0;
+        // Queueing for the instanced draws draws nothing yet, so the meshes are queued here, while they are at hand,
+        // up to the first still one: from there on whether a mesh is drawn waits on the image, and the rest keep
+        // their order in the list.
+        bool queueNow = meshPass.Queues;
         foreach (var mr in scene.Meshes)
         {
             var m = mr.Node.WorldMatrix;
-            if (CullOutsideView && !cull.Visible(mr.Mesh!, m)) culled++;
-            else live.Add((mr, m, prepared && still.Take(mr, m)));
+            if (CullOutsideView && !cull.Visible(mr.Mesh!, m))
+            {
+                culled++;
+                continue;
+            }
+            bool taken = prepared && still.Take(mr, m);
+            if (queueNow && !taken) meshPass.Draw(mr, m, c3.Position, forward);
+            else
+            {
+                queueNow = false;
+                live.Add((mr, m, taken));
+            }
         }
         still.Prepare(meshPass, shader, c3, forward, cam.NearClip, cam.FarClip, LightDirection, LightColor, AmbientColor, width, height);
         // The world layer's own target takes the image and its depth by copying.
