@@ -154,6 +154,8 @@ public static class RealFrameBench
             }
             RaylibDraw.Recorder = null;
             if (b == 0 && Environment.GetEnvironmentVariable("BENCH_DUMP") == "1") Dump(recorder);
+            // BENCH_CALLS=FILE: every recorded call with all its arguments, to compare the draws of two builds.
+            if (Environment.GetEnvironmentVariable("BENCH_CALLS") is { Length: > 0 } callsFile) DrawCalls.Append(recorder, callsFile, b == 0);
             ops += recorder.Ops.Count;
             replay.Prepare();
             var blockGame = new FrameTimes();
