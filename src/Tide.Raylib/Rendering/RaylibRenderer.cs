@@ -189,6 +189,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>Off: the canvases' draw lists are made afresh every frame instead of kept (see <see cref="CanvasPass"/>).</summary>
+    internal bool KeepCanvasLists
+    {
+        get => canvasPass.KeepLists;
+        set => canvasPass.KeepLists = value;
+    }
+
     internal void DrawUnseenCanvas(World other, UI.Canvas canvas)
     {
         canvasPass.BeginFrame(other, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
