@@ -54,6 +54,10 @@ internal sealed class CanvasDrawList
 
     public ReadOnlySpan<Item> Items => items.AsSpan(0, Count);
 
+    /// <summary>Whether the item's part is drawn this frame: a graphic switched off stays in the list (switching is a
+    /// value, not shape) and is passed over.</summary>
+    public static bool Draws(in Item item) => item.Part is not Graphic { Enabled: false };
+
     public ref readonly Item At(int index) => ref items[index];
 
     /// <summary>The memo of a text's item, in place: the drawing writes it back.</summary>

@@ -157,6 +157,7 @@ internal sealed class CanvasPass
             case CanvasDrawList.Kind.Image:
                 {
                     var img = (Image)item.Part!;
+                    if (!CanvasDrawList.Draws(item)) break;
                     texts.Settle();
                     var tint = item.Button is { } b ? ButtonTint(b) : Color.White;
                     // A material on a UI image tints it (a cool-down greys a button and its icon this way).
@@ -174,6 +175,7 @@ internal sealed class CanvasPass
             case CanvasDrawList.Kind.Text:
                 {
                     var txt = (Text)item.Part!;
+                    if (!CanvasDrawList.Draws(item)) break;
                     var rect = item.Rect is not null ? NodeRect(node) : new Rect(node.Position.X, node.Position.Y, 0, 0);
                     texts.Draw(txt, rect, screenH, MathF.Abs(NodeScale(node).Y), Color.White, ref list.Label(item));
                     break;

@@ -185,7 +185,7 @@ public sealed class CanvasDrawListTests : IDisposable
         {
             switch (c)
             {
-                case Text t: t.text = "Lv " + random.Next(12); t.Color = new Color(1, 0, 0, 1); break;
+                case Text t: t.text = "Lv " + random.Next(12); t.Color = new Color(1, 0, 0, 1); t.Enabled = random.Next(3) != 0; break;
                 case Image i: i.Color = new Color(0, 1, 0, 1); i.Enabled = random.Next(2) == 0; break;
                 case RectMask2D m: m.Enabled = !m.Enabled; break;
                 case RectTransform r: r.SizeDelta = new Vector2(random.Next(5, 300), random.Next(5, 200)); break;
@@ -216,7 +216,7 @@ public sealed class CanvasDrawListTests : IDisposable
         foreach (var item in list.Items)
         {
             if (item.Kind == CanvasDrawList.Kind.Enter && item.Mask is { Enabled: true }) result.Add($"clip {item.Node.Name}");
-            else if (item.Kind is not (CanvasDrawList.Kind.Enter or CanvasDrawList.Kind.Leave))
+            else if (item.Kind is not (CanvasDrawList.Kind.Enter or CanvasDrawList.Kind.Leave) && CanvasDrawList.Draws(item))
             {
                 var tint = item.Button is { } b ? $" tinted by {b.GetHashCode()}" : "";
                 result.Add($"{item.Part!.GetType().Name} {item.Part.GetHashCode()} on {item.Node.Name}{tint}");
@@ -226,7 +226,8 @@ public sealed class CanvasDrawListTests : IDisposable
     }
 
     /// <summary>Every shown node depth first in sibling order: its first live mask (with a rect) clips, its last live
-    /// button tints, and its images (with a rect), texts, particle systems and meshes draw in component order.</summary>
+    /// button tints, and its switched-on images (with a rect) and texts, particle systems and meshes draw in component
+    /// order.</summary>
     private static List<string> PlainWalk(Node root)
     {
         var result = new List<string>();
@@ -242,7 +243,7 @@ public sealed class CanvasDrawListTests : IDisposable
             var tint = button is not null ? $" tinted by {button.GetHashCode()}" : "";
             foreach (var c in node.Components)
             {
-                if (c.IsDestroyed) continue;
+                if (c.IsDestroyed || c is Graphic { Enabled: false }) continue;
                 if (c is Image && rect is not null || c is Text or ParticleSystem or MeshRenderer)
                     result.Add($"{c.GetType().Name} {c.GetHashCode()} on {node.Name}{tint}");
             }
