@@ -24,12 +24,12 @@ public static class RealFrameBench
         var sizes = Option(args, "--sizes", "1280x720,1920x1080").Split(',');
         var qualities = Option(args, "--qualities", "low,mid,high").Split(',');
         var levels = Option(args, "--levels", "1,9,12").Split(',');
-        string blocks = Option(args, "--blocks", "4"), block = Option(args, "--block", "150"), warm = Option(args, "--warmup", "600");
+        string blocks = Option(args, "--blocks", "120"), block = Option(args, "--block", "5"), warm = Option(args, "--warmup", "600");
         Console.WriteLine($"real busy-sea frame vs a bare raylib replay of its draw calls; {blocks}x{block} frames each after {warm} warm-up frames");
 #if DEBUG
         Console.WriteLine("(debug build: use -c Release for figures worth comparing)");
 #endif
-        Console.WriteLine($"{"size",-9} {"quality",-7} {"level",5} | {"fish",4} {"draws",5} | {"game ms: median",15} {"p99",6} {"max",6} | {"bare: median",12} {"p99",6} {"max",6} | ratio p50 p99");
+        Console.WriteLine($"{"size",-9} {"quality",-7} {"level",5} | {"fish",4} {"draws",5} | {"game ms: median",15} {"p99",6} {"max",6} | {"bare: median",12} {"p99",6} {"max",6} | ratio: paired p50, p99");
         foreach (var size in sizes)
         {
             foreach (var q in qualities)
@@ -102,7 +102,7 @@ public static class RealFrameBench
             game.Frame();
         }
 
-        int redraws = game.Renderer.StillRedraws;
+        int redraws = game.Renderer.StillRedraws, walks = game.Renderer.SceneWalks;
         int reloads = game.Renderer.WorldTargetReloads;
         var scales = new List<string>();
         var slowest = new List<(double Ms, int Frame, bool Redrawn)>();
@@ -131,6 +131,9 @@ public static class RealFrameBench
         var abGame = new[] { new FrameTimes(), new FrameTimes() };
         var abBare = new[] { new FrameTimes(), new FrameTimes() };
         var abThread = new[] { new FrameTimes(), new FrameTimes() };
+        var pairs = new PairedBlocks();
+        float lastScale = float.NaN;
+        bool phases = Environment.GetEnvironmentVariable("BENCH_PHASES") is "1" or "wall" or "work";
         for (int b = 0; b < blocks; b++)
         {
             int state = b % 2;
@@ -138,7 +141,7 @@ public static class RealFrameBench
             else if (Environment.GetEnvironmentVariable("BENCH_FLUSH") == "on") game.Renderer.FlushWorld = true;
             // The frames whose calls are kept for the replay pay for the keeping (every call copied, the instanced
             // arrays value by value), which the game never does: the game's figures come from a block of the same
-            // length played right after, unrecorded.
+            // length played next to its replay, unrecorded.
             recorder.Clear();
             RaylibDraw.Recorder = recorder;
             for (int k = 0; k < block; k++, frame++)
@@ -151,69 +154,106 @@ public static class RealFrameBench
             }
             RaylibDraw.Recorder = null;
             if (b == 0 && Environment.GetEnvironmentVariable("BENCH_DUMP") == "1") Dump(recorder);
+            // BENCH_CALLS=FILE: every recorded call with all its arguments, to compare the draws of two builds.
+            if (Environment.GetEnvironmentVariable("BENCH_CALLS") is { Length: > 0 } callsFile) DrawCalls.Append(recorder, callsFile, b == 0);
             ops += recorder.Ops.Count;
-            self.Refresh();
-            var cpu0 = self.TotalProcessorTime;
-            double render0 = split.RenderMs;
-            split.Phases = Environment.GetEnvironmentVariable("BENCH_PHASES") is "1" or "wall" or "work";
-            split.Finish = Environment.GetEnvironmentVariable("BENCH_PHASES") is "wall" or "work";
-            split.FinishCpu = Environment.GetEnvironmentVariable("BENCH_PHASES") == "work";
-            profiler.Sample(game: true);
-            for (int k = 0; k < block; k++, frame++)
-            {
-                game.Play(steer, frame);
-                double t0 = ThreadClock.NowMs();
-                sw.Restart();
-                game.Frame();
-                played.Add(sw.Elapsed.TotalMilliseconds);
-                slowest.Add((sw.Elapsed.TotalMilliseconds, played.Count, game.Renderer.LastFrame.StillRedrawn));
-                if (scales.Count == 0 || !scales[^1].EndsWith(game.Renderer.LastFrame.WorldScale.ToString("0.00", CultureInfo.InvariantCulture), StringComparison.Ordinal))
-                    scales.Add(string.Create(CultureInfo.InvariantCulture, $"{played.Count}:{game.Renderer.LastFrame.WorldScale:0.00}"));
-                playedThread.Add(ThreadClock.NowMs() - t0);
-                abGame[state].Add(sw.Elapsed.TotalMilliseconds);
-                abThread[state].Add(ThreadClock.NowMs() - t0);
-                split.Stop();
-                frameMs += sw.Elapsed.TotalMilliseconds;
-                drawMs += game.Renderer.LastFrame.DrawMs;
-                presentMs += game.Renderer.LastFrame.PresentMs;
-                meshes += game.Renderer.LastFrame.MeshDraws;
-                fish += GameContorl.Instance.MonsterManager.monsters.Count;
-                texts += game.Renderer.LastFrame.Texts;
-                cachedTexts += game.Renderer.LastFrame.CachedTexts;
-            }
-            profiler.Stop();
-            split.Phases = false;
-            split.Finish = false;
-            self.Refresh();
-            var cpu1 = self.TotalProcessorTime;
-            gameCpu += cpu1 - cpu0;
-            timedRenderMs += split.RenderMs - render0;
             replay.Prepare();
-            replay.Phases = split.PhaseCpuMs.Count > 0;
-            self.Refresh();
-            var cpu2 = self.TotalProcessorTime;
-            profiler.Sample(game: false);
-            for (int k = 0; k < recorder.FrameCount; k++)
+            var blockGame = new FrameTimes();
+            var blockBare = new FrameTimes();
+            var blockGameThread = new FrameTimes();
+            var blockBareThread = new FrameTimes();
+            // Every other pair replays first, so neither side is always the one right after the recording.
+            if (b % 2 == 0)
             {
-                double t0 = ThreadClock.NowMs();
-                sw.Restart();
-                replay.Frame(k);
-                bare.Add(sw.Elapsed.TotalMilliseconds);
-                abBare[state].Add(sw.Elapsed.TotalMilliseconds);
-                bareThread.Add(ThreadClock.NowMs() - t0);
+                PlayBlock();
+                ReplayBlock();
             }
-            profiler.Stop();
-            self.Refresh();
-            bareCpu += self.TotalProcessorTime - cpu2;
+            else
+            {
+                ReplayBlock();
+                PlayBlock();
+            }
+            pairs.Add(blockGame, blockBare, blockGameThread, blockBareThread);
+
+            void PlayBlock()
+            {
+                self.Refresh();
+                var cpu0 = self.TotalProcessorTime;
+                double render0 = split.RenderMs;
+                split.Phases = phases;
+                split.Finish = Environment.GetEnvironmentVariable("BENCH_PHASES") is "wall" or "work";
+                split.FinishCpu = Environment.GetEnvironmentVariable("BENCH_PHASES") == "work";
+                profiler.Sample(game: true);
+                for (int k = 0; k < block; k++, frame++)
+                {
+                    game.Play(steer, frame);
+                    double t0 = ThreadClock.NowMs();
+                    sw.Restart();
+                    game.Frame();
+                    // The phases end with the frame: the bookkeeping below is the benchmark's, not the game's.
+                    split.Stop();
+                    double ms = sw.Elapsed.TotalMilliseconds, threadMs = ThreadClock.NowMs() - t0;
+                    played.Add(ms);
+                    blockGame.Add(ms);
+                    playedThread.Add(threadMs);
+                    blockGameThread.Add(threadMs);
+                    abGame[state].Add(ms);
+                    abThread[state].Add(threadMs);
+                    var last = game.Renderer.LastFrame;
+                    slowest.Add((ms, played.Count, last.StillRedrawn));
+                    if (last.WorldScale != lastScale)
+                    {
+                        lastScale = last.WorldScale;
+                        scales.Add(string.Create(CultureInfo.InvariantCulture, $"{played.Count}:{lastScale:0.00}"));
+                    }
+                    frameMs += ms;
+                    drawMs += last.DrawMs;
+                    presentMs += last.PresentMs;
+                    meshes += last.MeshDraws;
+                    fish += GameContorl.Instance.MonsterManager.monsters.Count;
+                    texts += last.Texts;
+                    cachedTexts += last.CachedTexts;
+                }
+                profiler.Stop();
+                split.Phases = false;
+                split.Finish = false;
+                self.Refresh();
+                gameCpu += self.TotalProcessorTime - cpu0;
+                timedRenderMs += split.RenderMs - render0;
+            }
+
+            void ReplayBlock()
+            {
+                replay.Phases = phases;
+                self.Refresh();
+                var cpu0 = self.TotalProcessorTime;
+                profiler.Sample(game: false);
+                for (int k = 0; k < recorder.FrameCount; k++)
+                {
+                    double t0 = ThreadClock.NowMs();
+                    sw.Restart();
+                    replay.Frame(k);
+                    double ms = sw.Elapsed.TotalMilliseconds, threadMs = ThreadClock.NowMs() - t0;
+                    bare.Add(ms);
+                    blockBare.Add(ms);
+                    abBare[state].Add(ms);
+                    bareThread.Add(threadMs);
+                    blockBareThread.Add(threadMs);
+                }
+                profiler.Stop();
+                self.Refresh();
+                bareCpu += self.TotalProcessorTime - cpu0;
+            }
         }
         game.World.Probe = null;
         redraws = game.Renderer.StillRedraws - redraws;
+        walks = game.Renderer.SceneWalks - walks;
         reloads = game.Renderer.WorldTargetReloads - reloads;
         int n = played.Count;
         double renderMs = timedRenderMs / n, restMs = frameMs / n - renderMs;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ROW {args[0],-9} {args[1],-7} {level,5} {(fullRes ? "full-res" : $"world {game.Renderer.WorldScale.Scale:0.00}")} | {fish / n,4} {meshes / n,5} | {played.Median,15:0.00} {played.P99,6:0.00} {played.Max,6:0.00} | "
-            + $"{bare.Median,12:0.00} {bare.P99,6:0.00} {bare.Max,6:0.00} | {played.Median / bare.Median,5:0.00} {played.P99 / bare.P99,5:0.00}  ({ops / n} calls a frame; recorded frames median {recorded.Median:0.00} ms; CPU ms a frame, all threads: game {gameCpu.TotalMilliseconds / n:0.00}, bare {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count):0.00}; drawing thread's CPU ms a frame, median: game {playedThread.Median:0.00}, bare {bareThread.Median:0.00}; game ms a frame, mean: step {restMs:0.00}, draw {drawMs / n:0.00}, present {presentMs / n:0.00}, bare {bare.Mean:0.00} of which present {replay.PresentMs / Math.Max(1, bare.Count):0.00}; still image drawn again in {redraws} frames; world target made {reloads} times; world scale by measured frame {string.Join(' ', scales)}; labels a frame {(double)texts / n:0.0}, from their textures {(double)cachedTexts / n:0.0}, drawn into one {(game.Renderer.LabelRenders - labelRenders) / (2.0 * n):0.00})"));
+            + $"{bare.Median,12:0.00} {bare.P99,6:0.00} {bare.Max,6:0.00} | {pairs.Ratio,5:0.00} {played.P99 / bare.P99,5:0.00}  (real / replay: the median of {pairs.Count} paired blocks' ratios, quartiles {pairs.Spread.Low:0.00}–{pairs.Spread.High:0.00}, of the whole run's medians {played.Median / bare.Median:0.00}; drawing thread's CPU a frame over its replay's, paired: {pairs.ThreadRatio:0.00}, {pairs.ThreadDifference:+0.00;-0.00} ms; {ops / n} calls a frame; recorded frames median {recorded.Median:0.00} ms; CPU ms a frame, all threads: game {gameCpu.TotalMilliseconds / n:0.00}, bare {bareCpu.TotalMilliseconds / Math.Max(1, bare.Count):0.00}; drawing thread's CPU ms a frame, median: game {playedThread.Median:0.00}, bare {bareThread.Median:0.00}; game ms a frame, mean: step {restMs:0.00}, draw {drawMs / n:0.00}, present {presentMs / n:0.00}, bare {bare.Mean:0.00} of which present {replay.PresentMs / Math.Max(1, bare.Count):0.00}; still image drawn again in {redraws} frames; scene walked in {walks} of {frame - warm} frames; world target made {reloads} times; world scale by measured frame {string.Join(' ', scales)}; labels a frame {(double)texts / n:0.0}, from their textures {(double)cachedTexts / n:0.0}, drawn into one {(game.Renderer.LabelRenders - labelRenders) / (2.0 * n):0.00})"));
         // The frames that make the p99: which of them drew the still image again (a zoom).
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"SLOWEST {string.Join(' ', slowest.OrderByDescending(f => f.Ms).Take(8).Select(f => $"{f.Ms:0.0}@{f.Frame}{(f.Redrawn ? "*" : "")}"))} (* the still image drawn again)"));

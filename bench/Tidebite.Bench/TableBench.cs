@@ -39,7 +39,8 @@ public static class TableBench
             Bench("start-up", quick ? "startup 3" : "startup 5");
             Bench("first second of a windowed game", "play 10");
             Bench("frames that make things, windowed", "instantiate window");
-            string blocks = quick ? "3 100 300" : "4 150 600";
+            // Short blocks, each paired with the replay of its own frames: the ratio is taken pair by pair.
+            string blocks = quick ? "60 5 300" : "120 5 600";
             foreach (var config in new[] { "1280x720 low 9", "1280x720 mid 9", "1280x720 high 9", "1920x1080 low 9" })
                 Bench($"real frame vs bare replay, {config}", $"frame-child {config} {blocks}");
             Bench("real frame vs bare replay, 1920x1080 low 9, world always at full resolution", $"frame-child 1920x1080 low 9 {blocks} fullres");
@@ -70,8 +71,12 @@ public static class TableBench
         double goal = high ? 12 : 16.7;
         yield return FormattableString.Invariant(
             $"| {name}: {(high ? "median" : "p99")} | <= {goal} ms | {figure:0.0} ms (bare replay {(high ? bare[0] : bare[1]):0.0}) | {(figure <= goal ? "yes" : "no")} | {load} |");
-        double ratio = game[0] / bare[0];
-        yield return FormattableString.Invariant($"| {name}: real / replay, medians | <= 1.1 | {ratio:0.00} | {(ratio <= 1.1 ? "yes" : "no")} | {load} |");
+        // The paired figure, with the spread of the pairs and the drawing thread's own CPU beside it.
+        double ratio = double.Parse(cells[4].Split(' ', StringSplitOptions.RemoveEmptyEntries)[0], CultureInfo.InvariantCulture);
+        var detail = System.Text.RegularExpressions.Regex.Match(cells[4], @"quartiles (\S+), .*?paired: (\S+), (\S+) ms");
+        string beside = detail.Success ? $" (pairs' quartiles {detail.Groups[1].Value}; drawing thread {detail.Groups[2].Value}, {detail.Groups[3].Value} ms)" : "";
+        yield return FormattableString.Invariant(
+            $"| {name}: real / replay, median of paired blocks | <= 1.1 | {ratio:0.00}{beside} | {(ratio <= 1.1 ? "yes" : "no")} | {load} |");
     }
 
     private static List<string> RunChild(string args)

@@ -110,7 +110,15 @@ internal sealed class InstancedLitShader : IDisposable
         Raylib_cs.Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
     }
 
-    public void SetTime(float seconds) => Raylib_cs.Raylib.SetShaderValue(Shader, timeLoc, seconds, ShaderUniformDataType.Float);
+    private float time;
+    private bool timeDue;
+
+    /// <summary>Sent with the next draw, while the program is bound for it.</summary>
+    public void SetTime(float seconds)
+    {
+        time = seconds;
+        timeDue = true;
+    }
 
     /// <summary>Draws <paramref name="count"/> copies of <paramref name="mesh"/>; each array holds one entry a copy
     /// (models as raylib's matrices). Inside a 3D pass, with raylib's batch flushed.</summary>
@@ -118,6 +126,12 @@ internal sealed class InstancedLitShader : IDisposable
         ReadOnlySpan<Vector4> rims, ReadOnlySpan<Vector4> looks, int count)
     {
         Rlgl.EnableShader(Shader.Id);
+        if (timeDue)
+        {
+            timeDue = false;
+            float t = time;
+            Rlgl.SetUniform(timeLoc, &t, (int)ShaderUniformDataType.Float, 1);
+        }
         Rlgl.SetUniformMatrix(ViewLoc, Rlgl.GetMatrixModelview());
         Rlgl.SetUniformMatrix(ProjectionLoc, Rlgl.GetMatrixProjection());
         fixed (Matrix4x4* m = models) Rlgl.SetUniformMatrices(ModelsLoc, m, count);

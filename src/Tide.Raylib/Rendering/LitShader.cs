@@ -116,17 +116,27 @@ internal sealed class LitShader : IDisposable
         Instanced.SetLight(direction, color, ambient);
     }
 
-    /// <summary>The clock of the swimming bend, in seconds; kept small so single precision stays smooth.</summary>
+    private float time;
+    private bool timeDue;
+
+    /// <summary>The clock of the swimming bend, in seconds; kept small so single precision stays smooth. It reaches
+    /// each shader before its next draw: setting a uniform binds the program, which costs a software renderer more
+    /// than the value, and most frames draw nothing through this shader.</summary>
     public void SetTime(double seconds)
     {
-        float t = (float)(seconds % 3600.0);
-        Raylib_cs.Raylib.SetShaderValue(Shader, timeLoc, t, ShaderUniformDataType.Float);
-        Instanced.SetTime(t);
+        time = (float)(seconds % 3600.0);
+        timeDue = true;
+        Instanced.SetTime(time);
     }
 
     /// <summary>White keeps the vertex colours; the further a colour is from white the more it pulls them.</summary>
     public void SetSurface(Material material)
     {
+        if (timeDue)
+        {
+            timeDue = false;
+            Raylib_cs.Raylib.SetShaderValue(Shader, timeLoc, time, ShaderUniformDataType.Float);
+        }
         var color = material.Color;
         if (color != lastTint || material.TintMix != lastMix)
         {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Tide.Raylib;
 
@@ -10,7 +12,9 @@ internal sealed class MeshCache : IDisposable
     private const int EvictAfterFrames = 600;
     public const int Capacity = 2048;
 
-    private sealed class Entry
+    // Kept by value in the table: the frame's draws read one entry each, and an entry of its own on the heap would be
+    // one more place in memory to fetch for every mesh drawn.
+    private struct Entry
     {
         public Raylib_cs.Mesh Gpu;
         public int Version;
@@ -45,24 +49,24 @@ internal sealed class MeshCache : IDisposable
     /// <summary>The uploaded mesh, or false for one with nothing to draw.</summary>
     public bool TryGet(Mesh mesh, out Raylib_cs.Mesh gpu)
     {
-        if (mesh.Vertices.Length == 0 || mesh.Indices.Length == 0)
+        ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(entries, mesh);
+        if (Unsafe.IsNullRef(ref e))
         {
-            gpu = default;
-            return false;
-        }
-        if (entries.TryGetValue(mesh, out var e))
-        {
-            if (e.Version != mesh.Version)
+            // A mesh's arrays are fixed when it is made, so one that had something to draw still has.
+            if (mesh.Vertices.Length == 0 || mesh.Indices.Length == 0)
             {
-                Raylib_cs.Raylib.UnloadMesh(e.Gpu);
-                e.Gpu = Upload(mesh);
-                e.Version = mesh.Version;
+                gpu = default;
+                return false;
             }
+            entries.Add(mesh, new Entry { Gpu = Upload(mesh), Version = mesh.Version, LastUsed = frame });
+            gpu = entries[mesh].Gpu;
+            return true;
         }
-        else
+        if (e.Version != mesh.Version)
         {
-            e = new Entry { Gpu = Upload(mesh), Version = mesh.Version };
-            entries.Add(mesh, e);
+            Raylib_cs.Raylib.UnloadMesh(e.Gpu);
+            e.Gpu = Upload(mesh);
+            e.Version = mesh.Version;
         }
         e.LastUsed = frame;
         gpu = e.Gpu;
@@ -72,7 +76,8 @@ internal sealed class MeshCache : IDisposable
     /// <summary>Never evicts <paramref name="mesh"/> (once uploaded).</summary>
     public void Keep(Mesh mesh)
     {
-        if (entries.TryGetValue(mesh, out var e)) e.Kept = true;
+        ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(entries, mesh);
+        if (!Unsafe.IsNullRef(ref e)) e.Kept = true;
     }
 
     private Raylib_cs.Mesh Upload(Mesh mesh)

@@ -19,10 +19,17 @@ internal sealed class MeshPass
     {
         this.cache = cache;
         this.shader = shader;
+        instanced = shader.Instanced.IsValid;
     }
+
+    // Asked once: a shader that linked stays linked.
+    private readonly bool instanced;
 
     /// <summary>Off: every opaque mesh is drawn on its own, in scene order.</summary>
     public bool Batch = true;
+
+    /// <summary>Whether <see cref="Draw"/> only queues (no call reaches the driver before <see cref="Finish"/>).</summary>
+    public bool Queues => Batch && instanced;
 
     public int DrawCalls { get; private set; }
 
@@ -38,7 +45,7 @@ internal sealed class MeshPass
     public static bool IsTransparent(Material m) => m.Transparent || m.Color.a < 0.999f;
 
     /// <summary>Opaque meshes are queued until <see cref="Finish"/>, transparent ones held for it.</summary>
-    public void Draw(MeshRenderer renderer, Matrix4x4 world, Vector3 eye, Vector3 forward)
+    public void Draw(MeshRenderer renderer, in Matrix4x4 world, Vector3 eye, Vector3 forward)
     {
         if (IsTransparent(renderer.Material))
         {
@@ -46,7 +53,7 @@ internal sealed class MeshPass
             transparent.Add((Vector3.Dot(p - eye, forward), renderer, world));
             return;
         }
-        if (!Batch || !shader.Instanced.IsValid)
+        if (!Batch || !instanced)
         {
             DrawNow(renderer, world);
             return;

@@ -97,6 +97,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Times the prepared image of the still scenery was drawn again.</summary>
     public int StillRedraws => still.Redraws;
 
+    /// <summary>Times the scene was walked for what to draw (it is walked again only when it changed).</summary>
+    public int SceneWalks => scene.Walks;
+
     /// <summary>Frames that drew the still scenery live while it was changing.</summary>
     public int StillLiveFrames => still.LiveFrames;
 
@@ -312,11 +315,25 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         still.BeginFrame();
         live.Clear();
         culled = 0;
+        // Queueing for the instanced draws draws nothing yet, so the meshes are queued here, while they are at hand,
+        // up to the first still one: from there on whether a mesh is drawn waits on the image, and the rest keep
+        // their order in the list.
+        bool queueNow = meshPass.Queues;
         foreach (var mr in scene.Meshes)
         {
             var m = mr.Node.WorldMatrix;
-            if (CullOutsideView && !cull.Visible(mr.Mesh!, m)) culled++;
-            else live.Add((mr, m, prepared && still.Take(mr, m)));
+            if (CullOutsideView && !cull.Visible(mr.Mesh!, m))
+            {
+                culled++;
+                continue;
+            }
+            bool taken = prepared && still.Take(mr, m);
+            if (queueNow && !taken) meshPass.Draw(mr, m, c3.Position, forward);
+            else
+            {
+                queueNow = false;
+                live.Add((mr, m, taken));
+            }
         }
         still.Prepare(meshPass, shader, c3, forward, cam.NearClip, cam.FarClip, LightDirection, LightColor, AmbientColor, width, height);
         // The world layer's own target takes the image and its depth by copying.
@@ -337,9 +354,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var forward = Vector3.Normalize(c3.Target - c3.Position);
         if (!depthCopied) still.DrawDepth(c3, forward, cam.ViewHalfHeight * cam.Aspect, cam.ViewHalfHeight);
         bool image = still.Showing;
-        foreach (var (mr, m, s) in live)
+        foreach (ref readonly var e in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(live))
         {
-            if (!s || !image) meshPass.Draw(mr, m, eye, forward);
+            if (!e.Still || !image) meshPass.Draw(e.Renderer, e.World, eye, forward);
         }
         meshPass.Finish();
         foreach (var ps in scene.Particles) particles.DrawWorld(ps, c3);

@@ -308,19 +308,23 @@ public sealed class RaylibWindow : IDisposable
         WaitAndPoll(start);
     }
 
-    /// <summary>Polls input every <see cref="PollInterval"/> until the frame's time is up (at least once).</summary>
+    /// <summary>Polls input every <see cref="PollInterval"/> until the frame's time is up. A frame already out of time
+    /// waits for nothing: EndDrawing has just polled, and polling again at once would find nothing new.</summary>
     private void WaitAndPoll(double frameStart)
     {
-        double end = appliedFps > 0 ? frameStart + 1.0 / appliedFps : 0;
+        if (appliedFps <= 0) return;
+        double end = frameStart + 1.0 / appliedFps;
         double waitStart = clock.Elapsed.TotalSeconds;
+        double left = end - waitStart;
+        if (left <= 0) return;
         do
         {
-            double left = end - clock.Elapsed.TotalSeconds;
-            if (left > 0) Raylib_cs.Raylib.WaitTime(Math.Min(left, PollInterval));
+            Raylib_cs.Raylib.WaitTime(Math.Min(left, PollInterval));
             Raylib_cs.Raylib.PollInputEvents();
             input.Collect(InputTarget ?? world.Input);
+            left = end - clock.Elapsed.TotalSeconds;
         }
-        while (clock.Elapsed.TotalSeconds < end);
+        while (left > 0);
         // The pacing wait is no cost of the frame: the world layer's scale must not drop because frames are capped.
         Renderer?.NoteIdle((clock.Elapsed.TotalSeconds - waitStart) * 1000);
     }

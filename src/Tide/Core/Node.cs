@@ -75,6 +75,8 @@ public sealed partial class Node
 
     internal List<Node> ChildList => children;
 
+    internal Node? RawParent => parent;
+
     // How many children have their own flag set: the UI passes walk only those, and most nodes under a crowd of
     // labels have none shown, so the passes need not look at the hidden ones.
     private int shownChildren;
@@ -131,6 +133,7 @@ public sealed partial class Node
         {
             if (ReferenceEquals(p, this)) throw new InvalidOperationException($"Node '{name}' cannot be its own ancestor");
         }
+        Moved();
         Vector3 wp = default, ws = default;
         Quaternion wr = default;
         if (worldPositionStays)
@@ -165,6 +168,13 @@ public sealed partial class Node
         }
         UpdateActiveInHierarchy();
         World.HierarchyVersion++;
+        Moved();
+    }
+
+    // For the scene walks (see World.SceneVersion): a hidden or empty node changes nothing they find by its moves.
+    private void Moved()
+    {
+        if (activeSelf && (components.Count > 0 || children.Count > 0)) World.SceneChanged(parent);
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
@@ -184,6 +194,7 @@ public sealed partial class Node
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         parent?.StructureChanged();
         World.HierarchyVersion++;
+        Moved();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -243,6 +254,7 @@ public sealed partial class Node
         if (parent is not null) parent.shownChildren += value ? 1 : -1;
         StructureChanged();
         UpdateActiveInHierarchy();
+        if (components.Count > 0 || children.Count > 0) World.SceneChanged(parent);
     }
 
     private void UpdateActiveInHierarchy()

@@ -38,6 +38,7 @@ public sealed partial class Node
         if (c is UI.RectTransform r) rect ??= r;
         Counted(c, 1);
         World.OnComponentAdded(c);
+        World.SceneChanged(parent);
         c.OnAttached();
     }
 
@@ -135,9 +136,15 @@ public sealed partial class Node
     /// <summary>The node's one live graphic, while it has exactly one.</summary>
     internal UI.Graphic? SoleGraphic => soleGraphic;
 
+    // Live canvases on the node: a scene walk stops at one.
+    private int canvasCount;
+
+    internal bool HasCanvas => canvasCount > 0;
+
     private void Counted(Component c, int change)
     {
         if (c is UI.RectMask2D or UI.Canvas) clipOrCanvasCount += change;
+        if (c is UI.Canvas) canvasCount += change;
         if (c is not UI.Graphic graphic) return;
         if (graphic.RaycastTarget) AddTargets(change);
         graphicCount += change;
@@ -196,6 +203,7 @@ public sealed partial class Node
     internal void DestroyNow()
     {
         if (destroyed) return;
+        Moved();
         foreach (var child in children.ToArray()) child.DestroyNow();
         foreach (var c in components.ToArray()) DestroyComponentNow(c, detach: false);
         if (parent is null) World.RemoveRoot(this);
@@ -226,6 +234,7 @@ public sealed partial class Node
         node.StructureChanged();
         node.World.OnComponentRemoved(c);
         if (detach) node.components.Remove(c);
+        node.World.SceneChanged(node.parent);
         if (ReferenceEquals(node.rect, c)) node.rect = node.FirstLiveRect();
     }
 }

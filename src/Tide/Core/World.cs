@@ -101,6 +101,23 @@ public sealed partial class World : IDisposable
     /// <summary>Bumped on any parent, sibling or destruction change, so caches of the hierarchy know to rebuild.</summary>
     public int HierarchyVersion { get; internal set; }
 
+    /// <summary>Bumped whenever a walk of the shown scene from its roots, stopping at canvases, may find other nodes or
+    /// components than before: a node shown, hidden, moved or destroyed, a component added or destroyed, wherever such
+    /// a walk reaches. Changes under a hidden node or inside a canvas leave it as it is. Component fields (a renderer's
+    /// mesh, a behaviour's enabled flag) are not watched.</summary>
+    public int SceneVersion { get; private set; }
+
+    /// <summary>A change at a node whose parent is <paramref name="above"/> (null: a root).</summary>
+    internal void SceneChanged(Node? above)
+    {
+        if (above is not null && !above.ActiveInHierarchyUnchecked) return;
+        for (var n = above; n is not null; n = n.RawParent)
+        {
+            if (n.HasCanvas) return;
+        }
+        SceneVersion++;
+    }
+
     internal List<Node> RootList => roots;
 
     /// <summary>The last stamp given to a node's world transform when it was made again (see <see cref="Node"/>).</summary>

@@ -13,7 +13,8 @@ public sealed partial class World
         t.DeltaTime = t.Holds > 0 ? 0f : deltaSeconds * t.TimeScale;
         t.Time += t.DeltaTime;
         t.UnscaledTime += deltaSeconds;
-        var wall = Now.ToUniversalTime();
+        // The system's own clock is read in universal time, sparing the time zone's rules a frame.
+        var wall = ReferenceEquals(Options.Clock, WorldOptions.SystemClock) ? DateTime.UtcNow : Now.ToUniversalTime();
         t.realStart ??= wall;
         double real = Math.Max(t.RealTime, (wall - t.realStart.Value).TotalSeconds);
         t.RealDeltaTime = (float)(real - t.RealTime);

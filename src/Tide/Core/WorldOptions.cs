@@ -25,7 +25,9 @@ public sealed class WorldOptions
     /// <summary>Keep log lines in memory for tests.</summary>
     public bool CaptureLog;
     /// <summary>The local wall clock (calendar days, login times); tests pin it.</summary>
-    public Func<DateTime> Clock = () => DateTime.Now;
+    public Func<DateTime> Clock = SystemClock;
+
+    internal static readonly Func<DateTime> SystemClock = () => DateTime.Now;
     /// <summary>The device id instead of the machine's own; null finds it on first use.</summary>
     public string? DeviceId;
 }
