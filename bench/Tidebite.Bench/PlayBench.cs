@@ -75,7 +75,7 @@ public static class PlayBench
         if (trace is not null)
         {
             Console.WriteLine("the title's frames over 16.7 ms while the warm-up was at work, the press frames and the first second, frame by frame");
-            Console.WriteLine("(ms; jit counts every thread; labels, meshes, fonts: what the renderer made; unseen: another world's pieces drawn):");
+            Console.WriteLine("(ms; cpu is every thread of the process, the rasteriser's and the warm-up's included; jit counts every thread; labels, meshes, fonts: what the renderer made; unseen: another world's pieces drawn):");
             foreach (var line in trace.Lines)
             {
                 if (!line.StartsWith("title", StringComparison.Ordinal) || args.Contains("all") || double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[2], CultureInfo.InvariantCulture) > 16.7)

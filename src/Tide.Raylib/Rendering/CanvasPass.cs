@@ -23,6 +23,9 @@ internal sealed class CanvasPass
     private Rect? clip;
     private readonly RectWalk rects = new();
 
+    /// <summary>Only texts are drawn: the images, particles and meshes are left out.</summary>
+    internal bool TextsOnly;
+
     /// <summary>The most a hovered face grows across, in pixels.</summary>
     private const float MaxHoverGrowth = 16;
 
@@ -34,7 +37,8 @@ internal sealed class CanvasPass
         this.meshes = meshes;
     }
 
-    public void BeginFrame(World w, int width, int height)
+    /// <param name="within">A clip the whole walk stays inside (its masks are cut to it); the caller ends it.</param>
+    public void BeginFrame(World w, int width, int height, Rect? within = null)
     {
         world = w;
         screenW = width;
@@ -43,6 +47,7 @@ internal sealed class CanvasPass
         depthCleared = false;
         clip = null;
         texts.Clipped = false;
+        if (within is not null) SetClip(within);
     }
 
     public void Draw(Canvas canvas)
@@ -100,6 +105,7 @@ internal sealed class CanvasPass
         var tint = button is null ? Color.White : ButtonTint(button);
         foreach (var c in comps)
         {
+            if (TextsOnly && c is not Text) continue;
             switch (c)
             {
                 case Image img when !img.IsDestroyed && rt is not null:

@@ -63,7 +63,7 @@ internal sealed class UnseenDrawing
             drawnOnce.AddRange(again);
             again.Clear();
             if (drawnOnce.Count > 0) probe?.Enter("unseen again");
-            foreach (var canvas in drawnOnce) renderer.DrawUnseenCanvas(other, canvas);
+            foreach (var canvas in drawnOnce) renderer.DrawUnseenCanvas(other, canvas, textsOnly: true);
             // With the share spent, some labels may still wait: those canvases go round once more.
             if (texts.LabelRenderBudget <= 0) again.AddRange(drawnOnce);
             while (again.Count == 0 || Stopwatch.GetElapsedTime(start).TotalMilliseconds < BudgetMs)
