@@ -35,6 +35,7 @@ return args.Length == 0 ? StepBench.Run(args) : args[0] switch
     "dynres" => DynResBench.Run(args[1..]),
     "upscale" => UpscaleBench.Run(args[1..]),
     "look" => LookBench.Run(args[1..]),
+    "canvas-list" => CanvasListBench.Run(args[1..]),
     "sounds" => ContentBench.Sounds(args[1..]),
     "instantiate" => InstantiateBench.Run(args[1..]),
     "killed-writes" => KilledWrites.Run(args[1..]),

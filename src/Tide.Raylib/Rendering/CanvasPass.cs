@@ -8,7 +8,8 @@ namespace Tide.Raylib;
 /// <summary>
 /// Draws one canvas: its subtree depth first in sibling order, parents before children, so later siblings cover
 /// earlier ones. Images, texts, screen-space particles and meshes (at the canvas's pixels per world unit) mix in that
-/// order; a button tints the image on its own node.
+/// order; a button tints the image on its own node. The walk goes down the canvas's <see cref="CanvasDrawList"/>,
+/// made again only when the subtree changes shape.
 /// </summary>
 internal sealed class CanvasPass
 {
@@ -21,7 +22,10 @@ internal sealed class CanvasPass
     private float meshSliceZ;
     private bool depthCleared;
     private Rect? clip;
+    private Rect?[] outerClips = new Rect?[16];
     private readonly RectWalk rects = new();
+    private readonly List<(Canvas Canvas, CanvasDrawList List)> lists = new();
+    private int frame;
 
     /// <summary>Only texts are drawn: the images, particles and meshes are left out.</summary>
     internal bool TextsOnly;
@@ -47,96 +51,155 @@ internal sealed class CanvasPass
         depthCleared = false;
         clip = null;
         texts.Clipped = false;
+        frame++;
+        DropUnused();
         if (within is not null) SetClip(within);
     }
 
+    /// <summary>Off: each canvas's list is made afresh every frame, as a plain walk of its subtree would visit it (to
+    /// check that the kept lists draw the same).</summary>
+    public bool KeepLists = true;
+
     public void Draw(Canvas canvas)
     {
+        rectOf = scaleOf = null;
+        var list = ListFor(canvas);
+        if (KeepLists) list.Update(canvas.Node);
+        else list.Build(canvas.Node);
         rects.Begin();
-        Walk(canvas.Node, canvas);
+        int depth = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly var item = ref list.At(i);
+            switch (item.Kind)
+            {
+                case CanvasDrawList.Kind.Enter:
+                    rects.Push(item.Node, item.Rect);
+                    rectOf = scaleOf = null;
+                    if (depth == outerClips.Length) Array.Resize(ref outerClips, depth * 2);
+                    outerClips[depth++] = clip;
+                    if (item.Mask is { Enabled: true })
+                    {
+                        var r = NodeRect(item.Node);
+                        if (clip is { } o) r = Intersect(r, o);
+                        SetClip(r);
+                    }
+                    break;
+                case CanvasDrawList.Kind.Leave:
+                    {
+                        var outer = outerClips[--depth];
+                        if (clip != outer) SetClip(outer);
+                        rects.Pop();
+                        rectOf = scaleOf = null;
+                        break;
+                    }
+                default:
+                    DrawItem(list, in item, canvas);
+                    break;
+            }
+        }
         texts.Settle();
     }
 
-    private void Walk(Node node, Canvas canvas)
+    /// <summary>Lists are kept per canvas; one not drawn for this many frames (its canvas gone, or another world's
+    /// drawn unseen no more) is let go.</summary>
+    private const int ListKeepFrames = 600;
+
+    private CanvasDrawList ListFor(Canvas canvas)
     {
-        if (node.IsDestroyed || !node.ActiveSelf) return;
-        // One look through the node's components finds what the draw below needs (the first live rect and mask, as
-        // GetComponent would give, and the last button) and whether anything on it draws; most nodes only hold others.
-        var comps = ListSpans.Of(node.Components);
-        RectTransform? rt = null;
-        RectMask2D? mask = null;
-        Button? button = null;
-        bool draws = false;
-        foreach (var c in comps)
+        for (int i = 0; i < lists.Count; i++)
         {
-            switch (c)
+            if (ReferenceEquals(lists[i].Canvas, canvas))
             {
-                case RectTransform r when !r.IsDestroyed:
-                    rt ??= r;
-                    break;
-                case RectMask2D m when !m.IsDestroyed:
-                    mask ??= m;
-                    break;
-                case Button b when !b.IsDestroyed:
-                    button = b;
-                    break;
-                case Image or Text or ParticleSystem or MeshRenderer:
-                    draws = true;
-                    break;
+                lists[i].List.LastUsed = frame;
+                return lists[i].List;
             }
         }
-        rects.Push(node, rt);
-        var outer = clip;
-        if (mask is { Enabled: true } && rt is not null)
-        {
-            var r = rects.ScreenRect();
-            if (outer is { } o) r = Intersect(r, o);
-            SetClip(r);
-        }
-        if (draws) DrawComponents(node, canvas, comps, rt, button);
-        foreach (var child in ListSpans.Of(node.Children)) Walk(child, canvas);
-        if (clip != outer) SetClip(outer);
-        rects.Pop();
+        var list = new CanvasDrawList { LastUsed = frame };
+        lists.Add((canvas, list));
+        return list;
     }
 
-
-    private void DrawComponents(Node node, Canvas canvas, ReadOnlySpan<Component> comps, RectTransform? rt, Button? button)
+    private void DropUnused()
     {
-        var tint = button is null ? Color.White : ButtonTint(button);
-        foreach (var c in comps)
+        for (int i = lists.Count - 1; i >= 0; i--)
         {
-            if (TextsOnly && c is not Text) continue;
-            switch (c)
-            {
-                case Image img when !img.IsDestroyed && rt is not null:
+            var (canvas, list) = lists[i];
+            if (canvas.IsDestroyed || frame - list.LastUsed > ListKeepFrames) lists.RemoveAt(i);
+        }
+    }
+
+    // A node's rect and scale, found once for its mask and everything on it: nothing drawn on a node moves it.
+    private Node? rectOf, scaleOf;
+    private Rect rectValue;
+    private System.Numerics.Vector3 scaleValue;
+
+    private Rect NodeRect(Node node)
+    {
+        if (!ReferenceEquals(rectOf, node))
+        {
+            rectValue = rects.ScreenRect();
+            rectOf = node;
+        }
+        return rectValue;
+    }
+
+    private System.Numerics.Vector3 NodeScale(Node node)
+    {
+        if (!ReferenceEquals(scaleOf, node))
+        {
+            scaleValue = node.LossyScale;
+            scaleOf = node;
+        }
+        return scaleValue;
+    }
+
+    private void DrawItem(CanvasDrawList list, in CanvasDrawList.Item item, Canvas canvas)
+    {
+        if (TextsOnly && item.Kind != CanvasDrawList.Kind.Text) return;
+        var node = item.Node;
+        switch (item.Kind)
+        {
+            case CanvasDrawList.Kind.Image:
+                {
+                    var img = (Image)item.Part!;
+                    if (!CanvasDrawList.Draws(item)) break;
+                    texts.Settle();
+                    var tint = item.Button is { } b ? ButtonTint(b) : Color.White;
+                    // A material on a UI image tints it (a cool-down greys a button and its icon this way).
+                    var color = RaylibConvert.Multiply(img.Color, tint);
+                    if (img.Material is { } material) color = RaylibConvert.Multiply(color, material.Color);
+                    var rect = NodeRect(node);
+                    if (item.Button is { Hover: > 0 } hovered && ReferenceEquals(hovered.TargetGraphic, img))
                     {
-                        texts.Settle();
-                        // A material on a UI image tints it (a cool-down greys a button and its icon this way).
-                        var color = RaylibConvert.Multiply(img.Color, tint);
-                        if (img.Material is { } material) color = RaylibConvert.Multiply(color, material.Color);
-                        var rect = rects.ScreenRect();
-                        if (button is { Hover: > 0 } hovered && ReferenceEquals(hovered.TargetGraphic, img))
-                        {
-                            DrawHovered(img, rect, color, node.LossyScale.X, hovered);
-                            break;
-                        }
-                        images.Draw(img, rect, screenH, color.ToRaylib(), node.LossyScale.X);
+                        DrawHovered(img, rect, color, NodeScale(node).X, hovered);
                         break;
                     }
-                case Text txt when !txt.IsDestroyed:
-                    {
-                        var rect = rt is not null ? rects.ScreenRect() : new Rect(node.Position.X, node.Position.Y, 0, 0);
-                        texts.Draw(txt, rect, screenH, MathF.Abs(node.LossyScale.Y), Color.White);
-                        break;
-                    }
-                case ParticleSystem ps when ps.IsActiveAndEnabled && ps.AliveCount > 0:
+                    images.Draw(img, rect, screenH, color.ToRaylib(), NodeScale(node).X);
+                    break;
+                }
+            case CanvasDrawList.Kind.Text:
+                {
+                    var txt = (Text)item.Part!;
+                    if (!CanvasDrawList.Draws(item)) break;
+                    var rect = item.Rect is not null ? NodeRect(node) : new Rect(node.Position.X, node.Position.Y, 0, 0);
+                    texts.Draw(txt, rect, screenH, MathF.Abs(NodeScale(node).Y), Color.White, ref list.Label(item));
+                    break;
+                }
+            case CanvasDrawList.Kind.Particles:
+                {
+                    var ps = (ParticleSystem)item.Part!;
+                    if (!ps.IsActiveAndEnabled || ps.AliveCount <= 0) break;
                     texts.Settle();
                     particles.DrawScreen(ps, screenH, MathF.Abs(canvas.Node.LossyScale.X));
                     break;
-                case MeshRenderer mr when !mr.IsDestroyed && mr.Visible && mr.Mesh is not null:
-                    DrawMesh(mr, canvas);
+                }
+            case CanvasDrawList.Kind.Mesh:
+                {
+                    var mr = (MeshRenderer)item.Part!;
+                    if (mr.Visible && mr.Mesh is not null) DrawMesh(mr, canvas);
                     break;
-            }
+                }
         }
     }
 

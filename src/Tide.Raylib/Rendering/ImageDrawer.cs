@@ -48,13 +48,17 @@ internal sealed class ImageDrawer
     /// <summary>Draws the part <paramref name="uv"/> (0..1, bottom-left origin) of the sprite into <paramref name="dest"/>.</summary>
     private void DrawPart(Sprite? sprite, Rect dest, Rect uv, int screenH, Raylib_cs.Color color)
     {
-        var d = new Rectangle(dest.X, screenH - dest.YMax, dest.Width, dest.Height);
         if (sprite is null)
         {
-            RaylibDraw.Rectangle(d, color);
+            RaylibDraw.Rectangle(new Rectangle(dest.X, screenH - dest.YMax, dest.Width, dest.Height), color);
             return;
         }
-        var tex = textures.Get(sprite);
+        DrawPart(sprite, textures.Get(sprite), dest, uv, screenH, color);
+    }
+
+    private static void DrawPart(Sprite sprite, Texture2D tex, Rect dest, Rect uv, int screenH, Raylib_cs.Color color)
+    {
+        var d = new Rectangle(dest.X, screenH - dest.YMax, dest.Width, dest.Height);
         var src = new Rectangle(uv.X * sprite.Width, (1 - uv.YMax) * sprite.Height, uv.Width * sprite.Width, uv.Height * sprite.Height);
         RaylibDraw.Texture(tex, src, d, color);
     }
@@ -71,6 +75,8 @@ internal sealed class ImageDrawer
         float w = sprite.Width, h = sprite.Height;
         Span<float> ux = stackalloc float[] { 0, b.X / w, 1 - b.Z / w, 1 };
         Span<float> uy = stackalloc float[] { 0, b.Y / h, 1 - b.W / h, 1 };
+        // Looked up once for its nine parts, when the first is drawn.
+        Texture2D? tex = null;
         for (int row = 0; row < 3; row++)
         {
             for (int col = 0; col < 3; col++)
@@ -78,7 +84,8 @@ internal sealed class ImageDrawer
                 var dest = new Rect(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
                 if (dest.Width <= 0.01f || dest.Height <= 0.01f) continue;
                 var uv = new Rect(ux[col], uy[row], ux[col + 1] - ux[col], uy[row + 1] - uy[row]);
-                DrawPart(sprite, dest, uv, screenH, color);
+                tex ??= textures.Get(sprite);
+                DrawPart(sprite, tex.Value, dest, uv, screenH, color);
             }
         }
     }

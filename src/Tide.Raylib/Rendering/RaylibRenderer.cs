@@ -190,6 +190,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>Off: the canvases' draw lists are made afresh every frame instead of kept (see <see cref="CanvasPass"/>).</summary>
+    internal bool KeepCanvasLists
+    {
+        get => canvasPass.KeepLists;
+        set => canvasPass.KeepLists = value;
+    }
+
     /// <param name="textsOnly">Only the labels are walked: the canvas's images were drawn once already.</param>
     internal void DrawUnseenCanvas(World other, UI.Canvas canvas, bool textsOnly = false)
     {

@@ -17,10 +17,17 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public int Uploads { get; private set; }
 
+    // Images drawn one after another mostly share a sprite (a row of plates, a crowd of label backs).
+    private Sprite? lastSprite;
+    private Entry? lastEntry;
+
     public Texture2D Get(Sprite sprite)
     {
+        if (ReferenceEquals(sprite, lastSprite) && lastEntry!.Version == sprite.Version) return lastEntry.Texture;
         if (entries.TryGetValue(sprite, out var e))
         {
+            lastSprite = sprite;
+            lastEntry = e;
             if (e.Version != sprite.Version)
             {
                 fixed (byte* p = sprite.Pixels) Raylib_cs.Raylib.UpdateTexture(e.Texture, p);
@@ -45,6 +52,7 @@ internal sealed unsafe class TextureCache : IDisposable
         Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         entries.Add(sprite, new Entry { Texture = tex, Version = sprite.Version });
+        lastSprite = null;
         return tex;
     }
 
@@ -52,5 +60,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         foreach (var e in entries.Values) Raylib_cs.Raylib.UnloadTexture(e.Texture);
         entries.Clear();
+        lastSprite = null;
+        lastEntry = null;
     }
 }

@@ -72,8 +72,48 @@ internal sealed class FontLibrary : IDisposable
         face?.Note(text);
     }
 
+    /// <summary>The font a text draws with at a size. What follows from the text alone is kept in
+    /// <paramref name="memo"/> and not looked for again while the text is the very same string: its characters are
+    /// noted already, as a face never forgets one.</summary>
     /// <param name="builtIn">True when raylib's built-in font is returned (it wants a different spacing).</param>
-    public Font Resolve(Tide.UI.Font font, string text, float size, out bool builtIn)
+    internal Font Resolve(Tide.UI.Font font, string text, float size, out bool builtIn, ref LabelMemo memo)
+    {
+        if (!ReferenceEquals(memo.Text, text) || memo.Bold != font.Bold)
+        {
+            var picked = Pick(font, text);
+            picked?.Note(text);
+            memo.Text = text;
+            memo.Bold = font.Bold;
+            memo.Face = picked;
+            memo.Lines = 1;
+            foreach (var ch in text) if (ch == '\n') memo.Lines++;
+            memo.HasAtlas = false;
+        }
+        var face = memo.Face;
+        if (face is not null)
+        {
+            // A face keeps an atlas it made until its characters change and it makes them all again.
+            int bucket = Bucket(size);
+            if (memo.HasAtlas && memo.AtlasBucket == bucket && memo.AtlasRebuilds == face.Rebuilds)
+            {
+                builtIn = false;
+                return memo.Atlas;
+            }
+            if (face.TryGet(bucket, out var f))
+            {
+                memo.HasAtlas = true;
+                memo.AtlasBucket = bucket;
+                memo.AtlasRebuilds = face.Rebuilds;
+                memo.Atlas = f;
+                builtIn = false;
+                return f;
+            }
+        }
+        memo.HasAtlas = false;
+        return Fallback(face, out builtIn);
+    }
+
+    private FontFace? Pick(Tide.UI.Font font, string text)
     {
         var face = regular;
         if (NeedsChinese(text))
@@ -89,15 +129,11 @@ internal sealed class FontLibrary : IDisposable
         {
             face = bold;
         }
-        if (face is not null)
-        {
-            face.Note(text);
-            if (face.TryGet(Bucket(size), out var f))
-            {
-                builtIn = false;
-                return f;
-            }
-        }
+        return face;
+    }
+
+    private Font Fallback(FontFace? face, out bool builtIn)
+    {
         if (!warnedFallback)
         {
             warnedFallback = true;

@@ -28,6 +28,9 @@ internal sealed class LabelCache : IDisposable
         public bool Ready => Target.Id != 0;
         /// <summary>Neighbours in the order of last use, the longest unused first.</summary>
         public Entry? Older, Newer;
+        /// <summary>Moves on whenever the entry is let go, so one kept by a label stands for its key only while it
+        /// is unchanged.</summary>
+        public int Generation;
     }
 
     private readonly Dictionary<LabelKey, Entry> entries = new(Capacity);
@@ -47,22 +50,19 @@ internal sealed class LabelCache : IDisposable
     public int RenderBudget = int.MaxValue;
 
     /// <summary>The entry of a label, noted as seen this frame; null when it is too new to keep.</summary>
-    public Entry? Find(in LabelKey key, out bool render)
+    public Entry? Find(in LabelKey key, out bool render) => Find(key, out render, out _);
+
+    /// <summary>As <see cref="Find(in LabelKey, out bool)"/>, giving also the entry that now holds the key, which
+    /// may be passed to <see cref="Touch"/> in later frames instead of looking the key up, while its
+    /// <see cref="Entry.Generation"/> stays the same.</summary>
+    public Entry? Find(in LabelKey key, out bool render, out Entry held)
     {
-        render = false;
         if (entries.TryGetValue(key, out var e))
         {
-            if (e.LastSeen == frame) return e.Ready ? e : null;
-            bool running = e.LastSeen == frame - 1;
-            e.LastSeen = frame;
-            Unlink(e);
-            Link(e);
-            if (e.Ready) return e;
-            if (!running || RenderBudget <= 0) return null;
-            RenderBudget--;
-            render = true;
-            return e;
+            held = e;
+            return Touch(e, out render);
         }
+        render = false;
         if (entries.Count >= Capacity) Evict();
         e = free.Count > 0 ? free.Pop() : new Entry();
         e.Key = key;
@@ -70,7 +70,24 @@ internal sealed class LabelCache : IDisposable
         e.Target = default;
         entries.Add(key, e);
         Link(e);
+        held = e;
         return null;
+    }
+
+    /// <summary>What <see cref="Find(in LabelKey, out bool)"/> gives for the key an entry holds.</summary>
+    public Entry? Touch(Entry e, out bool render)
+    {
+        render = false;
+        if (e.LastSeen == frame) return e.Ready ? e : null;
+        bool running = e.LastSeen == frame - 1;
+        e.LastSeen = frame;
+        Unlink(e);
+        Link(e);
+        if (e.Ready) return e;
+        if (!running || RenderBudget <= 0) return null;
+        RenderBudget--;
+        render = true;
+        return e;
     }
 
     private void Link(Entry e)
@@ -130,6 +147,7 @@ internal sealed class LabelCache : IDisposable
         if (e.Target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(e.Target);
         e.Target = default;
         e.Key = default;
+        e.Generation++;
         free.Push(e);
     }
 
@@ -138,6 +156,8 @@ internal sealed class LabelCache : IDisposable
         foreach (var e in entries.Values)
         {
             if (e.Target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(e.Target);
+            e.Target = default;
+            e.Generation++;
         }
         entries.Clear();
         oldest = newest = null;

@@ -73,15 +73,21 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// <param name="rect">Screen rect with Tide's bottom-left origin; zero size for a text at a point.</param>
     public void Draw(Text text, Rect rect, int screenH, float scale, Color tint)
     {
+        var memo = default(LabelMemo);
+        Draw(text, rect, screenH, scale, tint, ref memo);
+    }
+
+    /// <param name="memo">What the last drawing of this label found, kept by the caller from frame to frame.</param>
+    public void Draw(Text text, Rect rect, int screenH, float scale, Color tint, ref LabelMemo memo)
+    {
         var s = text.text;
         if (string.IsNullOrEmpty(s)) return;
         float size = MathF.Max(1f, text.FontSize * scale);
-        var font = fonts.Resolve(text.Font, s, size, out bool builtIn);
+        var font = fonts.Resolve(text.Font, s, size, out bool builtIn, ref memo);
         float spacing = builtIn ? size / 10f : 0f;
         float lineHeight = size * 1.2f;
 
-        int lines = 1;
-        foreach (var ch in s) if (ch == '\n') lines++;
+        int lines = memo.Lines;
         float blockH = lines * lineHeight;
         float top = screenH - rect.YMax; // raylib y of the rect's top
         int row = (int)text.Alignment / 3; // 0 upper, 1 middle, 2 lower
@@ -118,7 +124,18 @@ internal sealed unsafe class TextDrawer : IDisposable
                 fraction = new Vector2(Quantise(bx), Quantise(y));
             }
             var key = new LabelKey(s, font.Texture.Id, size, spacing, main, shadow, outline, shadowOffset, outline.A > 0 ? ow : 0, col, fraction);
-            if (cache.Find(key, out bool render) is { } entry)
+            LabelCache.Entry? entry;
+            bool render;
+            // The entry this label had last time, while it still holds the same key: no hash of the text.
+            if (memo.Entry is { } held && held.Generation == memo.Generation && memo.Key.Equals(key)) entry = cache.Touch(held, out render);
+            else
+            {
+                entry = cache.Find(key, out render, out held);
+                memo.Entry = held;
+                memo.Generation = held.Generation;
+                memo.Key = key;
+            }
+            if (entry is not null)
             {
                 if (render)
                 {

@@ -86,6 +86,22 @@ public sealed partial class Node
     {
         children.Remove(child);
         if (child.activeSelf) shownChildren--;
+        StructureChanged();
+    }
+
+    // Bumped on this node and every node above it whenever what lies under it changes shape (children added, removed
+    // or reordered, a node shown or hidden, a component added or removed), so a pass that keeps a flat copy of a
+    // subtree knows when to make it again without looking through the subtree.
+    private int structureVersion;
+
+    /// <summary>Changes whenever the subtree under this node changes shape: a child added, removed or reordered, a
+    /// node shown or hidden, a component added or removed, anywhere under it. Values (positions, colours, texts) are
+    /// not shape.</summary>
+    public int StructureVersion => structureVersion;
+
+    internal void StructureChanged()
+    {
+        for (var n = this; n is not null; n = n.parent) n.structureVersion++;
     }
 
     public int ChildCount => Children.Count;
@@ -136,6 +152,7 @@ public sealed partial class Node
             parent.children.Add(this);
             if (activeSelf) parent.shownChildren++;
             if (targetsBelow != 0) parent.AddTargets(targetsBelow);
+            parent.StructureChanged();
         }
         MarkDirty();
         if (worldPositionStays)
@@ -165,6 +182,7 @@ public sealed partial class Node
         var list = parent is null ? World.RootList : parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        parent?.StructureChanged();
         World.HierarchyVersion++;
     }
 
@@ -223,6 +241,7 @@ public sealed partial class Node
         if (activeSelf == value) return;
         activeSelf = value;
         if (parent is not null) parent.shownChildren += value ? 1 : -1;
+        StructureChanged();
         UpdateActiveInHierarchy();
     }
 

@@ -34,6 +34,7 @@ public sealed partial class Node
         if (c.RawNode is not null) throw new InvalidOperationException($"{c.GetType().Name} already belongs to a node");
         c.Attach(this);
         components.Add(c);
+        StructureChanged();
         if (c is UI.RectTransform r) rect ??= r;
         Counted(c, 1);
         World.OnComponentAdded(c);
@@ -104,6 +105,7 @@ public sealed partial class Node
     internal void RemoveComponentEntry(Component c)
     {
         if (components.Remove(c) && !c.destroyed) Counted(c, -1);
+        StructureChanged();
         if (ReferenceEquals(rect, c)) rect = FirstLiveRect();
     }
 
@@ -198,6 +200,7 @@ public sealed partial class Node
         foreach (var c in components.ToArray()) DestroyComponentNow(c, detach: false);
         if (parent is null) World.RemoveRoot(this);
         else if (!parent.destroyed) parent.RemoveChild(this);
+        StructureChanged();
         destroyed = true;
         components.Clear();
         World.NodeGone();
@@ -220,6 +223,7 @@ public sealed partial class Node
         c.OnDestroyedInternal();
         c.destroyed = true;
         node.Counted(c, -1);
+        node.StructureChanged();
         node.World.OnComponentRemoved(c);
         if (detach) node.components.Remove(c);
         if (ReferenceEquals(node.rect, c)) node.rect = node.FirstLiveRect();

@@ -65,4 +65,57 @@ public sealed class LabelCacheTests
         Assert.True(render);
         Assert.Equal(LabelCache.Capacity, cache.Count);
     }
+
+    /// <summary>A label keeps the entry it found and goes back to it while the entry still holds its key, instead of
+    /// looking the key up: that must give what a lookup gives, frame after frame, while other labels churn through
+    /// the cache and push kept entries out (an entry let go and taken by another key must not be used).</summary>
+    [Theory]
+    [InlineData(1, 40, 0)]
+    [InlineData(2, 120, 40)]
+    [InlineData(3, 200, 20)]
+    public void A_label_going_back_to_its_entry_gets_what_a_lookup_gets(int seed, int labels, int churn)
+    {
+        var random = new System.Random(seed);
+        var looked = new LabelCache();
+        var kept = new LabelCache();
+        var memos = new LabelMemo[labels];
+        var texts = new string[labels];
+        for (int i = 0; i < labels; i++) texts[i] = "Lv " + i;
+        int fresh = 0, pushedOut = 0;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            looked.BeginFrame();
+            kept.BeginFrame();
+            looked.RenderBudget = kept.RenderBudget = 2;
+            for (int i = 0; i < labels; i++)
+            {
+                if (random.Next(10) == 0) texts[i] = "Lv " + random.Next(labels * 2);
+                var key = Key(texts[i]);
+                var expected = looked.Find(key, out bool expectedRender);
+                ref var memo = ref memos[i];
+                LabelCache.Entry? got;
+                bool render;
+                if (memo.Entry is { } held && held.Generation == memo.Generation && memo.Key.Equals(key)) got = kept.Touch(held, out render);
+                else
+                {
+                    if (memo.Entry is not null && memo.Key.Equals(key)) pushedOut++;
+                    got = kept.Find(key, out render, out held);
+                    memo.Entry = held;
+                    memo.Generation = held.Generation;
+                    memo.Key = key;
+                }
+                Assert.Equal(expected is null, got is null);
+                Assert.Equal(expectedRender, render);
+                if (got is not null) Assert.Equal(key, got.Key);
+                for (int c = random.Next(churn + 1); c > 0; c--)
+                {
+                    var k = Key($"pop {fresh++}", (byte)(fresh % 255));
+                    Assert.Equal(looked.Find(k, out bool r1) is null, kept.Find(k, out bool r2) is null);
+                    Assert.Equal(r1, r2);
+                }
+            }
+            Assert.Equal(looked.Count, kept.Count);
+        }
+        if (churn * labels > 2 * LabelCache.Capacity) Assert.True(pushedOut > 0, "no kept entry was pushed out: the churn tests too little");
+    }
 }

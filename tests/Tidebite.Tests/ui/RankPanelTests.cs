@@ -244,11 +244,30 @@ public sealed class RankPanelTests : IDisposable
         Assert.DoesNotContain(flags[^1].Name, seen);
     }
 
-    /// <summary>The weight as drawn: the rolling count while it runs, else the screen's own label.</summary>
+    /// <summary>The weight as the canvas draws it: the rolling count while it runs, else the screen's own label, never
+    /// both laid over each other.</summary>
     private string ShownScore()
     {
-        var texts = game.World.Find(Screen + "Score")!.GetComponentsInChildren<Text>().Where(t => t.IsVisible).ToList();
-        return Assert.Single(texts).text;
+        var score = game.World.Find(Screen + "Score")!;
+        var canvas = score;
+        while (canvas.GetComponent<Canvas>() is null) canvas = canvas.Parent!;
+        var list = new Tide.Raylib.CanvasDrawList();
+        list.Build(canvas);
+        var drawn = new List<Text>();
+        foreach (var item in list.Items)
+        {
+            if (item.Part is Text t && Tide.Raylib.CanvasDrawList.Draws(item) && Under(item.Node, score)) drawn.Add(t);
+        }
+        return Assert.Single(drawn).text;
+
+        static bool Under(Node? node, Node top)
+        {
+            for (; node is not null; node = node.Parent)
+            {
+                if (ReferenceEquals(node, top)) return true;
+            }
+            return false;
+        }
     }
 
     [Fact]
