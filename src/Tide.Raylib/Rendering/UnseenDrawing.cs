@@ -8,8 +8,9 @@ namespace Tide.Raylib;
 /// 3D pass, then each canvas, and each canvas again in the frames after until its labels, seen in frames running, are
 /// kept as textures. A frame spends about <see cref="BudgetMs"/> on it and draws at most <see cref="LabelsPerFrame"/>
 /// labels into textures, so no frame pays for a whole screen's first drawing. Labels are not drawn on the target at all:
-/// the title's own labels have made the driver ready for both ways of drawing one. The world is left alone by its owner until
-/// <c>done</c> runs.
+/// the title's own labels have made the driver ready for both ways of drawing one. Every piece is clipped to one pixel
+/// (the driver still sees each draw; the rasteriser fills almost nothing) and the repeat passes walk only the labels.
+/// The world is left alone by its owner until <c>done</c> runs.
 /// </summary>
 internal sealed class UnseenDrawing
 {
