@@ -13,7 +13,7 @@ public static class ScaleBench
     public static int Run(string[] args)
     {
         int[] counts = args.Length > 0 ? args.Select(int.Parse).ToArray() : new[] { 250, 500, 1000, 2000 };
-        var rows = new List<(int Count, double Median, double P99, double Cpu, double Floor, SubsystemProbe Probe, int Frames, string Load)>();
+        var rows = new List<(int Count, double Median, double P99, double Cpu, double Floor, SubsystemProbe Probe, int Frames, string Load, int Level)>();
         WarmUp(counts[^1]);
         // Five rounds through every count, so a stall of the shared machine falls on one run of one count, not on all
         // of a count's runs; the middle run of each count by median is kept. Every round plays the same frames (same
@@ -23,12 +23,14 @@ public static class ScaleBench
         var runs = counts.ToDictionary(c => c, _ => new List<(double Median, double P99, double Cpu)>());
         var floors = counts.ToDictionary(c => c, _ => Enumerable.Repeat(double.PositiveInfinity, frames).ToArray());
         var loads = counts.ToDictionary(c => c, _ => new List<string>());
+        var levels = counts.ToDictionary(c => c, _ => 0);
         for (int round = 0; round < rounds; round++)
         {
             foreach (int count in counts)
             {
                 loads[count].Add(LoadAverage.Now());
                 runs[count].Add(Measure(count, frames, null, floors[count]));
+                levels[count] = LastLevel;
             }
         }
         foreach (int count in counts)
@@ -36,15 +38,16 @@ public static class ScaleBench
             var sorted = runs[count].OrderBy(r => r.Median).ToList();
             var probe = new SubsystemProbe();
             Measure(count, 300, probe);
+            int level = levels[count];
             Console.Error.WriteLine($"  {count} fish: medians " + string.Join(" ", runs[count].Select(r => $"{r.Median:0.000}")) + $", CPU " + string.Join(" ", runs[count].Select(r => $"{r.Cpu:0.000}")));
             var cpu = runs[count].Select(r => r.Cpu).OrderBy(c => c).ToList()[rounds / 2];
             var floor = floors[count].Order().ToArray()[frames / 2];
-            rows.Add((count, sorted[rounds / 2].Median, sorted[rounds / 2].P99, cpu, floor, probe, 300, string.Join("/", loads[count])));
+            rows.Add((count, sorted[rounds / 2].Median, sorted[rounds / 2].P99, cpu, floor, probe, 300, string.Join("/", loads[count]), level));
         }
         Console.WriteLine("headless played frame as the sea grows (steered player, labels, spawner, camera, HUD; fish kept at the count)");
-        Console.WriteLine($"{"fish",6} | {"median",8} {"p99",8} | x first | {"CPU ms",7} x first | {"floor",7} x first | load (each run) | mean ms by subsystem (probed run): " + string.Join(" ", SubsystemProbe.Names));
-        foreach (var (count, median, p99, cpu, floor, probe, probed, load) in rows)
-            Console.WriteLine($"{count,6} | {median,8:0.000} {p99,8:0.000} | {median / rows[0].Median,7:0.00} | {cpu,7:0.000} {cpu / rows[0].Cpu,7:0.00} | {floor,7:0.000} {floor / rows[0].Floor,7:0.00} | {load} | "
+        Console.WriteLine($"{"fish",6} | {"median",8} {"p99",8} | x first | {"CPU ms",7} x first | {"floor",7} x first | load (each run) | level reached | mean ms by subsystem (probed run): " + string.Join(" ", SubsystemProbe.Names));
+        foreach (var (count, median, p99, cpu, floor, probe, probed, load, level) in rows)
+            Console.WriteLine($"{count,6} | {median,8:0.000} {p99,8:0.000} | {median / rows[0].Median,7:0.00} | {cpu,7:0.000} {cpu / rows[0].Cpu,7:0.00} | {floor,7:0.000} {floor / rows[0].Floor,7:0.00} | {load} | {level,13} | "
                 + string.Join(" ", SubsystemProbe.Names.Select((_, i) => $"{probe.TotalMs[i] / probed:0.000}")));
         if (rows.FirstOrDefault(r => r.Count == 1000) is { Count: 1000 } thousand && rows[0].Count == 250)
         {
@@ -82,6 +85,10 @@ public static class ScaleBench
             Thread.Sleep(200); // the background compiler finishes what the run queued
         }
     }
+
+    /// <summary>The player's level at the end of the last sea played: a crowded sea feeds the player faster, and a higher
+    /// level widens the view (more fish on screen, faster fish), so the counts do not play quite the same game.</summary>
+    internal static int LastLevel;
 
     /// <summary>Plays <paramref name="frames"/> frames of a sea of <paramref name="count"/> fish; each frame's CPU time
     /// lowers its slot of <paramref name="floor"/> where it is less.</summary>
@@ -121,6 +128,7 @@ public static class ScaleBench
             }
         }
         world.Probe = null;
+        LastLevel = GameContorl.Instance.playerControl.Data.Level;
         Array.Sort(times);
         Array.Sort(cpu);
         return (times[frames / 2], times[(int)(frames * 0.99)], cpu[frames / 2]);

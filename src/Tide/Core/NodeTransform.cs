@@ -9,6 +9,9 @@ public sealed partial class Node
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
+    // The world rotation is made when read, for the world stamp it was made at: most nodes made again each frame (a
+    // fish, the parts of its model, a label) are asked only for their matrix or position.
+    private long rotationStamp = -1;
     // A change marks only the node itself; a node's world is made again when it is read and its own transform or any
     // parent's world changed since (the parent's stamp moved on), so moving a fish touches none of the nodes inside
     // its model until someone asks where they are.
@@ -66,7 +69,7 @@ public sealed partial class Node
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
-        get { Check(); UpdateWorld(); return worldRotation; }
+        get { Check(); UpdateWorld(); return WorldRotation(); }
         set
         {
             Check();
@@ -130,20 +133,27 @@ public sealed partial class Node
         {
             if (!localDirty) return;
             worldMatrix = LocalMatrix();
-            worldRotation = localRotation;
         }
         else
         {
             p.UpdateWorld();
             if (!localDirty && parentStampSeen == p.worldStamp) return;
             worldMatrix = LocalMatrix() * p.worldMatrix;
-            worldRotation = Quaternion.Normalize(p.worldRotation * localRotation);
             parentStampSeen = p.worldStamp;
         }
         localDirty = false;
         // One clock for the world's nodes, so a stamp never repeats: a node moved to a new parent cannot mistake the
         // new parent's stamp for the one it saw last.
         worldStamp = ++World.TransformClock;
+    }
+
+    /// <summary>The world rotation for the world made last; the chain above must be up to date.</summary>
+    private Quaternion WorldRotation()
+    {
+        if (rotationStamp == worldStamp) return worldRotation;
+        worldRotation = parent is null ? localRotation : Quaternion.Normalize(parent.WorldRotation() * localRotation);
+        rotationStamp = worldStamp;
+        return worldRotation;
     }
 
     private Matrix4x4 LocalMatrix() =>

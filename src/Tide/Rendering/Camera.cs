@@ -86,25 +86,13 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>Screen pixels (origin bottom-left) and, in z, the distance in front of the camera along the view.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
-    {
-        var v = WorldToViewportPoint(world);
-        var s = Node.World.Screen;
-        return new Vector3(v.X * s.Width, v.Y * s.Height, v.Z);
-    }
+    public Vector3 WorldToScreenPoint(Vector3 world) => ScreenMapping().ToScreen(world);
 
     /// <summary>Screen 0..1 from the bottom-left and, in z, the distance in front of the camera.</summary>
-    public Vector3 WorldToViewportPoint(Vector3 world)
-    {
-        var rotation = Node.Rotation;
-        var d = world - ViewEye;
-        float x = Vector3.Dot(d, Vector3.Transform(Vector3.UnitX, rotation));
-        float y = Vector3.Dot(d, Vector3.Transform(Vector3.UnitY, rotation));
-        float z = -Vector3.Dot(d, Vector3.Transform(Vector3.UnitZ, rotation));
-        float halfHeight = ViewHalfHeight;
-        float halfWidth = halfHeight * Aspect;
-        return new Vector3(0.5f + 0.5f * x / halfWidth, 0.5f + 0.5f * y / halfHeight, z);
-    }
+    public Vector3 WorldToViewportPoint(Vector3 world) => ScreenMapping().ToViewport(world);
+
+    /// <summary>The view as it stands now, to map many points with.</summary>
+    public ScreenMap ScreenMapping() => new(this);
 
     /// <summary>The world point at a screen pixel, <paramref name="screen"/>.Z in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewportPoint(screen));

@@ -8,7 +8,8 @@ namespace Tide.UI;
 /// <para>Put it on a scene root. It sizes itself to the screen on first use and every frame: its node sits at the
 /// screen centre scaled by the <see cref="CanvasScaler"/> factor (1 without one), and its rect is the screen in canvas
 /// units, so the world position of anything under it is its screen position in pixels. It runs the layout pass of
-/// its rects at the start of each frame (before the pointer is routed) and in its late update (before drawing). The
+/// its rects in its late update (before drawing), and at the start of each frame (before the pointer is routed) when
+/// it holds a raycast target or the screen changed since. The
 /// pass walks what is shown: a hidden subtree (a parked pool's labels) is brought up to date when it is shown again
 /// (see <see cref="RectTransform"/>), and whenever its layout is read.</para>
 /// </summary>
@@ -43,6 +44,28 @@ public sealed class Canvas : Behaviour
     {
         if (IsDestroyed) return;
         Refresh();
+        LayoutAll();
+    }
+
+    // The screen size and scale of the last whole pass.
+    private Vector3 laidOutFor = new(float.NaN);
+
+    /// <summary>The pass before the pointer is routed. Only a canvas holding a raycast target needs its rects current
+    /// for the pointer; the others (the crowd of labels over the sea) are laid out in their late update, and any read
+    /// of a rect in between brings its chain up to date. A new screen size lays out every canvas at once, so the
+    /// frame's code never sees a rect placed for the old screen.</summary>
+    internal void LayoutForPointer()
+    {
+        if (IsDestroyed) return;
+        Refresh();
+        var screen = Node.World.Screen;
+        if (Node.HasTargetsBelow || laidOutFor != new Vector3(screen.Width, screen.Height, ScaleFactor)) LayoutAll();
+    }
+
+    private void LayoutAll()
+    {
+        var screen = Node.World.Screen;
+        laidOutFor = new Vector3(screen.Width, screen.Height, ScaleFactor);
         Layout(Node, RectTransform.ParentRect(Node));
     }
 

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Tide.UI;
 
 /// <summary>
-/// Routes the frame's pointer events to UI handlers (frame step 1), after bringing every canvas's layout up to date.
+/// Routes the frame's pointer events to UI handlers (frame step 1), after bringing the layout of every canvas the
+/// pointer can hit up to date.
 /// One pointer is tracked: the one that went down, until it goes up.
 /// <para>
 /// Each event is raycast against the raycast targets top-down (canvases by sort order, later enabled first on a tie;
@@ -71,7 +72,7 @@ public sealed class EventSystem
     internal void Process(InputState input)
     {
         var canvases = world.Canvases;
-        for (int i = 0; i < canvases.Count; i++) canvases[i].UpdateLayout();
+        for (int i = 0; i < canvases.Count; i++) canvases[i].LayoutForPointer();
         var events = input.FrameEvents;
         for (int i = 0; i < events.Count; i++)
         {

@@ -39,6 +39,23 @@ public sealed class CameraScale
         new(18, 20f, 9f, "10#20"),
     };
 
+    // The table never changes, so the swim speed's scale at each level is worked out once: every fish reads it every
+    // frame.
+    private static readonly float[] speedScales = MakeSpeedScales();
+
+    private static float[] MakeSpeedScales()
+    {
+        var scales = new float[Data.Length + 2];
+        for (int level = 0; level < scales.Length; level++)
+            scales[level] = GetLine(level) is { } row && GetLine(1) is { } first ? row.Size / first.Size : float.NaN;
+        return scales;
+    }
+
+    /// <summary>How much faster the sea swims at <paramref name="level"/> than at level 1: the view's size there over
+    /// its size at level 1 (a level the table lacks fails, as reading its row does).</summary>
+    public static float SpeedScale(int level) =>
+        (uint)level < (uint)speedScales.Length && !float.IsNaN(speedScales[level]) ? speedScales[level] : GetLine(level)!.Size / GetLine(1)!.Size;
+
     public static CameraScale? GetLine(int id)
     {
         foreach (var row in Data)

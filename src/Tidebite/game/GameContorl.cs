@@ -9,6 +9,9 @@ public sealed class GameContorl : Behaviour
 
     public static GameContorl Instance { get => instance.Value!; private set => instance.Value = value; }
 
+    /// <summary>The controller of <paramref name="world"/>; for the per-fish loops, which know their world.</summary>
+    internal static GameContorl Of(World world) => instance.In(world)!;
+
     public GameData Data = new();
     public GameView View = null!;
     public PlayerControl playerControl = null!;

@@ -64,11 +64,13 @@ public sealed class GameView : Behaviour, IUpdate
     /// so their followers move while the model is shown and hidden alike.</summary>
     private void Follow()
     {
-        var camera = Camera.main;
+        if (Camera.main is not { } camera) return;
+        // The view stands still while the labels move: its axes are worked out once for all of them.
+        var view = camera.ScreenMapping();
         foreach (var (node3D, follower) in d3UI)
         {
             if (!Node.IsAlive(node3D) || !node3D.ActiveSelf || !Node.IsAlive(follower)) continue;
-            follower.Position = ScreenPoint(camera, node3D);
+            follower.Position = ScreenPoint(view, node3D);
         }
     }
 
@@ -77,14 +79,15 @@ public sealed class GameView : Behaviour, IUpdate
     /// <summary>The screen pixel over a world node; the label layers work in screen pixels.</summary>
     internal static Vector3 ScreenPoint(Node node3D) => ScreenPoint(Camera.main, node3D);
 
-    private static Vector3 ScreenPoint(Camera? camera, Node node3D)
+    private static Vector3 ScreenPoint(Camera? camera, Node node3D) => camera is null ? Vector3.Zero : ScreenPoint(camera.ScreenMapping(), node3D);
+
+    private static Vector3 ScreenPoint(in ScreenMap view, Node node3D)
     {
-        if (camera is null) return Vector3.Zero;
         // The anchor's position alone, from its parent's world: its own world matrix would be made only to be read
         // once here.
         var parent = node3D.Parent;
         var at = parent is null ? node3D.Position : parent.TransformPoint(node3D.LocalPosition);
-        var p = camera.WorldToScreenPoint(at);
+        var p = view.ToScreen(at);
         return new Vector3(p.X, p.Y, 0);
     }
 }

@@ -49,11 +49,18 @@ public sealed class MainCircle : Behaviour
     {
         if (!On) return;
         var probe = Node.World.Probe;
+        // A probe charges work by type, and reading its clock can cost more than a fish's step: one entry for each run
+        // of objects of one type (the fish, parked ones too, sit side by side in the list).
+        Type? entered = null;
         // By index and re-reading Count: objects added during the walk are stepped this frame.
         for (int i = 0; i < updates.Count; i++)
         {
             var u = updates[i];
-            probe?.Enter(u);
+            if (probe is not null && u.GetType() != entered)
+            {
+                probe.Enter(u);
+                entered = u.GetType();
+            }
             // One failing object loses its own step, not the steps of everything listed after it.
             try
             {

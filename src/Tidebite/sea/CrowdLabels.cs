@@ -32,10 +32,20 @@ public sealed class CrowdLabels : Behaviour
     // hold, so a game never grows them while it runs.
     private readonly Dictionary<Node, (Text? Label, LevelMark? Mark, int Slot)> parts = new(512, ReferenceEqualityComparer.Instance);
     private float[] alphas = new float[512];
+    // Each label's text as last read, and its length: a label is seldom given another text (a sea fish's never), so
+    // the string itself is read only when it was.
+    private string?[] texts = new string?[512];
+    private int[] lengths = new int[512];
+    // The fade each label's danger mark was last given: a label that holds its fade (nearly every one, nearly every
+    // frame) leaves its mark unread.
+    private float[] markAlphas = new float[512];
     private readonly LabelGrid grid = new();
     private Entry[] entries = new Entry[128];
     private Entry[] scratch = new Entry[128];
     private long[] keys = new long[128];
+    // Last frame's order as the labels' slots, each slot's place in it, and room to hand the keys over in that order.
+    private int[] lastSlots = new int[128], lastPlace = new int[512], byLast = new int[128], fresh = new int[128];
+    private int lastCount;
     private int count;
     private float widest, tallest;
     private readonly List<Rect> huds = new(8);
@@ -63,6 +73,11 @@ public sealed class CrowdLabels : Behaviour
             float alpha = Math.Clamp(alphas[e.Slot] + (clear ? FadeRate : -FadeRate) * dt, 0f, 1f);
             alphas[e.Slot] = alpha;
             Apply(e, alpha);
+            if (e.Mark is { } mark && markAlphas[e.Slot] != alpha)
+            {
+                markAlphas[e.Slot] = alpha;
+                mark.SetAlpha(alpha);
+            }
         }
     }
 
@@ -77,8 +92,16 @@ public sealed class CrowdLabels : Behaviour
             {
                 found = (follower.GetComponent<Text>(), LevelMark.Of(follower), parts.Count);
                 parts[follower] = found;
-                if (found.Slot == alphas.Length) Array.Resize(ref alphas, alphas.Length * 2);
+                if (found.Slot == alphas.Length)
+                {
+                    Array.Resize(ref alphas, alphas.Length * 2);
+                    Array.Resize(ref texts, alphas.Length);
+                    Array.Resize(ref lengths, alphas.Length);
+                    Array.Resize(ref markAlphas, alphas.Length);
+                    Array.Resize(ref lastPlace, alphas.Length);
+                }
                 alphas[found.Slot] = 1f;
+                markAlphas[found.Slot] = float.NaN;
             }
             var label = found.Label;
             if (label is null) continue;
@@ -95,12 +118,22 @@ public sealed class CrowdLabels : Behaviour
                 Rank = follower == Own ? 0 : label.Color.g < 0.5f ? 1 : 2,
                 X = p.X,
                 Y = p.Y,
-                HalfWidth = (label.text.Length * CharWidth * size + (label.Color.g < 0.5f ? size : 0)) / 2,
+                HalfWidth = (TextLength(found.Slot, label.text) * CharWidth * size + (label.Color.g < 0.5f ? size : 0)) / 2,
                 Height = size * 1.15f,
             };
             widest = MathF.Max(widest, 2 * e.HalfWidth);
             tallest = MathF.Max(tallest, e.Height);
         }
+    }
+
+    private int TextLength(int slot, string text)
+    {
+        if (!ReferenceEquals(texts[slot], text))
+        {
+            texts[slot] = text;
+            lengths[slot] = text.Length;
+        }
+        return lengths[slot];
     }
 
     /// <summary>A label of the sea that would print under the item timers or the growth card fades like one covered by
@@ -123,7 +156,6 @@ public sealed class CrowdLabels : Behaviour
         if (label.OutlineColor.a != alpha) label.OutlineColor = label.OutlineColor.WithAlpha(alpha);
         bool show = alpha > 0.01f;
         if (label.Enabled != show) label.Enabled = show;
-        e.Mark?.SetAlpha(alpha);
     }
 
     /// <summary>Rank, then from the top of the screen down; equal labels keep the order they were gathered in
@@ -132,9 +164,38 @@ public sealed class CrowdLabels : Behaviour
     {
         if (scratch.Length < count) scratch = new Entry[entries.Length];
         if (keys.Length < count) keys = new long[entries.Length];
-        for (int i = 0; i < count; i++) keys[i] = LabelOrder.Key(entries[i].Rank, entries[i].Y, i);
-        Array.Sort(keys, 0, count);
+        if (lastSlots.Length < count)
+        {
+            Array.Resize(ref lastSlots, entries.Length);
+            Array.Resize(ref byLast, entries.Length);
+            fresh = new int[entries.Length];
+        }
+        // The keys go in in last frame's order, the new labels after: labels seldom pass one another, so the sort has
+        // little to do. Whatever order they go in, the keys differ, so they come out in the one order.
+        Array.Fill(byLast, -1, 0, lastCount);
+        int added = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int slot = entries[i].Slot, at = lastPlace[slot];
+            if ((uint)at < (uint)lastCount && lastSlots[at] == slot && byLast[at] < 0) byLast[at] = i;
+            else fresh[added++] = i;
+        }
+        int n = 0;
+        for (int at = 0; at < lastCount; at++)
+        {
+            if (byLast[at] >= 0) keys[n++] = KeyOf(byLast[at]);
+        }
+        for (int f = 0; f < added; f++) keys[n++] = KeyOf(fresh[f]);
+        LabelOrder.Sort(keys.AsSpan(0, count));
         Array.Copy(entries, scratch, count);
-        for (int i = 0; i < count; i++) entries[i] = scratch[LabelOrder.Index(keys[i])];
+        for (int i = 0; i < count; i++)
+        {
+            entries[i] = scratch[LabelOrder.Index(keys[i])];
+            lastSlots[i] = entries[i].Slot;
+            lastPlace[entries[i].Slot] = i;
+        }
+        lastCount = count;
     }
+
+    private long KeyOf(int i) => LabelOrder.Key(entries[i].Rank, entries[i].Y, i);
 }

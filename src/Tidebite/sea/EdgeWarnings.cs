@@ -88,6 +88,7 @@ public sealed class EdgeWarnings : Behaviour
         float pixelsPerUnit = h / (2 * camera.OrthographicSize);
         var spawner = GameContorl.Instance.MonsterManager;
         var monsters = spawner.monsters;
+        var screenOf = camera.ScreenMapping();
         for (int i = 0; i < monsters.Count; i++)
         {
             var node = monsters[i];
@@ -96,7 +97,7 @@ public sealed class EdgeWarnings : Behaviour
             if (fish is not { IsDestroyed: false } || fish.Data.Level <= level || fish.View is not { } view) continue;
             float speed = fish.Data.SwimSpeed(level) * pixelsPerUnit;
             if (speed <= 0) continue;
-            var p = camera.WorldToScreenPoint(node.Position);
+            var p = screenOf.ToScreen(node.Position);
             float half = fish.RadiusOr(0.5f) * 1.3f * pixelsPerUnit;
             if (p.Y < -half || p.Y > h + half) continue;
             bool fromRight = view.dir == Dir.Left;

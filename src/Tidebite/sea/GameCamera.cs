@@ -13,6 +13,9 @@ public sealed class GameCamera : Behaviour
 
     public static bool Exists => instance.Value is not null && Component.IsAlive(instance.Value);
 
+    /// <summary>The live camera of <paramref name="world"/>, or null; for the per-fish loops, which know their world.</summary>
+    internal static GameCamera? Of(World world) => instance.In(world) is { } camera && Component.IsAlive(camera) ? camera : null;
+
     public event Action? ChangeSizeEvent;
     public Vector2 MaxRange;
     public Vector2 MinRange;

@@ -23,4 +23,31 @@ public static class LabelOrder
 
     /// <summary>The gathered index a key was made from.</summary>
     public static int Index(long key) => (int)(key & IndexMask);
+
+    /// <summary>Sorts <paramref name="keys"/> ascending. Keys handed over nearly in order (the labels in last frame's
+    /// order, as few pass one another between frames) take one pass and a few moves; past a few moves a key, the rest
+    /// is left to a plain sort, so a shuffled crowd costs little more than one.</summary>
+    public static void Sort(Span<long> keys)
+    {
+        int budget = 4 * keys.Length + 64;
+        for (int i = 1; i < keys.Length; i++)
+        {
+            long key = keys[i];
+            int j = i - 1;
+            if (keys[j] <= key) continue;
+            do
+            {
+                keys[j + 1] = keys[j];
+                j--;
+                budget--;
+            }
+            while (j >= 0 && keys[j] > key);
+            keys[j + 1] = key;
+            if (budget < 0)
+            {
+                keys.Sort();
+                return;
+            }
+        }
+    }
 }

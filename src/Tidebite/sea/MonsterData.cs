@@ -8,5 +8,5 @@ public sealed class MonsterData
 
     /// <summary>World units a second the fish swims while the player is at <paramref name="playerLevel"/>: the
     /// table's speed grows with the camera, so a fish crosses a zoomed-out view as quickly as the first one.</summary>
-    public float SwimSpeed(int playerLevel) => Speed * (CameraScale.GetLine(playerLevel)!.Size / CameraScale.GetLine(1)!.Size);
+    public float SwimSpeed(int playerLevel) => Speed * CameraScale.SpeedScale(playerLevel);
 }

@@ -78,10 +78,11 @@ public sealed class MonsterView : Behaviour, IUpdate
 
     public void update()
     {
-        if (!GameCamera.Exists) return;
-        var camera = GameCamera.Instance;
-        int level = GameContorl.Instance.playerControl.Data.Level;
-        float step = Control.Data.SwimSpeed(level) * Time.deltaTime;
+        // The fish's own world rather than the current one: the same during a step, and one look-up cheaper per fish.
+        var world = Node.World;
+        if (GameCamera.Of(world) is not { } camera) return;
+        int level = GameContorl.Of(world).playerControl.Data.Level;
+        float step = Control.Data.SwimSpeed(level) * world.TimeState.DeltaTime;
         var p = Node.Position;
         if (dir == Dir.Right)
         {

@@ -112,6 +112,64 @@ public sealed class LayoutTests : IDisposable
         AssertRect(new Rect(800 - 160 * k, 1280 - 110 * k, 100 * k, 50 * k), badge.GetScreenRect());
     }
 
+    /// <summary>Notes where a node stands when the frame's updates run, without reading its layout.</summary>
+    private sealed class Watch : Behaviour
+    {
+        public Node Target = null!;
+        public Vector3 SeenInUpdate;
+        protected internal override void Update() => SeenInUpdate = Target.Position;
+    }
+
+    [Fact]
+    public void A_canvas_without_raycast_targets_is_laid_out_by_the_frame_s_end_and_before_the_updates_when_the_screen_changed()
+    {
+        var canvas = UIBuilder.CreateCanvas("labels", world: world);
+        var panel = UIBuilder.Stretch(new Node("panel", canvas.Node), left: 40, bottom: 40, right: 40, top: 40);
+        var badge = UIBuilder.CreateRect("badge", panel.Node, new Vector2(100, 50));
+        badge.Place(Vector2.One, new Vector2(-20, -20), new Vector2(100, 50));
+        var watch = new Node(world, "watch").AddComponent<Watch>();
+        watch.Target = badge.Node;
+        world.Step(1 / 60f);
+        Assert.Equal(new Vector3(1280 - 60, 720 - 60, 0), badge.Node.Position);
+
+        // Its anchors moved to the lower-left corner between frames: drawn there, the same frame.
+        badge.AnchorMin = badge.AnchorMax = badge.Pivot = Vector2.Zero;
+        world.Step(1 / 60f);
+        Assert.Equal(new Vector3(40 - 20, 40 - 20, 0), badge.Node.Position);
+        Assert.Equal(new Vector2(-20, -20), badge.AnchoredPosition);
+
+        // A new screen, taller than wide, reaches the frame's code already laid out.
+        badge.AnchorMin = badge.AnchorMax = badge.Pivot = Vector2.One;
+        world.Step(1 / 60f);
+        world.Screen.Resize(800, 1280);
+        world.Step(1 / 60f);
+        var k = MathF.Sqrt(800f / 1280 * (1280f / 720));
+        Assert.Equal(800 - 60 * k, watch.SeenInUpdate.X, 2);
+        Assert.Equal(1280 - 60 * k, watch.SeenInUpdate.Y, 2);
+        Assert.Equal(watch.SeenInUpdate, badge.Node.Position);
+    }
+
+    [Fact]
+    public void A_button_whose_anchors_moved_between_frames_takes_the_tap_at_its_new_place()
+    {
+        var canvas = UIBuilder.CreateCanvas("hud", world: world);
+        int clicks = 0;
+        var button = UIBuilder.CreateButton("play", canvas.Node, Color.White, () => clicks++, size: new Vector2(100, 100));
+        var rect = button.Node.GetComponent<RectTransform>()!;
+        rect.Place(Vector2.Zero, Vector2.Zero, new Vector2(100, 100));
+        world.Step(1 / 60f);
+
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.One;
+        world.Input.QueuePointer(PointerEventKind.Down, new Vector2(1230, 670));
+        world.Input.QueuePointer(PointerEventKind.Up, new Vector2(1230, 670));
+        world.Step(1 / 60f);
+        Assert.Equal(1, clicks);
+        world.Input.QueuePointer(PointerEventKind.Down, new Vector2(50, 50));
+        world.Input.QueuePointer(PointerEventKind.Up, new Vector2(50, 50));
+        world.Step(1 / 60f);
+        Assert.Equal(1, clicks);
+    }
+
     [Theory]
     [InlineData(false)] // read by its world position, as the renderer and game code do
     [InlineData(true)] // read through its layout

@@ -52,6 +52,19 @@ public sealed class LevelTablesTests
     }
 
     [Fact]
+    public void A_fish_swims_at_its_table_speed_times_the_view_size_over_the_first_level_s_and_no_level_outside_the_table()
+    {
+        var fish = new MonsterData { Speed = 1.25f };
+        for (int level = 1; level <= 18; level++)
+        {
+            float plain = fish.Speed * (CameraScale.GetLine(level)!.Size / CameraScale.GetLine(1)!.Size);
+            Assert.Equal(BitConverter.SingleToInt32Bits(plain), BitConverter.SingleToInt32Bits(fish.SwimSpeed(level)));
+        }
+        foreach (int outside in new[] { int.MinValue, -1, 0, 19, 20, int.MaxValue })
+            Assert.Throws<NullReferenceException>(() => fish.SwimSpeed(outside));
+    }
+
+    [Fact]
     public void Only_levels_3_9_15_16_have_an_effect_scale_equal_to_their_scale()
     {
         var equal = Fish.Data.Where(f => f.EffectScale == f.Scale).Select(f => f.ID);

@@ -152,4 +152,50 @@ public sealed class MainCircleTests : IDisposable
         Assert.True(MainCircle.On);
         Assert.Null(MainCircle.circle);
     }
+
+    /// <summary>Another kind of listed object, for a frame probe to tell apart.</summary>
+    private sealed class Other : IUpdate
+    {
+        private readonly List<string> log;
+        public readonly string name;
+
+        public Other(List<string> log, string name)
+        {
+            this.log = log;
+            this.name = name;
+        }
+
+        public void update() => log.Add(name);
+
+        public bool active() => true;
+    }
+
+    /// <summary>Records what the frame's work was charged to, in order.</summary>
+    private sealed class Charges : IFrameProbe
+    {
+        public readonly List<object> Entered = new();
+        public void Enter(object subject) => Entered.Add(subject);
+    }
+
+    [Fact]
+    public void A_frame_probe_hears_each_run_of_one_kind_once_and_every_object_is_still_stepped()
+    {
+        var a1 = Listed("a1");
+        Listed("a2").node.SetActive(false);
+        var b1 = new Other(stepped, "b1");
+        MainCircle.Add(b1);
+        var b2 = new Other(stepped, "b2");
+        MainCircle.Add(b2);
+        var a3 = Listed("a3");
+        var charges = new Charges();
+        t.World.Probe = charges;
+        t.Step();
+        t.World.Probe = null;
+
+        Assert.Equal(new[] { "a1", "b1", "b2", "a3" }, stepped);
+        // The loop's own entry, then the first object of each run: the time of a run is charged to its kind either way.
+        int loop = charges.Entered.FindIndex(e => e is MainCircle);
+        Assert.True(loop >= 0);
+        Assert.Equal(new object[] { a1, b1, a3 }, charges.Entered.Skip(loop + 1).TakeWhile(e => e is Probe or Other));
+    }
 }

@@ -30,5 +30,44 @@ public sealed class LabelOrderTests
         Array.Sort(keys);
 
         Assert.Equal(expected, keys.Select(LabelOrder.Index));
+
+        // The crowd's own sort, handed the keys as gathered, nearly in order (last frame's order with a few labels
+        // passing one another and a few new ones at the end) and backwards, gives the same order.
+        var nearly = keys.ToArray();
+        for (int k = 0; k < labels / 20; k++)
+        {
+            int at = random.Next(Math.Max(1, labels - 1));
+            if (at + 1 < labels) (nearly[at], nearly[at + 1]) = (nearly[at + 1], nearly[at]);
+        }
+        if (labels > 10) Array.Reverse(nearly, labels - 5, 5);
+        var gathered = crowd.Select((l, i) => LabelOrder.Key(l.Rank, l.Y, i)).ToArray();
+        foreach (var start in new[] { gathered, nearly, keys.Reverse().ToArray() })
+        {
+            LabelOrder.Sort(start);
+            Assert.Equal(expected, start.Select(LabelOrder.Index));
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 1000)]
+    public void The_crowd_s_sort_orders_any_numbers_as_a_plain_sort_does(int seed, int length)
+    {
+        var random = new Random(seed);
+        var cases = new[]
+        {
+            Enumerable.Range(0, length).Select(_ => random.NextInt64(-1000, 1000)).ToArray(), // many equal numbers
+            Enumerable.Range(0, length).Select(_ => random.NextInt64()).ToArray(),
+            Enumerable.Range(0, length).Select(i => (long)(length - i)).ToArray(),
+            Enumerable.Range(0, length).Select(i => i + (random.Next(10) == 0 ? random.Next(-3, 4) : 0L)).ToArray(),
+        };
+        foreach (var numbers in cases)
+        {
+            var expected = numbers.Order().ToArray();
+            LabelOrder.Sort(numbers);
+            Assert.Equal(expected, numbers);
+        }
     }
 }
