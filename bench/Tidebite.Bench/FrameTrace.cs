@@ -7,10 +7,11 @@ using Tide.Raylib;
 namespace Tidebite.Bench;
 
 /// <summary>
-/// Where each of a run of frames went, phase by phase: the frame's phases and the game's behaviours (by type), the
-/// renderer's passes, the methods compiled for the first time in it (and the compiler's time, on every thread), the
-/// collections and their pauses, and what the renderer made: labels drawn into textures, meshes uploaded, font
-/// atlases rebuilt. Printed one line a frame, the slowest subjects first.
+/// Where each of a run of frames went, phase by phase: the wall clock and the processor time of every thread of the
+/// process, the frame's phases and the game's behaviours (by type), the renderer's passes, the methods compiled for
+/// the first time in it (and the compiler's time, on every thread), the collections and their pauses, and what the
+/// renderer made: labels drawn into textures, meshes uploaded, font atlases rebuilt. Printed one line a frame, the
+/// slowest subjects first.
 /// </summary>
 internal sealed class FrameTrace : IFrameProbe
 {
@@ -26,6 +27,7 @@ internal sealed class FrameTrace : IFrameProbe
     private int gen0, gen1, gen2, labels, meshes, fonts, sprites;
     private double labelMs;
     private long bytesStart;
+    private double cpuStart;
 
     public FrameTrace(RaylibRenderer? renderer) => this.renderer = renderer;
 
@@ -70,6 +72,7 @@ internal sealed class FrameTrace : IFrameProbe
         meshes = renderer?.MeshUploads ?? 0;
         sprites = renderer?.TextureUploads ?? 0;
         fonts = renderer?.FontRebuilds ?? 0;
+        cpuStart = ThreadClock.ProcessMs();
         frameStart = Stopwatch.GetTimestamp();
     }
 
@@ -78,6 +81,7 @@ internal sealed class FrameTrace : IFrameProbe
     {
         Open = false;
         double total = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        double cpu = ThreadClock.ProcessMs() - cpuStart;
         if (current.Length > 0) Enter("idle");
         double jit = (JitInfo.GetCompilationTime(currentThread: false) - jitStart).TotalMilliseconds;
         JitMs += jit;
@@ -97,6 +101,6 @@ internal sealed class FrameTrace : IFrameProbe
         if (c0 + c1 + c2 > 0) made.Add(string.Create(CultureInfo.InvariantCulture, $"GC {c0}/{c1}/{c2} pause {pause:0.0} ms"));
         long kb = (GC.GetAllocatedBytesForCurrentThread() - bytesStart) / 1024;
         lines.Add(string.Create(CultureInfo.InvariantCulture,
-            $"{name,-10} {total,6:0.0} ms | jit {methods,4} methods {jit,5:0.0} ms | {kb,5} KB | {string.Join(", ", top)}{(made.Count > 0 ? " | " + string.Join(", ", made) : "")}"));
+            $"{name,-10} {total,6:0.0} ms | cpu {cpu,5:0.0} ms | jit {methods,4} methods {jit,5:0.0} ms | {kb,5} KB | {string.Join(", ", top)}{(made.Count > 0 ? " | " + string.Join(", ", made) : "")}"));
     }
 }

@@ -31,11 +31,14 @@ public static class PlayBench
         for (int i = 0; i < 600 && !game.TitleShowing; i++) game.Frame();
         // The same title once the warm-up is done, for comparison: what the machine gives a title frame.
         var title = new FrameTimes();
+        var titleCpu = new FrameTimes();
         game.WaitForWarmup();
         for (int i = 0; i < 120; i++)
         {
+            double cpu = ThreadClock.ProcessMs();
             game.Frame();
             title.Add(game.LastFrameMs);
+            titleCpu.Add(ThreadClock.ProcessMs() - cpu);
         }
         var (press, first) = game.PressStart(trace);
         var times = new FrameTimes();
@@ -75,7 +78,7 @@ public static class PlayBench
         if (trace is not null)
         {
             Console.WriteLine("the title's frames over 16.7 ms while the warm-up was at work, the press frames and the first second, frame by frame");
-            Console.WriteLine("(ms; jit counts every thread; labels, meshes, fonts: what the renderer made; unseen: another world's pieces drawn):");
+            Console.WriteLine("(ms; cpu is every thread of the process, the rasteriser's and the warm-up's included; jit counts every thread; labels, meshes, fonts: what the renderer made; unseen: another world's pieces drawn):");
             foreach (var line in trace.Lines)
             {
                 if (!line.StartsWith("title", StringComparison.Ordinal) || args.Contains("all") || double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[2], CultureInfo.InvariantCulture) > 16.7)
@@ -92,7 +95,7 @@ public static class PlayBench
         Console.WriteLine($"  first second of the game (60 frames): max {firstSecondMax:0.00} ms, {firstSecondOver} over 16.7 ms");
         Console.WriteLine(FormattableString.Invariant($"FIG first second of a game, Low 1280x720: slowest frame|<= 16.7 ms|{firstSecondMax:0.0} ms ({firstSecondOver} over)|{(firstSecondOver == 0 ? "yes" : "no")}"));
         Console.WriteLine(FormattableString.Invariant($"FIG Start pressed on the title, Low 1280x720|<= 16.7 ms|{press:0.0} ms|{(press <= 16.7 ? "yes" : "no")}"));
-        Console.WriteLine($"  the title after the warm-up, 120 frames: median {title.Median:0.00} ms, max {title.Max:0.00} ms, {title.Over(16.7)} over 16.7 ms");
+        Console.WriteLine($"  the title after the warm-up, 120 frames: median {title.Median:0.00} ms, max {title.Max:0.00} ms, {title.Over(16.7)} over 16.7 ms; processor time of the process a frame, median {titleCpu.Median:0.0} ms");
         Console.WriteLine(FormattableString.Invariant(
             $"FIG title frames while the warm-up game is at work, content ready, Low 1280x720: slowest|<= 16.7 ms|{game.WarmupMaxFrameMs:0.0} ms ({game.WarmupFramesOver} of {game.WarmupFrames} over)|{(game.WarmupFramesOver == 0 ? "yes" : "no")}"));
         Console.WriteLine(FormattableString.Invariant(

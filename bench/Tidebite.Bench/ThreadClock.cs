@@ -7,7 +7,7 @@ namespace Tidebite.Bench;
 /// the clock is not there.</summary>
 internal static partial class ThreadClock
 {
-    private const int ThreadCpuTime = 3;
+    private const int ProcessCpuTime = 2, ThreadCpuTime = 3;
 
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec
@@ -20,6 +20,14 @@ internal static partial class ThreadClock
     private static partial int ClockGetTime(int clock, out TimeSpec time);
 
     private static readonly bool available = OperatingSystem.IsLinux();
+
+    /// <summary>CPU time of every thread of the process so far, in milliseconds (a software renderer's rasterising
+    /// threads included); NaN where the clock is not there.</summary>
+    public static double ProcessMs()
+    {
+        if (!available || ClockGetTime(ProcessCpuTime, out var t) != 0) return double.NaN;
+        return t.Seconds * 1000.0 + t.Nanoseconds / 1e6;
+    }
 
     public static double NowMs()
     {

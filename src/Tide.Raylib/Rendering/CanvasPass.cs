@@ -27,6 +27,9 @@ internal sealed class CanvasPass
     private readonly List<(Canvas Canvas, CanvasDrawList List)> lists = new();
     private int frame;
 
+    /// <summary>Only texts are drawn: the images, particles and meshes are left out.</summary>
+    internal bool TextsOnly;
+
     /// <summary>The most a hovered face grows across, in pixels.</summary>
     private const float MaxHoverGrowth = 16;
 
@@ -38,7 +41,8 @@ internal sealed class CanvasPass
         this.meshes = meshes;
     }
 
-    public void BeginFrame(World w, int width, int height)
+    /// <param name="within">A clip the whole walk stays inside (its masks are cut to it); the caller ends it.</param>
+    public void BeginFrame(World w, int width, int height, Rect? within = null)
     {
         world = w;
         screenW = width;
@@ -49,6 +53,7 @@ internal sealed class CanvasPass
         texts.Clipped = false;
         frame++;
         DropUnused();
+        if (within is not null) SetClip(within);
     }
 
     /// <summary>Off: each canvas's list is made afresh every frame, as a plain walk of its subtree would visit it (to
@@ -151,6 +156,7 @@ internal sealed class CanvasPass
 
     private void DrawItem(CanvasDrawList list, in CanvasDrawList.Item item, Canvas canvas)
     {
+        if (TextsOnly && item.Kind != CanvasDrawList.Kind.Text) return;
         var node = item.Node;
         switch (item.Kind)
         {

@@ -176,6 +176,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var cam = from.MainCamera(other);
         if (cam is null) return;
         drawingUnseen = true;
+        // Every draw goes to the driver as it would, but a software rasteriser then fills one pixel, not a screen's
+        // worth that is cleared unseen.
+        RaylibDraw.BeginScissor(0, 0, 1, 1);
         try
         {
             shader.SetTime(other.TimeState.UnscaledTime);
@@ -186,6 +189,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         finally
         {
             drawingUnseen = false;
+            RaylibDraw.EndScissor();
         }
     }
 
@@ -196,10 +200,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         set => canvasPass.KeepLists = value;
     }
 
-    internal void DrawUnseenCanvas(World other, UI.Canvas canvas)
+    /// <param name="textsOnly">Only the labels are walked: the canvas's images were drawn once already.</param>
+    internal void DrawUnseenCanvas(World other, UI.Canvas canvas, bool textsOnly = false)
     {
-        canvasPass.BeginFrame(other, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-        canvasPass.Draw(canvas);
+        int h = Raylib_cs.Raylib.GetScreenHeight();
+        // Clipped to one pixel as the 3D pass is; a label drawn into its texture lifts the clip meanwhile.
+        canvasPass.BeginFrame(other, Raylib_cs.Raylib.GetScreenWidth(), h, new UI.Rect(0, h - 1, 1, 1));
+        canvasPass.TextsOnly = textsOnly;
+        try
+        {
+            canvasPass.Draw(canvas);
+        }
+        finally
+        {
+            canvasPass.TextsOnly = false;
+            RaylibDraw.EndScissor();
+        }
         RaylibDraw.Flush();
     }
 

@@ -8,8 +8,9 @@ namespace Tide.Raylib;
 /// 3D pass, then each canvas, and each canvas again in the frames after until its labels, seen in frames running, are
 /// kept as textures. A frame spends about <see cref="BudgetMs"/> on it and draws at most <see cref="LabelsPerFrame"/>
 /// labels into textures, so no frame pays for a whole screen's first drawing. Labels are not drawn on the target at all:
-/// the title's own labels have made the driver ready for both ways of drawing one. The world is left alone by its owner until
-/// <c>done</c> runs.
+/// the title's own labels have made the driver ready for both ways of drawing one. Every piece is clipped to one pixel
+/// (the driver still sees each draw; the rasteriser fills almost nothing) and the repeat passes walk only the labels.
+/// The world is left alone by its owner until <c>done</c> runs.
 /// </summary>
 internal sealed class UnseenDrawing
 {
@@ -63,7 +64,7 @@ internal sealed class UnseenDrawing
             drawnOnce.AddRange(again);
             again.Clear();
             if (drawnOnce.Count > 0) probe?.Enter("unseen again");
-            foreach (var canvas in drawnOnce) renderer.DrawUnseenCanvas(other, canvas);
+            foreach (var canvas in drawnOnce) renderer.DrawUnseenCanvas(other, canvas, textsOnly: true);
             // With the share spent, some labels may still wait: those canvases go round once more.
             if (texts.LabelRenderBudget <= 0) again.AddRange(drawnOnce);
             while (again.Count == 0 || Stopwatch.GetElapsedTime(start).TotalMilliseconds < BudgetMs)
