@@ -249,6 +249,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             worldLayer.Begin(sw, sh, background, still, out bool copied);
             DrawWorld(scene, cam!, sw, sh, copied, worldLayer.DepthCopied);
+            DrawImagesWithWorld(world, w, h, sw / (float)w, sh / (float)h);
             RaylibDraw.Phase(world.Probe, FramePhase.Upscale);
             worldLayer.End(w, h);
         }
@@ -263,7 +264,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         RaylibDraw.Phase(world.Probe, FramePhase.Canvases);
         canvasPass.BeginFrame(world, w, h);
-        foreach (var canvas in scene.Canvases) canvasPass.Draw(canvas);
+        foreach (var canvas in scene.Canvases)
+        {
+            canvasPass.SkipImages = scaled && canvas.ImagesWithWorld;
+            canvasPass.Draw(canvas);
+        }
+        canvasPass.SkipImages = false;
         RaylibDraw.Flush();
 
         // After the first frame is drawn, so the first screen shows as early as it can.
@@ -290,6 +296,30 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             StillRedrawn = still.Redrawn,
             StillLive = still.Count > 0 && !still.Showing,
         };
+    }
+
+    /// <summary>The images of the canvases that go with the world, into the world layer's target at its scale: their
+    /// pixels are what makes the frames of a burst of bites dear at a large window.</summary>
+    private void DrawImagesWithWorld(World world, int w, int h, float sx, float sy)
+    {
+        bool any = false;
+        foreach (var canvas in scene.Canvases) any |= canvas.ImagesWithWorld;
+        if (!any) return;
+        canvasPass.BeginFrame(world, w, h);
+        canvasPass.ImagesOnly = true;
+        RaylibDraw.PushScale(sx, sy);
+        try
+        {
+            foreach (var canvas in scene.Canvases)
+            {
+                if (canvas.ImagesWithWorld) canvasPass.Draw(canvas);
+            }
+        }
+        finally
+        {
+            canvasPass.ImagesOnly = false;
+            RaylibDraw.PopScale();
+        }
     }
 
     /// <summary>Times the frames from one draw to the next (presenting included) and lets the controller pick the

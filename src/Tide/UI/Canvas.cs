@@ -18,6 +18,11 @@ public sealed class Canvas : Behaviour
     public int SortOrder;
     public float ModelPixelsPerUnit = 100f;
 
+    /// <summary>When a renderer draws the world below the window's resolution, this canvas's images may go with the
+    /// world, under the other canvases; its texts, particles and meshes stay at full resolution in their place. For
+    /// soft, short-lived pictures that cover many pixels; no masks.</summary>
+    public bool ImagesWithWorld;
+
     /// <summary>Screen pixels per canvas unit, as last applied.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 

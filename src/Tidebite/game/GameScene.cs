@@ -38,6 +38,8 @@ public static class GameScene
         BuildJoystick(world);
         var labels = Layer(world, "LabelCanvas", LabelOrder);
         var effects = Layer(world, "EffectCanvas", EffectOrder);
+        // Bites, black holes and wave surges are soft and big: at a large window their pixels cost more than the sea's.
+        effects.GetComponent<Canvas>()!.ImagesWithWorld = true;
         world.Build(() =>
         {
             var node = new Node("EffectLayer", effects);
