@@ -81,6 +81,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Off: the world is always drawn at the window's resolution.</summary>
     public bool DynamicResolution = true;
 
+    /// <summary>The share of the world layer's scaled size drawn while the still scenery moves (1: the same size).</summary>
+    public float MovingShare = 0.8f;
+
     public int WorldTargetReloads => worldLayer.Reloads;
 
     /// <summary>Off: every opaque mesh of the 3D pass is drawn on its own (for comparing the two pictures).</summary>
@@ -244,10 +247,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         int sw = scaled ? Math.Max(1, (int)MathF.Round(rw * scale)) : rw, sh = scaled ? Math.Max(1, (int)MathF.Round(rh * scale)) : rh;
         RaylibDraw.Phase(world.Probe, FramePhase.Cull);
         if (cam is not null) SortMeshes(scene, cam, sw, sh, scaled);
+        // While the view moves the scenery is drawn live, at about twice a steady frame's cost; a picture in motion
+        // shows the lower resolution least.
+        bool inMotion = scaled && still.Moving && MovingShare < 1;
+        if (inMotion)
+        {
+            sw = Math.Max(1, (int)MathF.Round(sw * MovingShare));
+            sh = Math.Max(1, (int)MathF.Round(sh * MovingShare));
+        }
         RaylibDraw.Phase(world.Probe, FramePhase.World);
         if (scaled)
         {
-            worldLayer.Begin(sw, sh, background, still, out bool copied);
+            worldLayer.Begin(sw, sh, background, still, inMotion, out bool copied);
             DrawWorld(scene, cam!, sw, sh, copied, worldLayer.DepthCopied);
             DrawImagesWithWorld(world, w, h, sw / (float)w, sh / (float)h);
             RaylibDraw.Phase(world.Probe, FramePhase.Upscale);

@@ -18,9 +18,9 @@ public sealed class Canvas : Behaviour
     public int SortOrder;
     public float ModelPixelsPerUnit = 100f;
 
-    /// <summary>When a renderer draws the world below the window's resolution, this canvas's images may go with the
-    /// world, under the other canvases; its texts, particles and meshes stay at full resolution in their place. For
-    /// soft, short-lived pictures that cover many pixels; no masks.</summary>
+    /// <summary>This canvas holds images marked <see cref="Image.WithWorld"/>: when a renderer draws the world below the
+    /// window's resolution they go with the world, under the canvases; the rest stays at full resolution in its place.
+    /// For soft, short-lived pictures that cover many pixels; no masks around them.</summary>
     public bool ImagesWithWorld;
 
     /// <summary>Screen pixels per canvas unit, as last applied.</summary>
