@@ -180,14 +180,12 @@ public sealed class NullAudioBackend : IAudioBackend
         {
             updates++;
             // Finished voices are dropped here so a long session does not keep every handle it ever gave out.
+            // Removed while walking, which a dictionary allows: a list of the finished ones was garbage every time.
             if (voices.Count < 64) return;
-            List<int>? done = null;
             foreach (var (id, v) in voices)
             {
-                if (Refresh(v) == AudioVoiceState.Stopped) (done ??= new List<int>()).Add(id);
+                if (Refresh(v) == AudioVoiceState.Stopped) voices.Remove(id);
             }
-            if (done is null) return;
-            foreach (var id in done) voices.Remove(id);
         }
     }
 

@@ -41,4 +41,27 @@ public sealed class NullAudioBackendTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(NullAudioBackend.KeptPlays, backend.Plays.Count);
     }
+
+    // Without a sound device the game plays on this backend: dropping finished voices must not make garbage either.
+    [Fact]
+    public void Finished_voices_are_dropped_without_allocating_and_playing_ones_are_kept()
+    {
+        double now = 0;
+        using var backend = new NullAudioBackend(() => now);
+        var bite = new AudioClip("bite", new float[100], 1000);
+        var song = new AudioClip("song", new float[100], 1000);
+        var looped = backend.StartVoice(song, 1f, loop: true);
+        for (int i = 0; i < 100; i++) backend.StartVoice(bite, 1f, loop: false);
+        now = 1;
+        backend.Update();
+        var voices = Enumerable.Range(0, 300).Select(_ => backend.StartVoice(bite, 1f, loop: false)).ToList();
+        now = 2;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        backend.Update();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(AudioVoiceState.Playing, backend.GetVoiceState(looped));
+        Assert.Equal(1, backend.PlayingVoiceCount);
+        Assert.All(voices, v => Assert.Equal(AudioVoiceState.Stopped, backend.GetVoiceState(v)));
+    }
 }
