@@ -20,6 +20,8 @@ public sealed class Animation : Behaviour, ITicker
     private int run;
     private object?[] bindings = Array.Empty<object?>();
     private AnimationClip? boundClip;
+    // The shape of this node's own subtree when the tracks were bound: the tracks' paths start here, so a change
+    // elsewhere in the scene (a bite's effect made or gone) leaves the bindings as they were.
     private int boundVersion;
 
     public bool IsPlaying { get; private set; }
@@ -155,9 +157,9 @@ public sealed class Animation : Behaviour, ITicker
 
     private void Sample(AnimationClip clip, double at)
     {
-        var world = Node.World;
+        var node = Node;
         var tracks = clip.Tracks;
-        if (!ReferenceEquals(clip, boundClip) || bindings.Length != tracks.Count || boundVersion != world.HierarchyVersion)
+        if (!ReferenceEquals(clip, boundClip) || bindings.Length != tracks.Count || boundVersion != node.StructureVersion)
         {
             Bind(clip, warn: !ReferenceEquals(clip, boundClip));
         }
@@ -165,7 +167,7 @@ public sealed class Animation : Behaviour, ITicker
         {
             // A track's write can run hooks that change the hierarchy; bindings must not outlive that.
             if (IsDestroyed) return;
-            if (boundVersion != world.HierarchyVersion) Bind(clip, warn: false);
+            if (boundVersion != node.StructureVersion) Bind(clip, warn: false);
             var target = bindings[i] ?? Rebind(tracks[i], i);
             if (target is null) continue;
             tracks[i].Sample(target, (float)at);
@@ -177,7 +179,7 @@ public sealed class Animation : Behaviour, ITicker
         var tracks = clip.Tracks;
         if (bindings.Length != tracks.Count) bindings = new object?[tracks.Count];
         boundClip = clip;
-        boundVersion = Node.World.HierarchyVersion;
+        boundVersion = Node.StructureVersion;
         for (int i = 0; i < tracks.Count; i++)
         {
             bindings[i] = Rebind(tracks[i], i);

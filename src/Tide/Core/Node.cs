@@ -252,6 +252,10 @@ public sealed partial class Node
         if (activeSelf == value) return;
         activeSelf = value;
         if (parent is not null) parent.shownChildren += value ? 1 : -1;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IActiveSelfWatcher watcher && !components[i].destroyed) watcher.ActiveSelfChanged(value);
+        }
         StructureChanged();
         UpdateActiveInHierarchy();
         if (components.Count > 0 || children.Count > 0) World.SceneChanged(parent);

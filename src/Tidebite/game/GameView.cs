@@ -11,6 +11,10 @@ public sealed class GameView : Behaviour, IUpdate
     public Node UIParent = null!;
     // Room for the labels of a busy sea up front: growing mid-game would copy the map in the frame a wave arrives.
     public readonly Dictionary<Node, Node> d3UI = new(512);
+    // What the follow list places, in no particular order (each follower is placed on its own): every pair of the map
+    // but those resting, the labels of parked fish, which are placed again when their fish is taken.
+    private readonly List<(Node Anchor, Node Follower)> followed = new(512);
+    private readonly HashSet<Node> resting = new(ReferenceEqualityComparer.Instance);
     private bool due;
 
     public Node CreatePlayer()
@@ -29,7 +33,37 @@ public sealed class GameView : Behaviour, IUpdate
         node.SetParent(UIParent, false);
         node.Position = point;
         d3UI.Add(node3D, node);
+        followed.Add((node3D, node));
         return node;
+    }
+
+    /// <summary>Leaves <paramref name="node3D"/>'s follower where it is until <see cref="Wake"/>: for a label that is
+    /// hidden and out of sight while its world node is parked.</summary>
+    public void Rest(Node node3D)
+    {
+        int at = FollowedAt(node3D);
+        if (at < 0) return;
+        followed[at] = followed[^1];
+        followed.RemoveAt(followed.Count - 1);
+        resting.Add(node3D);
+    }
+
+    /// <summary>Follows <paramref name="node3D"/> again, placing its follower now, as the follow list would have kept it.</summary>
+    public void Wake(Node node3D)
+    {
+        if (!resting.Remove(node3D) || !d3UI.TryGetValue(node3D, out var follower)) return;
+        followed.Add((node3D, follower));
+        if (Camera.main is { } camera && Node.IsAlive(node3D) && node3D.ActiveSelf && Node.IsAlive(follower))
+            follower.Position = ScreenPoint(camera.ScreenMapping(), node3D);
+    }
+
+    private int FollowedAt(Node node3D)
+    {
+        for (int i = 0; i < followed.Count; i++)
+        {
+            if (ReferenceEquals(followed[i].Anchor, node3D)) return i;
+        }
+        return -1;
     }
 
     /// <summary>Fails, changing nothing, when <paramref name="newNode3D"/> already has a follower: overwriting would
@@ -39,12 +73,17 @@ public sealed class GameView : Behaviour, IUpdate
         if (!d3UI.TryGetValue(node3D, out var follower)) return;
         d3UI.Add(newNode3D, follower);
         d3UI.Remove(node3D);
+        int at = FollowedAt(node3D);
+        if (at >= 0) followed[at] = (newNode3D, follower);
+        else if (resting.Remove(node3D)) resting.Add(newNode3D);
     }
 
     public void GameOver()
     {
         foreach (var follower in d3UI.Values) Node.Destroy(follower);
         d3UI.Clear();
+        followed.Clear();
+        resting.Clear();
     }
 
     /// <summary>The loop's step only marks the followers due: the loop steps this view before the player's move (the
@@ -67,7 +106,7 @@ public sealed class GameView : Behaviour, IUpdate
         if (Camera.main is not { } camera) return;
         // The view stands still while the labels move: its axes are worked out once for all of them.
         var view = camera.ScreenMapping();
-        foreach (var (node3D, follower) in d3UI)
+        foreach (var (node3D, follower) in followed)
         {
             if (!Node.IsAlive(node3D) || !node3D.ActiveSelf || !Node.IsAlive(follower)) continue;
             follower.Position = ScreenPoint(view, node3D);

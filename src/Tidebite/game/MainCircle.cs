@@ -30,31 +30,60 @@ public sealed class MainCircle : Behaviour
     // Sized for the busiest sea up front: a list that grows mid-game allocates in the frame a wave arrives.
     public readonly List<IUpdate> updates = new(1024);
 
+    // Beside each listed object: whether it said its node is switched off. The walk passes those without reading them,
+    // so a parked fish costs a byte a frame instead of a visit to its objects.
+    private readonly List<bool> parked = new(1024);
+
     public static void Create(Node parent) => circle = parent.AddComponent<MainCircle>();
 
-    public static void Add(IUpdate update) => circle!.updates.Add(update);
+    public static void Add(IUpdate update)
+    {
+        circle!.updates.Add(update);
+        circle.parked.Add(false);
+    }
 
     public static void Remove(IUpdate update)
     {
-        var list = circle!.updates;
-        if (!list.Contains(update)) return;
+        var loop = circle!;
+        int at = loop.updates.IndexOf(update);
+        if (at < 0) return;
         On = false;
-        list.Remove(update);
+        loop.updates.RemoveAt(at);
+        loop.parked.RemoveAt(at);
         On = true;
     }
 
-    public static void RemoveAll() => circle!.updates.Clear();
+    public static void RemoveAll()
+    {
+        circle!.updates.Clear();
+        circle.parked.Clear();
+    }
+
+    /// <summary>Marks <paramref name="update"/> as one whose <see cref="IUpdate.active"/> answers false until it is
+    /// marked again; the caller keeps the mark true to that answer. An object not listed is left alone.</summary>
+    public static void Park(IUpdate update, bool parked)
+    {
+        if (circle is not { } loop) return;
+        var list = loop.updates;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], update)) continue;
+            loop.parked[i] = parked;
+            return;
+        }
+    }
 
     protected override void Update()
     {
         if (!On) return;
         var probe = Node.World.Probe;
         // A probe charges work by type, and reading its clock can cost more than a fish's step: one entry for each run
-        // of objects of one type (the fish, parked ones too, sit side by side in the list).
+        // of objects of one type (the fish sit side by side in the list).
         Type? entered = null;
         // By index and re-reading Count: objects added during the walk are stepped this frame.
         for (int i = 0; i < updates.Count; i++)
         {
+            if (parked[i]) continue;
             var u = updates[i];
             if (probe is not null && u.GetType() != entered)
             {

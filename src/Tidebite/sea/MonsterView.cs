@@ -4,7 +4,7 @@ using Tide;
 using Tide.UI;
 
 /// <summary>Swims a sea fish straight across the view and keeps its level label red while it outranks the player.</summary>
-public sealed class MonsterView : Behaviour, IUpdate
+public sealed class MonsterView : Behaviour, IUpdate, IActiveSelfWatcher
 {
     public static readonly Color Stronger = new(0.98f, 0.15f, 0.074f, 1f);
 
@@ -15,9 +15,21 @@ public sealed class MonsterView : Behaviour, IUpdate
     public Node? levelNode;
 
     private Text? label;
+    private Node? anchor;
 
-    // Listed once for the rest of the game; a parked fish answers active() false and costs one query a frame.
+    // Listed once for the rest of the game; while parked the loop passes it by and its label rests.
     protected override void Awake() => MainCircle.Add(this);
+
+    public void ActiveSelfChanged(bool active)
+    {
+        MainCircle.Park(this, !active);
+        if (anchor is null || GameContorl.Of(Node.World) is not { } game || game.View is not { } view) return;
+        if (active) view.Wake(anchor);
+        else view.Rest(anchor);
+    }
+
+    // A destroyed node no longer answers active(): the loop asks it and hears the failure, as before.
+    protected override void OnDestroy() => MainCircle.Park(this, false);
 
     public void Init()
     {
@@ -38,7 +50,7 @@ public sealed class MonsterView : Behaviour, IUpdate
     public void PrepareLabel(int level)
     {
         if (levelNode is not null) return;
-        var anchor = Node.GetComponent<Awatar>()!.LevelNode;
+        anchor = Node.GetComponent<Awatar>()!.LevelNode;
         levelNode = GameContorl.Instance.View.Add3dUI(anchor, Loader.Prefab(Url.Level));
         label = levelNode.GetComponent<Text>() ?? levelNode.GetComponentInChildren<Text>();
         if (label is not null) label.text = "Lv " + level;
@@ -108,7 +120,7 @@ public sealed class MonsterView : Behaviour, IUpdate
     {
         ShowLabel(false);
         // The follow list leaves the labels of parked fish where they were; out of sight, the label cannot flash up
-        // at the last fish's spot in the frame this node is taken again, before the list has placed it.
+        // at the last fish's spot if this node is taken again while the loop stands still.
         if (Node.IsAlive(levelNode)) levelNode!.LocalPosition = OutOfSight;
     }
 

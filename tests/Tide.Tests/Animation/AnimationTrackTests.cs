@@ -128,4 +128,55 @@ public sealed class AnimationTrackTests : IDisposable
         Assert.Equal(0.75f, part.LocalScale.X, 4);
         Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'part'"));
     }
+    /// <summary>A track drives whatever its path names now, however the subtree under the animated node changed since
+    /// the last frame, at any depth.</summary>
+    [Theory]
+    [InlineData("the target destroyed at once and made again")]
+    [InlineData("the target destroyed at the frame's end and made again")]
+    [InlineData("a node of the path moved in from elsewhere")]
+    [InlineData("the target's image replaced")]
+    public void A_track_follows_changes_anywhere_under_the_animated_node(string change)
+    {
+        var clip = new AnimationClip("fade", 1f)
+            .Scale("body/fin", (0f, Vector3.Zero), (1f, Vector3.One))
+            .Alpha("body/fin", (0f, 1f), (1f, 0f));
+        var root = new Node("fish");
+        var body = new Node("body", root);
+        var fin = new Node("fin", body);
+        var image = fin.AddComponent<Image>();
+        var elsewhere = new Node("shelf");
+        root.AddComponent<Tide.Animation>().Clip = clip;
+        world.Step(0.25f);
+        Assert.Equal(0.25f, fin.LocalScale.X, 4);
+
+        switch (change)
+        {
+            case "the target destroyed at once and made again":
+                Node.DestroyImmediate(fin);
+                fin = new Node("fin", body);
+                image = fin.AddComponent<Image>();
+                break;
+            case "the target destroyed at the frame's end and made again":
+                Node.Destroy(fin);
+                world.Step(0f);
+                fin = new Node("fin", body);
+                image = fin.AddComponent<Image>();
+                break;
+            case "a node of the path moved in from elsewhere":
+                body.Name = "old body";
+                var moved = new Node("body", elsewhere);
+                fin = new Node("fin", moved);
+                image = fin.AddComponent<Image>();
+                body.SetParent(elsewhere);
+                moved.SetParent(root);
+                break;
+            case "the target's image replaced":
+                Node.DestroyImmediate(image);
+                image = fin.AddComponent<Image>();
+                break;
+        }
+        world.Step(0.25f);
+        Assert.Equal(0.5f, fin.LocalScale.X, 4);
+        Assert.Equal(0.5f, image.Color.a, 4);
+    }
 }

@@ -129,6 +129,38 @@ public sealed class MonsterTests
         Assert.Equal(anchor.Y, label.Position.Y, 1);
     }
 
+    /// <summary>A parked fish's label stays where it was left; taken again it must be over its fish in the first frame
+    /// the loop runs, and nowhere on screen before that while the loop stands still (a pause, the revive screen).</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void A_fish_taken_again_shows_its_label_over_it_once_the_loop_runs(int framesStopped)
+    {
+        using var sea = GameHarness.InGame(level: 2);
+        var fish = GameHarness.Fish(2, new Vector3(3, 3, 0));
+        sea.Step(2);
+        var label = fish.View.levelNode!;
+        fish.Dead();
+        // Parked a while, as the camera zooms out: the label's last place is stale.
+        GameHarness.Camera.Node.Position += new Vector3(1.5f, -1f, 0);
+        sea.Step(30);
+
+        MainCircle.On = framesStopped == 0;
+        Assert.Same(fish, GameHarness.Fish(2, new Vector3(-4, -2, 0)));
+        for (int i = 0; i < framesStopped; i++)
+        {
+            sea.Step();
+            Assert.True(label.ActiveSelf);
+            Assert.False(OnScreen(label.Position));
+        }
+        MainCircle.On = true;
+        sea.Step();
+        var anchor = Camera.main!.WorldToScreenPoint(fish.Node.GetComponent<Awatar>()!.LevelNode.Position);
+        Assert.InRange(label.Position.X, anchor.X - 10, anchor.X + 10);
+        Assert.Equal(anchor.Y, label.Position.Y, 1);
+        Assert.Empty(sea.Errors);
+    }
+
     private static bool OnScreen(Vector3 p) => p.X >= 0 && p.X <= Screen.width && p.Y >= 0 && p.Y <= Screen.height;
 
     [Fact]

@@ -77,6 +77,47 @@ public sealed class SeaPoolsTests : IDisposable
         Assert.Empty(game.Errors);
     }
 
+    private sealed class Ticker : IUpdate
+    {
+        public int Steps;
+        public void update() => Steps++;
+        public bool active() => true;
+    }
+
+    /// <summary>Objects listed before the fish leave the loop (an item's timer running out, an item gone): the parked
+    /// fish must stay still and the swimming ones swim, whichever of them sat after the ones that left.</summary>
+    [Fact]
+    public void Parked_fish_stay_still_and_swimming_ones_swim_after_objects_listed_before_them_leave_the_loop()
+    {
+        game.StartGame();
+        var before = new[] { new Ticker(), new Ticker() };
+        foreach (var t in before) MainCircle.Add(t);
+        var fish = Enumerable.Range(0, 4).Select(i => GameHarness.Fish(4, new Vector3(-5, 3 + i, 0))).ToArray();
+        var after = new Ticker();
+        MainCircle.Add(after);
+        GameHarness.Monsters.Remove(fish[1].Node);
+        GameHarness.Monsters.Remove(fish[2].Node);
+        foreach (var t in before) MainCircle.Remove(t);
+
+        var at = fish.Select(f => f.Node.Position.X).ToArray();
+        game.Step(3);
+        var moved = fish.Select((f, i) => f.Node.Position.X != at[i]).ToArray();
+        Assert.Equal(new[] { true, false, false, true }, moved);
+        Assert.Equal(3, after.Steps);
+        Assert.All(before, t => Assert.Equal(0, t.Steps));
+
+        // Taken again, the parked ones swim too; a fish put back in mid-list stops.
+        GameHarness.Fish(4, new Vector3(-5, 8, 0));
+        GameHarness.Fish(4, new Vector3(-5, 9, 0));
+        GameHarness.Monsters.Remove(fish[3].Node);
+        at = fish.Select(f => f.Node.Position.X).ToArray();
+        game.Step(2);
+        moved = fish.Select((f, i) => f.Node.Position.X != at[i]).ToArray();
+        Assert.Equal(new[] { true, true, true, false }, moved);
+        Assert.Equal(5, after.Steps);
+        Assert.Empty(game.Errors);
+    }
+
     [Fact]
     public void A_wave_fills_pools_only_for_the_levels_it_draws()
     {
