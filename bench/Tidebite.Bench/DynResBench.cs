@@ -23,7 +23,10 @@ public static class DynResBench
         int w = int.Parse(wh[0], CultureInfo.InvariantCulture), h = int.Parse(wh[1], CultureInfo.InvariantCulture);
         int quality = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2;
         int frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 600;
-        shots = args.Length > 3 ? args[3] : null;
+        shots = args.Length > 3 && args[3] != "-" ? args[3] : null;
+        // A start level and the frames played before the rows, to compare a chosen moment (a burst of bites, a level-up).
+        int level = args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 1;
+        int before = args.Length > 5 ? int.Parse(args[5], CultureInfo.InvariantCulture) : 300;
         using var game = new GameWindow(w, h, quality);
         if (!game.TryOpen(quality, out var error))
         {
@@ -32,10 +35,10 @@ public static class DynResBench
         }
         for (int i = 0; i < 600 && !game.TitleShowing; i++) game.Frame();
         game.Frame();
-        game.StartGame(1);
+        game.StartGame(level);
         var steer = new Steering(game.World);
         int frame = 0;
-        for (; frame < 300; frame++)
+        for (; frame < before; frame++)
         {
             game.Play(steer, frame);
             game.Frame();

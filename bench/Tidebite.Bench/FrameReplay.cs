@@ -78,6 +78,8 @@ internal sealed unsafe class FrameReplay
                     case DrawOpKind.GlFlush: RaylibDraw.FlushToDriver(); break;
                     case DrawOpKind.BeginScissor: R.BeginScissorMode((int)op.A.X, (int)op.A.Y, (int)op.A.Z, (int)op.A.W); break;
                     case DrawOpKind.EndScissor: R.EndScissorMode(); break;
+                    case DrawOpKind.PushScale: RaylibDraw.PushScale(op.A.X, op.A.Y); break;
+                    case DrawOpKind.PopScale: RaylibDraw.PopScale(); break;
                     case DrawOpKind.ScissorTest:
                         if (op.Count != 0) Rlgl.EnableScissorTest();
                         else Rlgl.DisableScissorTest();

@@ -10,7 +10,7 @@ using Tidebite.Bench;
 // "killed-writes [rounds]" (a child saving scores killed at random moments; every file must read afterwards),
 // "soak-window [minutes]" (the autoplay pilot in a window; memory and what the renderer holds, every minute),
 // "instantiate [window]" (a fish, an item and a player model made and destroyed, and the frames of a game that make
-// things), "dynres [WxH] [QUALITY] [FRAMES] [SHOT DIR]" (the world layer's resolution steps: frame times and picture difference)
+// things), "dynres [WxH] [QUALITY] [FRAMES] [SHOT DIR|-] [LEVEL] [FRAMES BEFORE]" (the world layer's resolution steps: frame times and picture difference)
 // or "look [WxH] [QUALITY] [LEVEL] [SHOT DIR]" (the prepared still image and batched meshes against drawing one by one).
 return args.Length == 0 ? StepBench.Run(args) : args[0] switch
 {

@@ -132,6 +132,11 @@ public static class RealFrameBench
         var abBare = new[] { new FrameTimes(), new FrameTimes() };
         var abThread = new[] { new FrameTimes(), new FrameTimes() };
         var pairs = new PairedBlocks();
+        // BENCH_FRAMES=FILE: one line per timed game frame (its time and what it drew), to see what the slow ones do.
+        var perFrame = Environment.GetEnvironmentVariable("BENCH_FRAMES") is { Length: > 0 } framesFile ? new StreamWriter(framesFile) : null;
+        perFrame?.WriteLine("n frame ms thread meshes instances culled particles texts cached canvases still redrawn live scale fish world upscale canvases present");
+        string[] framePhases = ["world", "upscale", "canvases", "present"];
+        var phasesBefore = new double[framePhases.Length];
         float lastScale = float.NaN;
         bool phases = Environment.GetEnvironmentVariable("BENCH_PHASES") is "1" or "wall" or "work";
         for (int b = 0; b < blocks; b++)
@@ -153,7 +158,8 @@ public static class RealFrameBench
                 recorded.Add(sw.Elapsed.TotalMilliseconds);
             }
             RaylibDraw.Recorder = null;
-            if (b == 0 && Environment.GetEnvironmentVariable("BENCH_DUMP") == "1") Dump(recorder);
+            // BENCH_DUMP=1 lists the first block's first frame; BENCH_DUMP=@N,@M the first frame of blocks N and M.
+            if (Environment.GetEnvironmentVariable("BENCH_DUMP") is { } dump && (dump == "1" && b == 0 || dump.Split(',').Contains($"@{b}"))) Dump(recorder);
             // BENCH_CALLS=FILE: every recorded call with all its arguments, to compare the draws of two builds.
             if (Environment.GetEnvironmentVariable("BENCH_CALLS") is { Length: > 0 } callsFile) DrawCalls.Append(recorder, callsFile, b == 0);
             ops += recorder.Ops.Count;
@@ -187,6 +193,7 @@ public static class RealFrameBench
                 for (int k = 0; k < block; k++, frame++)
                 {
                     game.Play(steer, frame);
+                    for (int i = 0; i < framePhases.Length; i++) phasesBefore[i] = split.PhaseCpuMs.GetValueOrDefault(framePhases[i]);
                     double t0 = ThreadClock.NowMs();
                     sw.Restart();
                     game.Frame();
@@ -201,6 +208,8 @@ public static class RealFrameBench
                     abThread[state].Add(threadMs);
                     var last = game.Renderer.LastFrame;
                     slowest.Add((ms, played.Count, last.StillRedrawn));
+                    perFrame?.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"{played.Count} {frame} {ms:0.00} {threadMs:0.00} {last.MeshDraws} {last.Instances} {last.Culled} {last.Particles} {last.Texts} {last.CachedTexts} {last.Canvases} {last.Still} {(last.StillRedrawn ? 1 : 0)} {(last.StillLive ? 1 : 0)} {last.WorldScale:0.00} {GameContorl.Instance.MonsterManager.monsters.Count} {string.Join(' ', framePhases.Select((p, i) => (split.PhaseCpuMs.GetValueOrDefault(p) - phasesBefore[i]).ToString("0.00", CultureInfo.InvariantCulture)))}"));
                     if (last.WorldScale != lastScale)
                     {
                         lastScale = last.WorldScale;
@@ -246,6 +255,7 @@ public static class RealFrameBench
             }
         }
         game.World.Probe = null;
+        perFrame?.Dispose();
         redraws = game.Renderer.StillRedraws - redraws;
         walks = game.Renderer.SceneWalks - walks;
         reloads = game.Renderer.WorldTargetReloads - reloads;

@@ -30,6 +30,12 @@ internal sealed class CanvasPass
     /// <summary>Only texts are drawn: the images, particles and meshes are left out.</summary>
     internal bool TextsOnly;
 
+    /// <summary>Only the images marked <see cref="Image.WithWorld"/> are drawn (into the world layer).</summary>
+    internal bool ImagesOnly;
+
+    /// <summary>The images marked <see cref="Image.WithWorld"/> are left out: they were drawn into the world layer.</summary>
+    internal bool SkipImages;
+
     /// <summary>The most a hovered face grows across, in pixels.</summary>
     private const float MaxHoverGrowth = 16;
 
@@ -157,6 +163,7 @@ internal sealed class CanvasPass
     private void DrawItem(CanvasDrawList list, in CanvasDrawList.Item item, Canvas canvas)
     {
         if (TextsOnly && item.Kind != CanvasDrawList.Kind.Text) return;
+        if ((ImagesOnly || SkipImages) && ImagesOnly != (item.Kind == CanvasDrawList.Kind.Image && ((Image)item.Part!).WithWorld)) return;
         var node = item.Node;
         switch (item.Kind)
         {

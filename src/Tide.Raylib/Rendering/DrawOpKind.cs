@@ -45,4 +45,7 @@ internal enum DrawOpKind : byte
     Phase,
     BlitTarget,
     ColorBlend,
+    /// <summary>The 2D draws that follow are scaled by A.X, A.Y (a canvas drawn into a smaller target).</summary>
+    PushScale,
+    PopScale,
 }

@@ -125,6 +125,22 @@ internal static unsafe class RaylibDraw
         R.BeginScissorMode(x, y, w, h);
     }
 
+    /// <summary>Scales the 2D draws up to <see cref="PopScale"/> by <paramref name="x"/>, <paramref name="y"/>.</summary>
+    public static void PushScale(float x, float y)
+    {
+        Recorder?.Add(new DrawOp { Kind = DrawOpKind.PushScale, A = new Vector4(x, y, 0, 0) });
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(x, y, 1);
+    }
+
+    public static void PopScale()
+    {
+        Recorder?.Add(new DrawOp { Kind = DrawOpKind.PopScale });
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+    }
+
     public static void EndScissor()
     {
         Recorder?.Add(new DrawOp { Kind = DrawOpKind.EndScissor });

@@ -81,6 +81,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Off: the world is always drawn at the window's resolution.</summary>
     public bool DynamicResolution = true;
 
+    /// <summary>The share of the world layer's scaled size drawn while the still scenery moves (1: the same size).</summary>
+    public float MovingShare = 0.8f;
+
     public int WorldTargetReloads => worldLayer.Reloads;
 
     /// <summary>Off: every opaque mesh of the 3D pass is drawn on its own (for comparing the two pictures).</summary>
@@ -244,11 +247,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         int sw = scaled ? Math.Max(1, (int)MathF.Round(rw * scale)) : rw, sh = scaled ? Math.Max(1, (int)MathF.Round(rh * scale)) : rh;
         RaylibDraw.Phase(world.Probe, FramePhase.Cull);
         if (cam is not null) SortMeshes(scene, cam, sw, sh, scaled);
+        // While the view moves the scenery is drawn live, at about twice a steady frame's cost; a picture in motion
+        // shows the lower resolution least.
+        bool inMotion = scaled && still.Moving && MovingShare < 1;
+        if (inMotion)
+        {
+            sw = Math.Max(1, (int)MathF.Round(sw * MovingShare));
+            sh = Math.Max(1, (int)MathF.Round(sh * MovingShare));
+        }
         RaylibDraw.Phase(world.Probe, FramePhase.World);
         if (scaled)
         {
-            worldLayer.Begin(sw, sh, background, still, out bool copied);
+            worldLayer.Begin(sw, sh, background, still, inMotion, out bool copied);
             DrawWorld(scene, cam!, sw, sh, copied, worldLayer.DepthCopied);
+            DrawImagesWithWorld(world, w, h, sw / (float)w, sh / (float)h);
             RaylibDraw.Phase(world.Probe, FramePhase.Upscale);
             worldLayer.End(w, h);
         }
@@ -263,7 +275,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         RaylibDraw.Phase(world.Probe, FramePhase.Canvases);
         canvasPass.BeginFrame(world, w, h);
-        foreach (var canvas in scene.Canvases) canvasPass.Draw(canvas);
+        foreach (var canvas in scene.Canvases)
+        {
+            canvasPass.SkipImages = scaled && canvas.ImagesWithWorld;
+            canvasPass.Draw(canvas);
+        }
+        canvasPass.SkipImages = false;
         RaylibDraw.Flush();
 
         // After the first frame is drawn, so the first screen shows as early as it can.
@@ -290,6 +307,30 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             StillRedrawn = still.Redrawn,
             StillLive = still.Count > 0 && !still.Showing,
         };
+    }
+
+    /// <summary>The images of the canvases that go with the world, into the world layer's target at its scale: their
+    /// pixels are what makes the frames of a burst of bites dear at a large window.</summary>
+    private void DrawImagesWithWorld(World world, int w, int h, float sx, float sy)
+    {
+        bool any = false;
+        foreach (var canvas in scene.Canvases) any |= canvas.ImagesWithWorld;
+        if (!any) return;
+        canvasPass.BeginFrame(world, w, h);
+        canvasPass.ImagesOnly = true;
+        RaylibDraw.PushScale(sx, sy);
+        try
+        {
+            foreach (var canvas in scene.Canvases)
+            {
+                if (canvas.ImagesWithWorld) canvasPass.Draw(canvas);
+            }
+        }
+        finally
+        {
+            canvasPass.ImagesOnly = false;
+            RaylibDraw.PopScale();
+        }
     }
 
     /// <summary>Times the frames from one draw to the next (presenting included) and lets the controller pick the

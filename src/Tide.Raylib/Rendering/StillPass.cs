@@ -68,6 +68,9 @@ internal sealed class StillPass : IDisposable
     /// <summary>Frames whose still scenery was drawn live because it had changed since the frame before.</summary>
     public int LiveFrames { get; private set; }
 
+    /// <summary>Whether this frame draws the scenery live because it is changing (a zoom, a camera punch).</summary>
+    public bool Moving { get; private set; }
+
     /// <summary>Whether this frame shows the image; false: the taken meshes are to be drawn live.</summary>
     public bool Showing => showing;
 
@@ -80,6 +83,7 @@ internal sealed class StillPass : IDisposable
         backAt.Clear();
         sceneryAt.Clear();
         Redrawn = false;
+        Moving = false;
         showing = false;
     }
 
@@ -117,6 +121,7 @@ internal sealed class StillPass : IDisposable
                 return showing = true;
             case StillStep.Live:
                 LiveFrames++;
+                Moving = true;
                 return false;
         }
 

@@ -24,6 +24,8 @@ internal sealed class WorldLayer : IDisposable
 
     private readonly Shader upscale;
     private RenderTexture2D target;
+    // Each size the layer is drawn at keeps its own target, so a zoom's smaller frames make none.
+    private RenderTexture2D steady, moving;
 
     public WorldLayer()
     {
@@ -38,17 +40,20 @@ internal sealed class WorldLayer : IDisposable
     /// <summary>Binds the layer's target at <paramref name="width"/> × <paramref name="height"/> (made again when the
     /// size changed) and starts it from the still image and its depth plane when they are there at that size, else
     /// from the background.</summary>
-    public void Begin(int width, int height, Raylib_cs.Color background, StillPass still, out bool imageCopied)
+    /// <param name="inMotion">The frame is drawn at the smaller size of a moving view (its own target).</param>
+    public void Begin(int width, int height, Raylib_cs.Color background, StillPass still, bool inMotion, out bool imageCopied)
     {
-        if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height)
+        ref var slot = ref inMotion ? ref moving : ref steady;
+        if (slot.Id == 0 || slot.Texture.Width != width || slot.Texture.Height != height)
         {
-            if (target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
-            target = Raylib_cs.Raylib.LoadRenderTexture(width, height);
-            Raylib_cs.Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            if (slot.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(slot);
+            slot = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+            Raylib_cs.Raylib.SetTextureFilter(slot.Texture, TextureFilter.Bilinear);
             // Repeat would blend the far edge into the border pixels when filtered up.
-            Raylib_cs.Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+            Raylib_cs.Raylib.SetTextureWrap(slot.Texture, TextureWrap.Clamp);
             Reloads++;
         }
+        target = slot;
         RaylibDraw.BeginTexture(target);
         imageCopied = still.TryImage(width, height, out var image, out var planeDepth);
         depthCopied = imageCopied && planeDepth.Id != 0;
@@ -96,8 +101,9 @@ internal sealed class WorldLayer : IDisposable
 
     public void Dispose()
     {
-        if (target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
-        target = default;
+        if (steady.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(steady);
+        if (moving.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(moving);
+        target = steady = moving = default;
         Raylib_cs.Raylib.UnloadShader(upscale);
     }
 }

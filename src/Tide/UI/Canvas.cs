@@ -18,6 +18,11 @@ public sealed class Canvas : Behaviour
     public int SortOrder;
     public float ModelPixelsPerUnit = 100f;
 
+    /// <summary>This canvas holds images marked <see cref="Image.WithWorld"/>: when a renderer draws the world below the
+    /// window's resolution they go with the world, under the canvases; the rest stays at full resolution in its place.
+    /// For soft, short-lived pictures that cover many pixels; no masks around them.</summary>
+    public bool ImagesWithWorld;
+
     /// <summary>Screen pixels per canvas unit, as last applied.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 

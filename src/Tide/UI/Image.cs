@@ -14,6 +14,11 @@ public sealed class Image : Graphic
     /// <summary>Keep the sprite's proportions inside the rect instead of stretching it.</summary>
     public bool PreserveAspect;
 
+    /// <summary>A soft picture that may be drawn with the world when a renderer draws the world below the window's
+    /// resolution (under the canvases, at the world's resolution), where its canvas has
+    /// <see cref="Canvas.ImagesWithWorld"/>.</summary>
+    public bool WithWorld;
+
     /// <summary>Shown part of a filled image, from 0 to 1.</summary>
     public float FillAmount
     {

@@ -78,6 +78,7 @@ public static class EffectContent
         image.Sprite = Sprites.Vignette;
         image.Color = new Color(1f, 0.08f, 0.05f, 0f);
         image.RaycastTarget = false;
+        image.WithWorld = true;
         var clip = new AnimationClip("RedLight", 1.2f)
             .Alpha("", (0f, 0f), (0.15f, 0.85f), (0.6f, 0.1f), (0.75f, 0.7f), (1.2f, 0f))
             .Event(1.2f, "PlayEnd");
@@ -103,6 +104,7 @@ public static class EffectContent
     {
         var image = UIBuilder.CreateImage(name, parent, color, sprite, new Vector2(size, size));
         image.RaycastTarget = false;
+        image.WithWorld = true;
         return image;
     }
 

@@ -38,6 +38,10 @@ public static class GameScene
         BuildJoystick(world);
         var labels = Layer(world, "LabelCanvas", LabelOrder);
         var effects = Layer(world, "EffectCanvas", EffectOrder);
+        // Bites, black holes, wave surges and level-up bursts are soft and big: at a large window their pixels cost
+        // more than the sea's.
+        effects.GetComponent<Canvas>()!.ImagesWithWorld = true;
+        labels.GetComponent<Canvas>()!.ImagesWithWorld = true;
         world.Build(() =>
         {
             var node = new Node("EffectLayer", effects);

@@ -92,15 +92,14 @@ internal static class FollowerTemplates
         return new Template("LevelUp", root =>
         {
             UIBuilder.GetRect(root).SizeDelta = new Vector2(200, 200);
-            UIBuilder.CreateImage("Flash", root, new Color(1f, 0.95f, 0.6f, 0.9f), Sprites.Glow, new Vector2(220, 220)).RaycastTarget = false;
-            UIBuilder.CreateImage("Ring", root, new Color(1f, 0.9f, 0.4f, 0.9f), Sprites.Ring, new Vector2(120, 120)).RaycastTarget = false;
-            UIBuilder.CreateImage("Ring2", root, new Color(0.6f, 0.95f, 1f, 0.8f), Sprites.Ring, new Vector2(110, 110)).RaycastTarget = false;
+            Soft(UIBuilder.CreateImage("Flash", root, new Color(1f, 0.95f, 0.6f, 0.9f), Sprites.Glow, new Vector2(220, 220)));
+            Soft(UIBuilder.CreateImage("Ring", root, new Color(1f, 0.9f, 0.4f, 0.9f), Sprites.Ring, new Vector2(120, 120)));
+            Soft(UIBuilder.CreateImage("Ring2", root, new Color(0.6f, 0.95f, 1f, 0.8f), Sprites.Ring, new Vector2(110, 110)));
             var rays = UIBuilder.CreateRect("Rays", root, new Vector2(200, 200)).Node;
             for (int i = 0; i < Rays; i++)
             {
                 float a = 360f * i / Rays;
-                var ray = UIBuilder.CreateImage("Ray" + i, rays, new Color(1f, 0.93f, 0.55f), Sprites.Glow, new Vector2(26, 150));
-                ray.RaycastTarget = false;
+                var ray = Soft(UIBuilder.CreateImage("Ray" + i, rays, new Color(1f, 0.93f, 0.55f), Sprites.Glow, new Vector2(26, 150)));
                 ray.PreserveAspect = false;
                 var r = a * MathF.PI / 180;
                 ray.RectTransform!.AnchoredPosition = new Vector2(-MathF.Sin(r), MathF.Cos(r)) * 120;
@@ -110,10 +109,17 @@ internal static class FollowerTemplates
             for (int i = 0; i < Sparks; i++)
             {
                 var colour = i % 2 == 0 ? new Color(1f, 0.85f, 0.25f) : new Color(0.45f, 0.95f, 1f);
-                UIBuilder.CreateImage("Spark" + i, sparks, colour, Sprites.Disc, new Vector2(18, 18)).RaycastTarget = false;
+                Soft(UIBuilder.CreateImage("Spark" + i, sparks, colour, Sprites.Disc, new Vector2(18, 18)));
             }
             root.AddComponent<LevelUpEffect>();
             root.AddComponent<Animation>().Clip = clip;
         });
+    }
+
+    private static Image Soft(Image image)
+    {
+        image.RaycastTarget = false;
+        image.WithWorld = true;
+        return image;
     }
 }
