@@ -14,7 +14,7 @@ public sealed class GameView : Behaviour, IUpdate
     // What the follow list places, in no particular order (each follower is placed on its own): every pair of the map
     // but those resting, the labels of parked fish, which are placed again when their fish is taken.
     private readonly List<(Node Anchor, Node Follower)> followed = new(512);
-    private readonly HashSet<Node> resting = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Node> resting = new(512, ReferenceEqualityComparer.Instance);
     private bool due;
 
     public Node CreatePlayer()
